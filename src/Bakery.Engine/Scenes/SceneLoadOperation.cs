@@ -1,0 +1,16 @@
+namespace Bakery.Engine;
+
+/// <summary>A scene loading in the background. It holds at 0.9 until activation is allowed.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    public bool AllowSceneActivation { get; set; } = true;
+    public event Action<SceneLoadOperation>? Completed;
+    internal int FramesLoading { get; set; }
+
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+}
