@@ -1,0 +1,18 @@
+using Bakery.Engine;
+using Bakery.Game.Scene;
+
+namespace Bakery.Game;
+
+/// <summary>Registers the game's scenes in a runtime and opens the start-up scene.</summary>
+public static class GameBoot
+{
+    public static void Start(Runtime runtime, GameLaunchOptions options)
+    {
+        runtime.MakeCurrent();
+        if (options.Offline) runtime.Application.InternetReachability = NetworkReachability.NotReachable;
+        runtime.Scenes.Register(GameScenes.Startup, () => { });
+        runtime.Scenes.Register(GameScenes.Splash, () => { });
+        runtime.Scenes.Register(GameScenes.Game, () => { });
+        runtime.Scenes.LoadNow(options.SkipSplash ? GameScenes.Game : GameScenes.Startup);
+    }
+}
