@@ -1,0 +1,23 @@
+using Bakery.Bench.Scenes;
+using Bakery.Engine;
+
+namespace Bakery.Bench;
+
+/// <summary>
+/// Scenes the benchmarks can run, by name. Each entry fills a fresh runtime; the real game scenes
+/// plug in here as further entries.
+/// </summary>
+public static class BenchScenes
+{
+    public static readonly IReadOnlyDictionary<string, Action<Runtime>> All = new Dictionary<string, Action<Runtime>>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["synthetic"] = rt => new SyntheticShop().Build(rt),
+        ["synthetic-still"] = rt => new SyntheticShop { MovingCount = 0, WithOutline = false, WithPlacementTint = false }.Build(rt),
+        ["synthetic-busy"] = rt => new SyntheticShop { MovingCount = 60 }.Build(rt),
+    };
+
+    public static Action<Runtime> Get(string name) =>
+        All.TryGetValue(name, out var setup)
+            ? setup
+            : throw new ArgumentException($"Unknown scene '{name}'. Known: {string.Join(", ", All.Keys)}.");
+}

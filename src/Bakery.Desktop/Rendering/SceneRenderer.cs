@@ -1,0 +1,238 @@
+using System.Numerics;
+using Bakery.Engine;
+using Raylib_cs;
+using Color = Bakery.Engine.Color;
+
+namespace Bakery.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's scene from its main camera. Still opaque renderers come from the static
+/// batcher's chunks; moving ones are baked into one stream buffer each frame (or, when big, drawn
+/// on their own with a matrix); see-through placement tints follow back to front, then outlines.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Past this many vertices a moving mesh is cheaper drawn on its own than re-baked every frame.</summary>
+    public const int SeparateDrawVertices = 2048;
+
+    private readonly StaticBatcher batcher = new();
+    private readonly MeshCache meshes = new();
+    private readonly GpuMesh stream = new(dynamic: true);
+    private readonly VertexBuffer streamVertices = new(4096);
+    private readonly List<MeshRenderer> transparent = [];
+    private readonly List<(MeshRenderer Renderer, float Distance)> transparentSorted = [];
+    private readonly List<BatchEntry> separate = [];
+    private readonly List<OutlineItem> outlined = [];
+    private readonly List<IWorldOverlay> overlays = [];
+    private readonly SceneShader shader;
+    private readonly OutlinePass outlines;
+
+    public SceneRenderer()
+    {
+        shader = new SceneShader();
+        outlines = new OutlinePass();
+    }
+
+    public RenderStats Stats { get; } = new();
+    public StaticBatcher Batcher => batcher;
+    public MeshCache Meshes => meshes;
+    public SceneShader Shader => shader;
+    /// <summary>The camera view of the last frame drawn, for anything drawn on top of the scene.</summary>
+    public ViewSetup? LastView { get; private set; }
+    public SceneLighting LastLighting { get; private set; }
+
+    /// <summary>Extra things drawn in the 3D view after the scene (world text, for one).</summary>
+    public void AddOverlay(IWorldOverlay overlay) => overlays.Add(overlay);
+
+    /// <summary>Clears to the sky and draws the scene. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        runtime.MakeCurrent();
+        Stats.Reset();
+        var camera = Camera.Main;
+        var background = camera?.BackgroundColor ?? runtime.Render.SkyColor;
+        var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f);
+        LastLighting = light;
+        Raylib.ClearBackground(ToRaylib(light.Sky));
+
+        Collect(runtime);
+        meshes.EndFrame();
+        if (camera is null)
+        {
+            LastView = null;
+            return;
+        }
+
+        var view = ViewSetup.FromCamera(camera, height > 0 ? (float)width / height : 1f);
+        LastView = view;
+
+        GlState.Set3D(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlState.CullFront);
+
+        shader.Begin(view, light);
+        DrawChunks(view);
+        DrawMoving(view);
+        DrawTransparent(view);
+        shader.End();
+
+        foreach (var overlay in overlays) overlay.Draw(runtime, view, light, this);
+
+        Rlgl.SetCullFace(GlState.CullBack);
+        GlState.Restore2D(width, height);
+
+        Stats.Outlined = outlined.Count;
+        outlines.Draw(outlined, view, shader, light, meshes, width, height, Stats);
+        GlState.Restore2D(width, height);
+    }
+
+    private void Collect(Runtime runtime)
+    {
+        batcher.BeginFrame();
+        transparent.Clear();
+        outlined.Clear();
+        foreach (var overlay in overlays) overlay.BeginCollect();
+        var roots = runtime.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null);
+        batcher.EndFrame();
+    }
+
+    private void Visit(GameObject go, Outline? outline)
+    {
+        if (!go.ActiveInHierarchy || go.IsTemplate) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Outline { Enabled: true, IsDestroyed: false } o) outline = o;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is MeshRenderer r)
+            {
+                if (!r.Enabled || r.IsDestroyed || r.Mesh is null) continue;
+                Stats.Renderers++;
+                if (r.Material.Transparent) transparent.Add(r);
+                else batcher.Submit(r);
+                if (outline is not null) outlined.Add(new OutlineItem(r, outline.OutlineColor, outline.OutlineWidth));
+            }
+            else if (!c.IsDestroyed)
+            {
+                foreach (var overlay in overlays) overlay.Offer(c);
+            }
+        }
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, outline);
+    }
+
+    private void DrawChunks(in ViewSetup view)
+    {
+        var chunks = batcher.Chunks;
+        Stats.Chunks = chunks.Count;
+        shader.SetModel(Matrix4x4.Identity);
+        shader.SetColor(Color.White);
+        foreach (var chunk in chunks)
+        {
+            if (chunk.Gpu is not ChunkUpload upload)
+            {
+                upload = new ChunkUpload();
+                chunk.Gpu = upload;
+            }
+            if (upload.Revision != chunk.Revision)
+            {
+                upload.Mesh.Upload(chunk.Geometry.Span);
+                upload.Revision = chunk.Revision;
+            }
+            if (!view.MayContain(chunk.Bounds)) continue;
+            upload.Mesh.Draw();
+            Stats.ChunksDrawn++;
+            Stats.DrawCalls++;
+            Stats.Vertices += upload.Mesh.VertexCount;
+        }
+    }
+
+    private void DrawMoving(in ViewSetup view)
+    {
+        streamVertices.Clear();
+        separate.Clear();
+        foreach (var e in batcher.Moving)
+        {
+            if (!view.MayContain(e.Bounds)) continue;
+            if (e.Soup!.VertexCount >= SeparateDrawVertices)
+            {
+                separate.Add(e);
+                continue;
+            }
+            GeometryWriter.Append(streamVertices, e.Soup, e.World, e.Tint, e.Flags);
+            Stats.MovingStreamed++;
+        }
+        if (streamVertices.Count > 0)
+        {
+            stream.Upload(streamVertices.Span);
+            stream.Draw();
+            Stats.DrawCalls++;
+            Stats.Vertices += streamVertices.Count;
+        }
+
+        foreach (var e in separate)
+        {
+            shader.SetModel(e.World);
+            shader.SetColor(e.Tint);
+            shader.SetUnlit(e.Flags > 0.5f);
+            meshes.Get(e.Renderer.Mesh!).Draw();
+            Stats.MovingSeparate++;
+            Stats.DrawCalls++;
+            Stats.Vertices += e.Soup!.VertexCount;
+        }
+        if (separate.Count > 0)
+        {
+            shader.SetUnlit(false);
+            shader.SetModel(Matrix4x4.Identity);
+            shader.SetColor(Color.White);
+        }
+    }
+
+    private void DrawTransparent(in ViewSetup view)
+    {
+        if (transparent.Count == 0) return;
+        transparentSorted.Clear();
+        foreach (var r in transparent)
+        {
+            var b = r.WorldBounds;
+            if (!view.MayContain(b)) continue;
+            transparentSorted.Add((r, Vector3.DistanceSquared(b.Center, view.Position)));
+        }
+        // Far to near, so nearer tints blend over further ones.
+        transparentSorted.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in transparentSorted)
+        {
+            var tinted = r.HasPropertyBlock && r.TryGetBlockColor(RenderColors.TintProperty, out _);
+            shader.SetMode(tinted ? SceneShader.ModeTint : SceneShader.ModeLit);
+            shader.SetUnlit(r.Material.Unlit);
+            shader.SetColor(RenderColors.TransparentColor(r));
+            shader.SetModel(r.Transform.LocalToWorldMatrix);
+            meshes.Get(r.Mesh!).Draw();
+            Stats.Transparent++;
+            Stats.DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        shader.SetMode(SceneShader.ModeLit);
+        shader.SetUnlit(false);
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        batcher.Clear();
+        meshes.Dispose();
+        stream.Dispose();
+        outlines.Dispose();
+        shader.Dispose();
+        foreach (var o in overlays) (o as IDisposable)?.Dispose();
+    }
+}
