@@ -19,16 +19,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly GpuMesh stream = new(dynamic: true);
     private readonly VertexBuffer streamVertices = new(4096);
-    private readonly List<MeshRenderer> transparent = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparentSorted = [];
     private readonly List<BatchEntry> separate = [];
-    private readonly List<OutlineItem> outlined = [];
-    private readonly List<IWorldOverlay> overlays = [];
     private readonly SceneShader shader;
     private readonly OutlinePass outlines;
 
+    private readonly SceneCollector collector;
+
     public SceneRenderer()
     {
+        collector = new SceneCollector(batcher);
         shader = new SceneShader();
         outlines = new OutlinePass();
     }
@@ -42,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneLighting LastLighting { get; private set; }
 
     /// <summary>Extra things drawn in the 3D view after the scene (world text, for one).</summary>
-    public void AddOverlay(IWorldOverlay overlay) => overlays.Add(overlay);
+    public void AddOverlay(IWorldOverlay overlay) => collector.AddOverlay(overlay);
 
     /// <summary>Clears to the sky and draws the scene. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Runtime runtime, int width, int height)
@@ -55,7 +55,8 @@ public sealed class SceneRenderer : IDisposable
         LastLighting = light;
         Raylib.ClearBackground(ToRaylib(light.Sky));
 
-        Collect(runtime);
+        collector.Collect(runtime);
+        Stats.Renderers = collector.RendererCount;
         meshes.EndFrame();
         if (camera is null)
         {
@@ -78,51 +79,14 @@ public sealed class SceneRenderer : IDisposable
         DrawTransparent(view);
         shader.End();
 
-        foreach (var overlay in overlays) overlay.Draw(runtime, view, light, this);
+        foreach (var overlay in collector.Overlays) overlay.Draw(runtime, view, light, this);
 
         Rlgl.SetCullFace(GlState.CullBack);
         GlState.Restore2D(width, height);
 
-        Stats.Outlined = outlined.Count;
-        outlines.Draw(outlined, view, shader, light, meshes, width, height, Stats);
+        Stats.Outlined = collector.Outlined.Count;
+        outlines.Draw(collector.Outlined, view, shader, light, meshes, width, height, Stats);
         GlState.Restore2D(width, height);
-    }
-
-    private void Collect(Runtime runtime)
-    {
-        batcher.BeginFrame();
-        transparent.Clear();
-        outlined.Clear();
-        foreach (var overlay in overlays) overlay.BeginCollect();
-        var roots = runtime.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null);
-        batcher.EndFrame();
-    }
-
-    private void Visit(GameObject go, Outline? outline)
-    {
-        if (!go.ActiveInHierarchy || go.IsTemplate) return;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is Outline { Enabled: true, IsDestroyed: false } o) outline = o;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is MeshRenderer r)
-            {
-                if (!r.Enabled || r.IsDestroyed || r.Mesh is null) continue;
-                Stats.Renderers++;
-                if (r.Material.Transparent) transparent.Add(r);
-                else batcher.Submit(r);
-                if (outline is not null) outlined.Add(new OutlineItem(r, outline.OutlineColor, outline.OutlineWidth));
-            }
-            else if (!c.IsDestroyed)
-            {
-                foreach (var overlay in overlays) overlay.Offer(c);
-            }
-        }
-        var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, outline);
     }
 
     private void DrawChunks(in ViewSetup view)
@@ -194,9 +158,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawTransparent(in ViewSetup view)
     {
-        if (transparent.Count == 0) return;
+        if (collector.Transparent.Count == 0) return;
         transparentSorted.Clear();
-        foreach (var r in transparent)
+        foreach (var r in collector.Transparent)
         {
             var b = r.WorldBounds;
             if (!view.MayContain(b)) continue;
@@ -233,6 +197,6 @@ public sealed class SceneRenderer : IDisposable
         stream.Dispose();
         outlines.Dispose();
         shader.Dispose();
-        foreach (var o in overlays) (o as IDisposable)?.Dispose();
+        foreach (var o in collector.Overlays) (o as IDisposable)?.Dispose();
     }
 }
