@@ -74,7 +74,14 @@ public sealed class AnimatorController(string name = "Controller")
         return null;
     }
 
-    public bool HasBool(string parameter) => boolDefaults.ContainsKey(parameter);
+    public bool HasBool(string parameter)
+    {
+        if (boolDefaults.ContainsKey(parameter)) return true;
+        // A state's bool may have been named after the state was added.
+        foreach (var s in states)
+            if (s.WhenTrue == parameter) return true;
+        return false;
+    }
 
     public bool DefaultBool(string parameter) => boolDefaults.TryGetValue(parameter, out var v) && v;
 

@@ -19,7 +19,7 @@ public sealed class AnimatorState
     /// <summary>A looping clip wraps; any other holds on its last pose.</summary>
     public bool Loop { get; }
     /// <summary>The bool parameter that selects this state, or null for a state entered only as default or by Play.</summary>
-    public string? WhenTrue { get; }
+    public string? WhenTrue { get; set; }
 
     /// <summary>Position within the clip after <paramref name="seconds"/> in the state.</summary>
     public double ClipTime(double seconds)

@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     [Transient] private bool playing;
     [Transient] private bool paused;
     [Transient] private int playId;
+    [Transient] private bool warnedDisabled;
 
     /// <summary>Changing the clip stops what is playing.</summary>
     public AudioClip? Clip
@@ -74,7 +75,9 @@ public sealed class AudioSource : Component
         if (clip is null) return;
         if (!IsActiveAndEnabled)
         {
-            Runtime.Logger.Write(LogLevel.Warning, $"AudioSource on '{Name}' cannot play while disabled.");
+            // Once per source: a game that keeps asking should not flood the log.
+            if (!warnedDisabled) Runtime.Logger.Write(LogLevel.Warning, $"AudioSource on '{Name}' cannot play while disabled.");
+            warnedDisabled = true;
             return;
         }
         position = 0;

@@ -123,7 +123,7 @@ public class AnimatorTests
         using var rt = new Runtime();
         var lid = new AnimatorController("Lid");
         lid.AddState("Closed", 0.5f, loop: false);
-        lid.AddState("Open", 0.5f, loop: false, whenTrue: "isParcelOpened");
+        lid.AddState("Open", 0.5f, loop: false).WhenTrue = "isParcelOpened";
         var (animator, _) = Spawn(lid);
         rt.Step(10);
         Assert.Equal("Closed", animator.CurrentState);
@@ -135,6 +135,7 @@ public class AnimatorTests
         Assert.Equal("Closed", animator.PreviousState);
         Assert.Equal(3f / 60f / 0.15f, animator.BlendWeight, 3);
         Assert.True(animator.IsInTransition);
+        Assert.False(rt.Logger.Contains("has no bool"));
         rt.Step(6);
         Assert.Equal(1f, animator.BlendWeight, 3);
         Assert.Equal(9f / 60f / 0.5f, animator.NormalizedTime, 3);
