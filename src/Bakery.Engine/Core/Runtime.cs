@@ -27,6 +27,7 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineRunner(this);
         Events = new EventBus();
+        Services = new ServiceRegistry();
         Scenes = new SceneManager(this);
         Prefs = new Prefs(this, Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "prefs.json"));
         Application = new ApplicationState(this);
@@ -51,6 +52,8 @@ public sealed class Runtime : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal CoroutineRunner Coroutines { get; }
     public EventBus Events { get; }
+    /// <summary>Single instances of this runtime, behind the game's static Instance accessors.</summary>
+    public ServiceRegistry Services { get; }
     public SceneManager Scenes { get; }
     public Prefs Prefs { get; }
     public ApplicationState Application { get; }

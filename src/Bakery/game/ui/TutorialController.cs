@@ -1,0 +1,35 @@
+using Bakery.Engine;
+
+namespace Bakery.Game.UI;
+
+/// <summary>
+/// Holds the tutorial's current stage, which gameplay elsewhere reads. The guided stages themselves
+/// build on this.
+/// </summary>
+public sealed class TutorialController : Component
+{
+    public TutorialStage defaultTutorialStage = TutorialStage.SHOW_OBJECTIVE;
+    [Transient] private TutorialStage stage;
+
+    public static TutorialController? instance => Runtime.CurrentOrNull?.Services.Get<TutorialController>();
+
+    /// <summary>The running stage; NONE when the scene has no tutorial.</summary>
+    public static TutorialStage currentTutorialStage
+    {
+        get => instance?.stage ?? TutorialStage.NONE;
+        set
+        {
+            if (instance is { } t) t.stage = value;
+        }
+    }
+
+    public static TutorialStage CurrentTutorialStage => currentTutorialStage;
+
+    protected override void Awake()
+    {
+        stage = defaultTutorialStage;
+        Runtime.Services.GetOrSet(this);
+    }
+
+    protected override void OnDestroy() => Runtime.Services.Remove(this);
+}
