@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bakery.Desktop.Audio;
 using Bakery.Desktop.Input;
 using Bakery.Desktop.Rendering;
 using Bakery.Engine;
@@ -53,8 +54,10 @@ public sealed class DesktopHost : IScriptHost
 
         try
         {
+            using var audio = new GameAudio();
+            audio.Start(runtime);
             using var scene = new SceneRenderer();
-            Loop(scene);
+            Loop(scene, audio);
         }
         finally
         {
@@ -64,7 +67,7 @@ public sealed class DesktopHost : IScriptHost
         return driver.ExitCode(Console.Error);
     }
 
-    private void Loop(SceneRenderer scene)
+    private void Loop(SceneRenderer scene, GameAudio audio)
     {
         var scripted = driver.Script is not null;
         // With a frame budget every drawn frame is one step, so the same command line draws the same frames.
@@ -88,6 +91,7 @@ public sealed class DesktopHost : IScriptHost
 
             var steps = minimised ? 0 : lockstep ? 1 : stepper.Advance(elapsed);
             driver.Step(steps, this);
+            audio.Update(runtime);
 
             Raylib.BeginDrawing();
             scene.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
