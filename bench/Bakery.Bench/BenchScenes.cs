@@ -13,6 +13,11 @@ public static class BenchScenes
     {
         ["synthetic"] = rt => new SyntheticShop().Build(rt),
         ["synthetic-still"] = rt => new SyntheticShop { MovingCount = 0, WithOutline = false, WithPlacementTint = false }.Build(rt),
+        ["empty"] = rt =>
+        {
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>();
+        },
         ["synthetic-busy"] = rt => new SyntheticShop { MovingCount = 60 }.Build(rt),
     };
 

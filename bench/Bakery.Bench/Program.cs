@@ -12,6 +12,8 @@ public static class Program
         {
             case "shot":
                 return ShotMode.Run(rest);
+            case "frames":
+                return FrameTimeBenchmark.Run(rest);
             default:
                 Console.WriteLine("Usage: Bakery.Bench shot SCENE FILE [frames]");
                 return mode == "help" ? 0 : 2;

@@ -17,8 +17,8 @@ public sealed class BatchChunk
     public (int X, int Z) Cell { get; }
     public int MemberCount => Members.Count;
     public IReadOnlyList<BatchEntry> MemberList => Members;
-    /// <summary>The baked vertices; valid after the batcher's end of frame.</summary>
-    public VertexBuffer Geometry { get; } = new(256);
+    /// <summary>The baked triangles; valid after the batcher's end of frame.</summary>
+    public Geometry Geometry { get; } = new(256);
     /// <summary>Goes up on every rebuild, so the GPU copy knows when to refresh.</summary>
     public int Revision { get; internal set; }
     public Bounds Bounds { get; internal set; }

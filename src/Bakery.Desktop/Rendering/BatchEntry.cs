@@ -9,7 +9,7 @@ public sealed class BatchEntry
     internal BatchEntry(MeshRenderer renderer) => Renderer = renderer;
 
     public MeshRenderer Renderer { get; }
-    public MeshSoup? Soup { get; internal set; }
+    public MeshShape? Shape { get; internal set; }
     public Matrix4x4 World { get; internal set; }
     public Color Tint { get; internal set; }
     public float Flags { get; internal set; }

@@ -3,35 +3,35 @@ using Bakery.Engine;
 
 namespace Bakery.Desktop.Rendering;
 
-/// <summary>Bakes meshes into world-space vertices, the way batches and the moving stream hold them.</summary>
+/// <summary>Bakes meshes into world-space geometry, the way batches and the moving stream hold them.</summary>
 public static class GeometryWriter
 {
     /// <summary>
-    /// Appends a mesh placed by <paramref name="world"/>, its vertex colours multiplied by
+    /// Appends a shape placed by <paramref name="world"/>, its vertex colours multiplied by
     /// <paramref name="tint"/>. A mirroring matrix reverses each triangle so it still faces outwards.
+    /// The caller checks <see cref="Geometry.HasRoomFor"/> first.
     /// </summary>
-    public static void Append(VertexBuffer into, MeshSoup mesh, in Matrix4x4 world, Color tint, float flags)
+    public static void Append(Geometry into, MeshShape shape, in Matrix4x4 world, Color tint, float flags)
     {
-        var n = mesh.VertexCount;
+        var n = shape.VertexCount;
         if (n == 0) return;
-        var dst = into.Extend(n);
+        if (!into.HasRoomFor(n)) throw new InvalidOperationException("Geometry is full; start a new one.");
+        var baseIndex = into.Vertices.Count;
+        var dst = into.Vertices.Extend(n);
         var normalMatrix = NormalMatrix(world);
-        var mirrored = world.GetDeterminant() < 0;
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var colors = mesh.Colors;
+        var positions = shape.Positions;
+        var normals = shape.Normals;
+        var colors = shape.Colors;
         var lastColor = colors[0];
         var packed = PackTinted(lastColor, tint);
         for (var i = 0; i < n; i++)
         {
-            // Swapping the second and third corner of every triangle turns its winding round.
-            var src = mirrored ? i + (i % 3 == 1 ? 1 : i % 3 == 2 ? -1 : 0) : i;
             ref var v = ref dst[i];
-            v.Position = Vector3.Transform(positions[src], world);
-            var nn = Vector3.TransformNormal(normals[src], normalMatrix);
+            v.Position = Vector3.Transform(positions[i], world);
+            var nn = Vector3.TransformNormal(normals[i], normalMatrix);
             var len = nn.Length();
             v.Normal = len > 1e-12f ? nn / len : Vector3.UnitY;
-            var c = colors[src];
+            var c = colors[i];
             if (c != lastColor)
             {
                 lastColor = c;
@@ -39,6 +39,23 @@ public static class GeometryWriter
             }
             v.Color = packed;
             v.Flags = flags;
+        }
+
+        var src = shape.Indices;
+        var idx = into.Indices.Extend(src.Length);
+        if (world.GetDeterminant() < 0)
+        {
+            // Swapping the second and third corner of every triangle turns its winding round.
+            for (var i = 0; i < src.Length; i += 3)
+            {
+                idx[i] = (ushort)(baseIndex + src[i]);
+                idx[i + 1] = (ushort)(baseIndex + src[i + 2]);
+                idx[i + 2] = (ushort)(baseIndex + src[i + 1]);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < src.Length; i++) idx[i] = (ushort)(baseIndex + src[i]);
         }
     }
 

@@ -11,7 +11,8 @@ public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<Mesh, (GpuMesh Gpu, int LastUsed)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> expired = [];
-    private readonly VertexBuffer scratch = new(1024);
+    private readonly Geometry scratch = new(1024);
+    private readonly VertexBuffer unrolled = new(1024);
     private int frame;
 
     public int Count => meshes.Count;
@@ -24,10 +25,27 @@ public sealed class MeshCache : IDisposable
             meshes[mesh] = (e.Gpu, frame);
             return e.Gpu;
         }
-        scratch.Clear();
-        GeometryWriter.Append(scratch, MeshSoup.Of(mesh), System.Numerics.Matrix4x4.Identity, Color.White, 0f);
+        var shape = MeshShape.Of(mesh);
         var gpu = new GpuMesh(dynamic: false);
-        gpu.Upload(scratch.Span);
+        if (shape.VertexCount <= Geometry.MaxVertices)
+        {
+            scratch.Clear();
+            GeometryWriter.Append(scratch, shape, System.Numerics.Matrix4x4.Identity, Color.White, 0f);
+            gpu.Upload(scratch);
+        }
+        else
+        {
+            // Too many corners for 16-bit indices: upload the triangles one corner after another.
+            scratch.Clear();
+            unrolled.Clear();
+            var dst = unrolled.Extend(shape.IndexCount);
+            for (var i = 0; i < shape.IndexCount; i++)
+            {
+                var v = shape.Indices[i];
+                dst[i] = new RenderVertex { Position = shape.Positions[v], Normal = shape.Normals[v], Color = GeometryWriter.PackTinted(shape.Colors[v], Color.White) };
+            }
+            gpu.Upload(unrolled.Span, []);
+        }
         meshes[mesh] = (gpu, frame);
         return gpu;
     }

@@ -71,8 +71,17 @@ public sealed unsafe class OutlinePass : IDisposable
             box = box.Encapsulate(item.Renderer.WorldBounds);
         }
 
+        // Only the screen area around the outlined things needs clearing, drawing and the passes.
+        var (x0, y0, x1, y1) = view.ScreenRect(box, screenWidth, screenHeight);
+        x0 = MathF.Floor(MathF.Max(0, x0 - radius - 1));
+        y0 = MathF.Floor(MathF.Max(0, y0 - radius - 1));
+        x1 = MathF.Ceiling(MathF.Min(screenWidth, x1 + radius + 1));
+        y1 = MathF.Ceiling(MathF.Min(screenHeight, y1 + radius + 1));
+        if (x1 <= x0 || y1 <= y0) return;
+
         // The mask: flat colours, no depth test, so the silhouette is whole even behind other things.
         Raylib.BeginTextureMode(mask);
+        Scissor(x0, y0, x1, y1, screenHeight);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableDepthTest();
@@ -89,21 +98,16 @@ public sealed unsafe class OutlinePass : IDisposable
             stats.DrawCalls++;
         }
         shader.End();
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-
-        // Only the screen area around the outlined things needs the passes.
-        var (x0, y0, x1, y1) = view.ScreenRect(box, screenWidth, screenHeight);
-        x0 = MathF.Max(0, x0 - radius - 1);
-        y0 = MathF.Max(0, y0 - radius - 1);
-        x1 = MathF.Min(screenWidth, x1 + radius + 1);
-        y1 = MathF.Min(screenHeight, y1 + radius + 1);
-        if (x1 <= x0 || y1 <= y0) return;
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.BeginTextureMode(grown);
+        Scissor(x0, y0, x1, y1, screenHeight);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
         Pass(mask.Texture, new Vector2(1f / screenWidth, 0), radius, cut: false, x0, y0, x1, y1, screenWidth, screenHeight);
         Raylib.EndTextureMode();
 
@@ -142,6 +146,13 @@ public sealed unsafe class OutlinePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>GL scissor boxes count rows from the bottom.</summary>
+    private static void Scissor(float x0, float y0, float x1, float y1, int height)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)x0, height - (int)y1, (int)(x1 - x0), (int)(y1 - y0));
     }
 
     private void EnsureTargets(int w, int h)

@@ -17,8 +17,9 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly StaticBatcher batcher = new();
     private readonly MeshCache meshes = new();
-    private readonly GpuMesh stream = new(dynamic: true);
-    private readonly VertexBuffer streamVertices = new(4096);
+    // Moving renderers are baked into these each frame; more than one only past the 16-bit index limit.
+    private readonly List<(Geometry Geometry, GpuMesh Gpu)> streams = [];
+    private readonly List<BatchChunk> visibleChunks = [];
     private readonly List<(MeshRenderer Renderer, float Distance)> transparentSorted = [];
     private readonly List<BatchEntry> separate = [];
     private readonly SceneShader shader;
@@ -95,7 +96,13 @@ public sealed class SceneRenderer : IDisposable
         Stats.Chunks = chunks.Count;
         shader.SetModel(Matrix4x4.Identity);
         shader.SetColor(Color.White);
+        visibleChunks.Clear();
         foreach (var chunk in chunks)
+            if (view.MayContain(chunk.Bounds)) visibleChunks.Add(chunk);
+        // Near to far, so the depth test throws away hidden pixels before they are shaded.
+        var eye = view.Position;
+        visibleChunks.Sort((a, b) => DistanceSquared(a.Bounds, eye).CompareTo(DistanceSquared(b.Bounds, eye)));
+        foreach (var chunk in visibleChunks)
         {
             if (chunk.Gpu is not ChunkUpload upload)
             {
@@ -104,10 +111,9 @@ public sealed class SceneRenderer : IDisposable
             }
             if (upload.Revision != chunk.Revision)
             {
-                upload.Mesh.Upload(chunk.Geometry.Span);
+                upload.Mesh.Upload(chunk.Geometry);
                 upload.Revision = chunk.Revision;
             }
-            if (!view.MayContain(chunk.Bounds)) continue;
             upload.Mesh.Draw();
             Stats.ChunksDrawn++;
             Stats.DrawCalls++;
@@ -117,25 +123,31 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMoving(in ViewSetup view)
     {
-        streamVertices.Clear();
         separate.Clear();
+        var used = 0;
         foreach (var e in batcher.Moving)
         {
             if (!view.MayContain(e.Bounds)) continue;
-            if (e.Soup!.VertexCount >= SeparateDrawVertices)
+            if (e.Shape!.VertexCount >= SeparateDrawVertices)
             {
                 separate.Add(e);
                 continue;
             }
-            GeometryWriter.Append(streamVertices, e.Soup, e.World, e.Tint, e.Flags);
+            if (used == 0 || !streams[used - 1].Geometry.HasRoomFor(e.Shape.VertexCount))
+            {
+                if (used == streams.Count) streams.Add((new Geometry(4096), new GpuMesh(dynamic: true)));
+                streams[used++].Geometry.Clear();
+            }
+            GeometryWriter.Append(streams[used - 1].Geometry, e.Shape, e.World, e.Tint, e.Flags);
             Stats.MovingStreamed++;
         }
-        if (streamVertices.Count > 0)
+        for (var i = 0; i < used; i++)
         {
-            stream.Upload(streamVertices.Span);
-            stream.Draw();
+            var (geometry, gpu) = streams[i];
+            gpu.Upload(geometry);
+            gpu.Draw();
             Stats.DrawCalls++;
-            Stats.Vertices += streamVertices.Count;
+            Stats.Vertices += geometry.VertexCount;
         }
 
         foreach (var e in separate)
@@ -146,7 +158,7 @@ public sealed class SceneRenderer : IDisposable
             meshes.Get(e.Renderer.Mesh!).Draw();
             Stats.MovingSeparate++;
             Stats.DrawCalls++;
-            Stats.Vertices += e.Soup!.VertexCount;
+            Stats.Vertices += e.Shape!.VertexCount;
         }
         if (separate.Count > 0)
         {
@@ -186,6 +198,12 @@ public sealed class SceneRenderer : IDisposable
         shader.SetUnlit(false);
     }
 
+    private static float DistanceSquared(Bounds b, Vector3 p)
+    {
+        var d = Vector3.Max(Vector3.Zero, Vector3.Abs(p - b.Center) - b.Extents);
+        return d.LengthSquared();
+    }
+
     public static Raylib_cs.Color ToRaylib(Color c) => new(
         (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
@@ -194,7 +212,7 @@ public sealed class SceneRenderer : IDisposable
     {
         batcher.Clear();
         meshes.Dispose();
-        stream.Dispose();
+        foreach (var (_, gpu) in streams) gpu.Dispose();
         outlines.Dispose();
         shader.Dispose();
         foreach (var o in collector.Overlays) (o as IDisposable)?.Dispose();

@@ -19,9 +19,12 @@ public sealed class StaticBatcher
     private int frame;
     private int nextChunkId = 1;
 
-    public float CellSize { get; init; } = 8f;
-    /// <summary>A chunk stops taking members past this many vertices, so one rebuild stays cheap.</summary>
-    public int MaxChunkVertices { get; init; } = 96 * 1024;
+    public float CellSize { get; init; } = 6f;
+    /// <summary>
+    /// A chunk stops taking members past this many corners, so one rebuild stays cheap (and under
+    /// the 16-bit index limit). A single mesh bigger than this is never batched.
+    /// </summary>
+    public int MaxChunkVertices { get; init; } = 48 * 1024;
     public int SettleFrames { get; init; } = 30;
 
     public IReadOnlyList<BatchChunk> Chunks => chunks;
@@ -51,7 +54,7 @@ public sealed class StaticBatcher
             Capture(e, mesh);
             e.LastSeenFrame = frame;
             // New renderers are taken to be still: a scene's furniture is baked on its first frame.
-            Join(e);
+            if (!TryJoin(e)) moving.Add(e);
             return;
         }
 
@@ -79,8 +82,7 @@ public sealed class StaticBatcher
 
         if (e.Chunk is not null) return;
         e.QuietFrames++;
-        if (e.QuietFrames >= SettleFrames) Join(e);
-        else moving.Add(e);
+        if (e.QuietFrames < SettleFrames || !TryJoin(e)) moving.Add(e);
     }
 
     /// <summary>Forgets renderers not offered this frame and rebuilds the chunks that changed.</summary>
@@ -121,7 +123,7 @@ public sealed class StaticBatcher
     private void Capture(BatchEntry e, Mesh mesh)
     {
         var r = e.Renderer;
-        e.Soup = MeshSoup.Of(mesh);
+        e.Shape = MeshShape.Of(mesh);
         e.World = r.Transform.LocalToWorldMatrix;
         e.TransformVersion = r.Transform.Version;
         e.LookVersion = r.LookVersion;
@@ -130,9 +132,10 @@ public sealed class StaticBatcher
         e.Bounds = mesh.Bounds.Transformed(e.World);
     }
 
-    private void Join(BatchEntry e)
+    private bool TryJoin(BatchEntry e)
     {
-        var soup = e.Soup!;
+        var soup = e.Shape!;
+        if (soup.VertexCount > Math.Min(MaxChunkVertices, Geometry.MaxVertices)) return false;
         var cell = CellOf(e.Bounds.Center);
         if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
         BatchChunk? target = null;
@@ -155,6 +158,7 @@ public sealed class StaticBatcher
         target.Members.Add(e);
         target.PlannedVertices += soup.VertexCount;
         target.Dirty = true;
+        return true;
     }
 
     private static void Leave(BatchEntry e)
@@ -164,7 +168,7 @@ public sealed class StaticBatcher
         chunk.Members[e.IndexInChunk] = last;
         last.IndexInChunk = e.IndexInChunk;
         chunk.Members.RemoveAt(chunk.Members.Count - 1);
-        chunk.PlannedVertices -= e.Soup!.VertexCount;
+        chunk.PlannedVertices -= e.Shape!.VertexCount;
         chunk.Dirty = true;
         e.Chunk = null;
         e.IndexInChunk = -1;
@@ -177,14 +181,14 @@ public sealed class StaticBatcher
         var bounds = chunk.Members[0].Bounds;
         foreach (var m in chunk.Members)
         {
-            GeometryWriter.Append(g, m.Soup!, m.World, m.Tint, m.Flags);
+            GeometryWriter.Append(g, m.Shape!, m.World, m.Tint, m.Flags);
             bounds = bounds.Encapsulate(m.Bounds);
         }
         chunk.Bounds = bounds;
         chunk.Revision++;
         chunk.Dirty = false;
         RebuildCount++;
-        RebuiltVertices += g.Count;
+        RebuiltVertices += g.VertexCount;
     }
 
     private void RemoveChunk(BatchChunk chunk, int index)

@@ -53,7 +53,7 @@ public class StaticBatcherTests
         Assert.Equal(2, shop.Frame());
         Assert.Equal(2, shop.Batcher.Chunks.Count);
         Assert.Empty(shop.Batcher.Moving);
-        Assert.Equal(10 * 36, shop.ChunkOf(shop.Items[0]).Geometry.Count);
+        Assert.Equal(10 * 36, shop.ChunkOf(shop.Items[0]).Geometry.IndexCount);
         for (var i = 0; i < 20; i++) Assert.Equal(0, shop.Frame());
     }
 
@@ -69,7 +69,7 @@ public class StaticBatcherTests
         moved.Transform.Position += new Vector3(0, 0.2f, 0);
         Assert.Equal(1, shop.Frame());
         Assert.Equal(revision + 1, chunk.Revision);
-        Assert.Equal(9 * 36, chunk.Geometry.Count);
+        Assert.Equal(9 * 36, chunk.Geometry.IndexCount);
         Assert.Equal(moved, Assert.Single(shop.Batcher.Moving).Renderer);
 
         // Moving on for a few frames costs no rebuilds: it is drawn from the stream.
@@ -83,7 +83,7 @@ public class StaticBatcherTests
         var rebuilds = Enumerable.Range(0, 5).Select(_ => shop.Frame()).ToArray();
         Assert.Equal([0, 0, 0, 0, 1], rebuilds);
         Assert.Empty(shop.Batcher.Moving);
-        Assert.Equal(10 * 36, shop.ChunkOf(moved).Geometry.Count);
+        Assert.Equal(10 * 36, shop.ChunkOf(moved).Geometry.IndexCount);
         Assert.Equal(0, shop.Frame());
     }
 
@@ -110,7 +110,7 @@ public class StaticBatcherTests
         rack.Transform.Position += Vector3.UnitX;
         Assert.Equal(1, shop.Frame());
         Assert.Equal(10, shop.Batcher.Moving.Count);
-        Assert.Equal(36, shop.ChunkOf(stays).Geometry.Count);
+        Assert.Equal(36, shop.ChunkOf(stays).Geometry.IndexCount);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class StaticBatcherTests
         for (var i = 0; i < 5; i++) shop.Frame();
         // Baked back in with its new colour.
         var red = RenderVertex.Pack(1, 0, 0, 1);
-        Assert.Equal(36, shop.ChunkOf(shop.Items[5]).Geometry.Span.ToArray().Count(v => v.Color == red));
+        Assert.Equal(24, shop.ChunkOf(shop.Items[5]).Geometry.Vertices.Span.ToArray().Count(v => v.Color == red));
     }
 
     public static TheoryData<string, Action<MeshRenderer>> Removals => new()
@@ -143,7 +143,7 @@ public class StaticBatcherTests
         shop.Frame();
         remove(shop.Items[0]);
         Assert.True(shop.Frame() == 1, label);
-        Assert.Equal(9 * 36, shop.ChunkOf(shop.Items[1]).Geometry.Count);
+        Assert.Equal(9 * 36, shop.ChunkOf(shop.Items[1]).Geometry.IndexCount);
         Assert.Equal(10, shop.Batcher.EntryCount);
     }
 
@@ -165,7 +165,7 @@ public class StaticBatcherTests
     public void A_full_chunk_overflows_into_another_of_the_same_cell()
     {
         using var rt = new Runtime();
-        var batcher = new StaticBatcher { MaxChunkVertices = 36 * 4 };
+        var batcher = new StaticBatcher { MaxChunkVertices = 24 * 4 };
         var collector = new SceneCollector(batcher);
         for (var i = 0; i < 10; i++)
         {
@@ -190,7 +190,7 @@ public class StaticBatcherTests
         r.SetMesh(Cube);
         r.SetMaterial(new Material("m") { Color = new Color(0.5f, 1, 1), Unlit = true });
         new SceneCollector(batcher).Collect(rt);
-        var v = batcher.Chunks.Single().Geometry.Span.ToArray();
+        var v = batcher.Chunks.Single().Geometry.Vertices.Span.ToArray();
         Assert.Equal(9f, v.Min(p => p.Position.X), 4);
         Assert.Equal(11f, v.Max(p => p.Position.X), 4);
         Assert.Equal(2.5f, v.Max(p => p.Position.Y), 4);

@@ -46,14 +46,14 @@ public class ViewSetupTests
         // A box's -Z face looks at a camera standing at -Z; the other faces look away.
         var view = new ViewSetup(new Vector3(0.3f, 0.2f, -5), Quaternion.Identity, 60, 1.5f, 0.1f, 100);
         var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("box");
-        var soup = MeshSoup.Of(mesh);
-        for (var i = 0; i < soup.VertexCount; i += 3)
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
         {
-            var a = Ndc(view, soup.Positions[i]);
-            var b = Ndc(view, soup.Positions[i + 1]);
-            var c = Ndc(view, soup.Positions[i + 2]);
+            var (ia, ib, ic) = (mesh.Indices[i], mesh.Indices[i + 1], mesh.Indices[i + 2]);
+            var a = Ndc(view, mesh.Vertices[ia]);
+            var b = Ndc(view, mesh.Vertices[ib]);
+            var c = Ndc(view, mesh.Vertices[ic]);
             var signedArea = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-            var facing = Vector3.Dot(soup.Normals[i], view.Position - soup.Positions[i]) > 0;
+            var facing = Vector3.Dot(mesh.Normals[ia], view.Position - mesh.Vertices[ia]) > 0;
             if (MathF.Abs(signedArea) < 1e-6f) continue;
             Assert.Equal(facing, signedArea < 0);
         }
