@@ -15,7 +15,10 @@ public abstract class UiSelectable : Component
 
     [Transient] internal bool Hovered;
 
-    /// <summary>Interactable here and in every canvas group above, active, and under an enabled canvas.</summary>
+    /// <summary>
+    /// Whether the pointer can use it now: enabled, interactable, active, under an enabled canvas, and
+    /// every canvas group above it interactable and blocking raycasts.
+    /// </summary>
     public bool IsInteractableInHierarchy => UiSystem.CanUse(this, requireVisible: false);
 
     internal virtual bool ShowsPressed => false;

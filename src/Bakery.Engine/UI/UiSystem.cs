@@ -5,7 +5,8 @@ namespace Bakery.Engine;
 /// <summary>
 /// The runtime's UI: turns the pointer (left mouse button, or the first touch) into presses, holds,
 /// drags and wheel scrolls on the canvases each frame, offers the same actions by object name for
-/// tests and scripts, and lists what the host must draw.
+/// tests and scripts, and lists what the host must draw. While the cursor is locked (mouse-look) the
+/// mouse does not point at the UI; touches still do.
 /// <para>
 /// Order: canvases by SortOrder (higher on top), and within a canvas the tree in depth-first order,
 /// so later siblings and children are on top of earlier ones. The pointer hits the topmost active
@@ -216,10 +217,10 @@ public sealed class UiSystem
     {
         var input = Runtime.Input;
         SortCanvases();
-        ReadPointer(input, out var pos, out var down, out var up, out var cancel);
+        var present = ReadPointer(input, out var pos, out var down, out var up, out var cancel);
         TickHolds(Runtime.Clock.UnscaledDeltaTime, Runtime.Clock.FrameCount);
 
-        var hit = HitTest(pos);
+        var hit = present ? HitTest(pos) : null;
         var over = hit is null ? null : SelectableOf(hit);
         SetHovered(usingTouch && !pointerDown ? null : over);
 
@@ -234,12 +235,13 @@ public sealed class UiSystem
         }
         if ((up || cancel) && pointerDown) EndPress(over, click: up && !cancel);
 
-        if (input.ScrollDelta != 0 && hit is not null && ScrollOf(hit) is { } wheelTarget) wheelTarget.Wheel(input.ScrollDelta);
+        if (present && input.ScrollDelta != 0 && hit is not null && ScrollOf(hit) is { } wheelTarget) wheelTarget.Wheel(input.ScrollDelta);
 
         IsPointerOverUi = hit is not null || (pointerDown && pressBeganOnUi);
     }
 
-    private void ReadPointer(InputState input, out Vector2 pos, out bool down, out bool up, out bool cancel)
+    /// <summary>Reads the pointer; false when there is none (a locked cursor is for looking, not pointing).</summary>
+    private bool ReadPointer(InputState input, out Vector2 pos, out bool down, out bool up, out bool cancel)
     {
         down = up = cancel = false;
         if (input.TouchCount > 0 || usingTouch)
@@ -254,18 +256,18 @@ public sealed class UiSystem
                 pos = lastPointer;
                 cancel = usingTouch;
                 usingTouch = false;
-                return;
+                return true;
             }
             var touch = touches[index];
             pos = touch.Position;
             var ended = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
             if (!usingTouch)
             {
-                if (ended) return;
+                if (ended) return true;
                 usingTouch = true;
                 touchId = touch.FingerId;
                 down = true;
-                return;
+                return true;
             }
             if (ended)
             {
@@ -273,11 +275,18 @@ public sealed class UiSystem
                 up = touch.Phase == TouchPhase.Ended;
                 cancel = touch.Phase == TouchPhase.Canceled;
             }
-            return;
+            return true;
+        }
+        if (Runtime.Screen.CursorLocked)
+        {
+            pos = lastPointer;
+            cancel = pointerDown;
+            return false;
         }
         pos = input.MousePosition;
         down = input.GetMouseButtonDown(MouseButton.Left);
         up = input.GetMouseButtonUp(MouseButton.Left);
+        return true;
     }
 
     private void TickHolds(float dt, int frame)
