@@ -468,6 +468,40 @@ public class UiTests
     }
 
     [Fact]
+    public void Rows_instantiated_from_a_template_have_their_own_listeners_and_layout()
+    {
+        using var rt = NewRuntime();
+        var canvas = NewCanvas();
+        var list = Box("List", canvas.Transform, 100, 100, 300, 0);
+        list.GameObject.AddComponent<UiLayoutGroup>().FitContent = true;
+        var template = GameObject.CreateTemplate("Row");
+        template.AddComponent<UiRect>().SizeDelta = new Vector2(0, 40);
+        template.AddComponent<UiImage>();
+        var templateClicks = 0;
+        template.AddComponent<UiButton>().OnClick.AddListener(() => templateClicks++);
+        new GameObject("Label", template.Transform).AddComponent<UiRect>().Stretch();
+        Assert.Empty(rt.UI.VisibleNames());
+
+        var log = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = Objects.Instantiate(template, list.Transform);
+            row.Name = $"Row{i}";
+            var n = i;
+            row.GetComponent<UiButton>()!.OnClick.AddListener(() => log.Add($"Row{n}"));
+        }
+        rt.Step();
+
+        Assert.True(rt.UI.Press("Row1"));
+        Click(rt, 150, 205);
+        Assert.Equal(["Row1", "Row2"], log);
+        Assert.Equal(0, templateClicks);
+        var label = list.Transform.GetChild(2).Find("Label")!.GameObject.GetComponent<UiRect>()!;
+        Near(new Rect(100, 180, 300, 40), label.ScreenRect);
+        Near(new Rect(100, 100, 300, 120), list.ScreenRect);
+    }
+
+    [Fact]
     public void Visible_names_follow_set_active_up_the_tree_in_draw_order()
     {
         using var rt = NewRuntime();
