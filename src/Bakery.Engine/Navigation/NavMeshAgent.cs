@@ -21,6 +21,7 @@ public sealed class NavMeshAgent : Component
     [Transient] private float speedNow;
     [Transient] private float remainingAtRest;
     [Transient] private Vector3 destination;
+    [Transient] private Vector3 plannedDestination;
 
     /// <summary>Top walking speed in units per second (3.5 by default; customers walk at about 8).</summary>
     public float Speed { get; set; } = 3.5f;
@@ -151,6 +152,9 @@ public sealed class NavMeshAgent : Component
     private void Plan(NavigationWorld world, Vector3 pos)
     {
         pending = false;
+        // Asked again for the target it is already walking to on an unchanged floor: keep walking.
+        if (hasPath && destination == plannedDestination && plannedVersion == world.Version && PathStatus == NavPathStatus.Complete) return;
+        plannedDestination = destination;
         PathStatus = world.FindPath(pos, destination, corners);
         plannedVersion = world.Version;
         next = 1;

@@ -21,6 +21,9 @@ public abstract class Collider : Component
     // Registration state kept by the physics world.
     [Transient] internal int ProxyId = -1;
     [Transient] internal long Serial;
+    // The pose and shape the broad-phase box was last fitted to.
+    [Transient] internal long TreeVersion = -1;
+    [Transient] internal int TreeShape = -1;
 
     // What the last trigger check saw of this collider.
     [Transient] private long pairSeenVersion = -1;

@@ -41,18 +41,16 @@ public sealed class PhysicsWorld
     /// <summary>Changes when a body or a navigation marker comes or goes, so cached lookups know to look again.</summary>
     internal int StructureEpoch { get; set; }
 
-    /// <summary>Number of open trigger overlaps.</summary>
-    public int TriggerPairCount => openPairs.Count;
-
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;
         c.Serial = ++nextSerial;
         c.ForgetPairCheck();
         colliders.Add(c);
-        c.Refresh();
         var b = c.Bounds;
         c.ProxyId = tree.Insert(b.Min, b.Max, c);
+        c.TreeVersion = c.Transform.Version;
+        c.TreeShape = c.ShapeVersion;
     }
 
     internal void Unregister(Collider c)
@@ -101,9 +99,12 @@ public sealed class PhysicsWorld
 
     internal void Sync(Collider c)
     {
-        if (!c.Refresh() || !c.IsRegistered) return;
+        var version = c.Transform.Version;
+        if (!c.IsRegistered || (version == c.TreeVersion && c.ShapeVersion == c.TreeShape)) return;
         var b = c.Bounds;
         tree.Move(c.ProxyId, b.Min, b.Max);
+        c.TreeVersion = version;
+        c.TreeShape = c.ShapeVersion;
     }
 
     internal void Step(float dt)

@@ -104,6 +104,68 @@ public class PhysicsTests
         Assert.Equal(["Turned"], Physics.OverlapBox(new Vector3(0, 5, 8), new Vector3(0.5f, 0.5f, 3f), Quaternion.Identity, hitTriggers: false).Select(c => c.Name));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_broad_phase_agrees_with_testing_every_collider_while_things_move(int seed)
+    {
+        using var rt = new Runtime();
+        var rnd = new Random(seed);
+        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        Vector3 V(float lo, float hi) => new(R(lo, hi), R(lo, hi), R(lo, hi));
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 300; i++)
+        {
+            var b = Box($"b{i}", new Vector3(R(0, 40), R(0, 10), R(0, 30)), V(0.1f, 4f), yaw: R(0, 360), trigger: rnd.Next(10) == 0);
+            b.Transform.Rotate(new Vector3(R(0, 90), 0, 0));
+            boxes.Add(b);
+        }
+
+        for (var round = 0; round < 25; round++)
+        {
+            for (var k = 0; k < 25; k++)
+            {
+                var b = boxes[rnd.Next(boxes.Count)];
+                switch (rnd.Next(5))
+                {
+                    case 0: b.GameObject.SetActive(!b.GameObject.ActiveSelf); break;
+                    case 1: b.Enabled = !b.Enabled; break;
+                    case 2: b.Size = V(0.1f, 4f); break;
+                    default:
+                        b.Transform.Position += V(-3f, 3f);
+                        b.Transform.Rotate(V(-40f, 40f));
+                        break;
+                }
+            }
+            var live = boxes.Where(b => b.IsActiveAndEnabled).ToList();
+            for (var k = 0; k < 20; k++)
+            {
+                var ray = new Ray(new Vector3(R(-5, 45), R(-2, 12), R(-5, 35)), V(-1f, 1f));
+                var triggers = k % 2 == 0;
+                BoxCollider? expected = null;
+                var best = float.PositiveInfinity;
+                foreach (var b in live)
+                {
+                    if (b.IsTrigger && !triggers) continue;
+                    if (b.Raycast(ray, out var h) && h.Distance < best) (best, expected) = (h.Distance, b);
+                }
+                var found = Physics.Raycast(ray, out var hit, hitTriggers: triggers);
+                Assert.Equal(expected?.Name, found ? hit.Collider.Name : null);
+                if (found) Assert.Equal(best, hit.Distance, 4);
+                Assert.Equal(live.Count(b => (triggers || !b.IsTrigger) && b.Raycast(ray, out _)), Physics.RaycastAll(ray, hitTriggers: triggers).Length);
+
+                var center = new Vector3(R(0, 40), R(0, 10), R(0, 30));
+                var half = V(0.2f, 3f);
+                var rot = MathX.Euler(V(0, 360));
+                var query = new OrientedBox(center, rot, half);
+                // Switching a collider off and on re-registers it, so compare in registration order.
+                var inside = live.Where(b => OrientedBox.Overlaps(query, b.WorldBox)).OrderBy(b => b.Serial).Select(b => b.Name);
+                Assert.Equal(inside, Physics.OverlapBox(center, half, rot).Select(c => c.Name));
+            }
+        }
+    }
+
     [Fact]
     public void Moved_and_rotated_colliders_are_hit_where_they_are_now()
     {
