@@ -24,6 +24,7 @@ public abstract class Collider : Component
     // The pose and shape the broad-phase box was last fitted to.
     [Transient] internal long TreeVersion = -1;
     [Transient] internal int TreeShape = -1;
+    [Transient] internal bool MovedNoted;
 
     // What the last trigger check saw of this collider.
     [Transient] private long pairSeenVersion = -1;

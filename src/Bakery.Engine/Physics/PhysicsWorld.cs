@@ -51,6 +51,7 @@ public sealed class PhysicsWorld
         c.ProxyId = tree.Insert(b.Min, b.Max, c);
         c.TreeVersion = c.Transform.Version;
         c.TreeShape = c.ShapeVersion;
+        if (!c.IsTrigger) NoteMoved(c);
     }
 
     internal void Unregister(Collider c)
@@ -58,6 +59,11 @@ public sealed class PhysicsWorld
         if (!c.IsRegistered) return;
         var serial = c.Serial;
         colliders.Remove(c);
+        if (c.MovedNoted)
+        {
+            Moved.Remove(c);
+            c.MovedNoted = false;
+        }
         tree.Remove(c.ProxyId);
         c.ProxyId = -1;
         c.Serial = 0;
@@ -94,23 +100,43 @@ public sealed class PhysicsWorld
     /// <summary>Brings every collider's world shape and broad-phase box up to date with its transform.</summary>
     internal void SyncTransforms()
     {
-        foreach (var c in colliders) Sync(c);
+        foreach (var c in colliders)
+            if (Sync(c) && !c.IsTrigger) NoteMoved(c);
     }
 
-    internal void Sync(Collider c)
+    /// <summary>Solid colliders that moved or appeared since the last step, so sleeping bodies they push into can wake.</summary>
+    internal List<Collider> Moved { get; } = [];
+
+    private void NoteMoved(Collider c)
+    {
+        if (c.MovedNoted) return;
+        c.MovedNoted = true;
+        Moved.Add(c);
+    }
+
+    internal void ClearMoved()
+    {
+        foreach (var c in Moved) c.MovedNoted = false;
+        Moved.Clear();
+    }
+
+    /// <summary>Refits the collider's broad-phase box to its pose; true when the pose or shape had changed.</summary>
+    internal bool Sync(Collider c)
     {
         var version = c.Transform.Version;
-        if (!c.IsRegistered || (version == c.TreeVersion && c.ShapeVersion == c.TreeShape)) return;
+        if (!c.IsRegistered || (version == c.TreeVersion && c.ShapeVersion == c.TreeShape)) return false;
         var b = c.Bounds;
         tree.Move(c.ProxyId, b.Min, b.Max);
         c.TreeVersion = version;
         c.TreeShape = c.ShapeVersion;
+        return true;
     }
 
     internal void Step(float dt)
     {
         SyncTransforms();
         if (dt > 0f) solver.Step(dt);
+        ClearMoved();
         UpdateTriggers();
         solver.SendCollisionEnters();
     }

@@ -140,6 +140,12 @@ public sealed class Rigidbody : Component
 
     public void WakeUp()
     {
+        // What it lay on while asleep is still the same contact, not a new collision.
+        if (Sleeping && Touching is { Count: > 0 })
+        {
+            var now = Runtime.Clock.Time;
+            foreach (var c in Touching.Keys.ToArray()) Touching[c] = now;
+        }
         Sleeping = false;
         RestTimer = 0f;
         Supports?.Clear();

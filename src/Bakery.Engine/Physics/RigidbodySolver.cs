@@ -43,6 +43,7 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
             c.AttachedRigidbody?.Shapes!.Add(c);
         }
 
+        WakeWhereMovedInto();
         active.Clear();
         foreach (var b in bodies)
         {
@@ -133,6 +134,26 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
             if (go.IsDestroyed) return;
             foreach (var c in go.Components.ToArray())
                 if (!c.IsDestroyed) lifecycle.Invoke(c, x => x.RunCollisionEnter(collision), "OnCollisionEnter");
+        }
+    }
+
+    // A sleeper does not look around; anything solid moved or placed into it since the last step wakes it.
+    private void WakeWhereMovedInto()
+    {
+        foreach (var m in world.Moved)
+        {
+            if (!m.IsRegistered || m.IsTrigger) continue;
+            var mover = m.AttachedRigidbody;
+            if (mover is { IsKinematic: false, Sleeping: false }) continue;
+            var mb = m.Bounds;
+            candidates.Clear();
+            world.Tree.Query(mb.Min, mb.Max, candidates);
+            foreach (var c in candidates)
+            {
+                if (c.IsTrigger || c == m || !PhysicsWorld.MayInteract(c, m)) continue;
+                if (c.AttachedRigidbody is not { IsKinematic: false, Sleeping: true } sleeper) continue;
+                if (OrientedBox.Penetration(c.WorldBox, m.WorldBox, 0f, out _, out var depth) && depth > Skin) sleeper.WakeUp();
+            }
         }
     }
 

@@ -341,6 +341,38 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_resting_parcel_woken_keeps_its_contact_and_a_carried_box_pushed_into_it_moves_it()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        Box("Counter", new Vector3(0, 1.5f, 0), new Vector3(4, 3, 2)).GameObject.AddComponent<Recorder>().Log = log;
+        var parcel = Box("Parcel", new Vector3(0, 3.5f, 0), Vector3.One);
+        var rb = parcel.GameObject.AddComponent<Rigidbody>();
+        parcel.GameObject.AddComponent<Recorder>().Log = log;
+        Assert.True(rt.RunUntil(() => rb.IsSleeping, 3f));
+        Assert.Equal(2, log.Count);
+
+        // A nudge a second later wakes it; still lying on the counter, that is no new collision.
+        rt.Step(60);
+        Assert.True(rb.IsSleeping);
+        log.Clear();
+        rb.AddForce(new Vector3(0.5f, 0, 0), ForceMode.VelocityChange);
+        Assert.False(rb.IsSleeping);
+        Assert.True(rt.RunUntil(() => rb.IsSleeping, 3f));
+        Assert.Empty(log);
+
+        // A held box (kinematic) moved into the sleeping parcel from the side wakes it and shoves it along.
+        var held = Box("Held", parcel.Transform.Position + new Vector3(-0.8f, 0, 0), Vector3.One);
+        held.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        held.GameObject.AddComponent<Recorder>().Log = log;
+        rt.Step();
+        Assert.False(rb.IsSleeping);
+        Assert.True(rt.RunUntil(() => rb.IsSleeping, 3f));
+        Assert.True(parcel.Transform.Position.X - held.Transform.Position.X >= 0.99f, $"still inside: {parcel.Transform.Position}");
+        Assert.Equal(["Parcel hit Held 0", "Held hit Parcel 0"], log);
+    }
+
+    [Fact]
     public void Kinematic_bodies_stay_put_and_forces_follow_their_mode()
     {
         using var rt = new Runtime();
