@@ -18,6 +18,12 @@ public static class BenchScenes
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
             cam.AddComponent<Camera>();
         },
+        ["ui"] = UiShowcase.Build,
+        ["evening"] = rt =>
+        {
+            new SyntheticShop().Build(rt);
+            rt.Render.Darkness = 0.85f;
+        },
         ["synthetic-busy"] = rt => new SyntheticShop { MovingCount = 60 }.Build(rt),
     };
 

@@ -28,7 +28,7 @@ public static class ShotMode
         Raylib.InitWindow(1280, 720, "Bakery bench");
         try
         {
-            using var renderer = new SceneRenderer();
+            using var renderer = new GameRenderer(Console.Error.WriteLine);
             for (var i = 0; i < frames; i++)
             {
                 rt.Step();
@@ -37,7 +37,7 @@ public static class ShotMode
                 if (i == frames - 1 && !Screenshot.Capture(file, out var error)) Console.Error.WriteLine(error);
                 Raylib.EndDrawing();
             }
-            Console.WriteLine(renderer.Stats);
+            Console.WriteLine(renderer.Scene.Stats);
         }
         finally
         {

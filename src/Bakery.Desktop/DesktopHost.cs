@@ -56,8 +56,8 @@ public sealed class DesktopHost : IScriptHost
         {
             using var audio = new GameAudio();
             audio.Start(runtime);
-            using var scene = new SceneRenderer();
-            Loop(scene, audio);
+            using var view = new GameRenderer(message => runtime.Logger.Write(LogLevel.Warning, message));
+            Loop(view, audio);
         }
         finally
         {
@@ -67,7 +67,7 @@ public sealed class DesktopHost : IScriptHost
         return driver.ExitCode(Console.Error);
     }
 
-    private void Loop(SceneRenderer scene, GameAudio audio)
+    private void Loop(GameRenderer view, GameAudio audio)
     {
         var scripted = driver.Script is not null;
         // With a frame budget every drawn frame is one step, so the same command line draws the same frames.
@@ -94,7 +94,7 @@ public sealed class DesktopHost : IScriptHost
             audio.Update(runtime);
 
             Raylib.BeginDrawing();
-            scene.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            view.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             driver.EndFrame();
             var lastFrame = driver.ShouldStop;
             WriteScreenshots(lastFrame);
