@@ -36,7 +36,10 @@ namespace Bakery.Desktop.Audio;
 /// </summary>
 public sealed class SoundBank
 {
-    /// <summary>Keywords tried in order on a normalised clip name, for names that are not exact.</summary>
+    /// <summary>
+    /// Keywords tried in order on a normalised clip name, for names that are not exact. They are
+    /// long enough not to turn up inside unrelated words.
+    /// </summary>
     public static readonly IReadOnlyList<(string Keyword, string Clip)> Aliases =
     [
         ("backgroundmusic", "music"), ("music", "music"), ("bgm", "music"),
@@ -45,7 +48,7 @@ public sealed class SoundBank
         ("pickparcel", "pick_parcel"), ("pickup", "pick_parcel"),
         ("throw", "throw_parcel"),
         ("moveitem", "item_move"), ("itemmove", "item_move"),
-        ("trash", "trash"), ("dustbin", "trash"), ("bin", "trash"),
+        ("trash", "trash"), ("dustbin", "trash"), ("garbage", "trash"),
         ("unbox", "unboxing"), ("openbox", "unboxing"),
         ("shopentering", "door_bell"), ("entering", "door_bell"), ("doorbell", "door_bell"), ("bell", "door_bell"),
         ("openclose", "shop_open_close"), ("door", "shop_open_close"),
@@ -59,8 +62,8 @@ public sealed class SoundBank
         ("cashclick", "cash_click"),
         ("cardclick", "card_click"),
         ("coin", "coins"),
-        ("givingcash", "cash_notes"), ("note", "cash_notes"),
-        ("register", "cash_register"), ("ching", "cash_register"), ("till", "cash_register"),
+        ("givingcash", "cash_notes"), ("banknote", "cash_notes"), ("notes", "cash_notes"),
+        ("register", "cash_register"), ("kaching", "cash_register"),
         ("parcel", "parcel_arrived"),
         ("click", "ui_click"),
     ];

@@ -7,30 +7,55 @@ namespace Bakery.Desktop.Ui;
 
 /// <summary>
 /// Simple symbols for sprites that come without a picture, chosen by a word in the sprite's name
-/// (check, cross/close, arrow, plus, minus, star, heart, coin, lock, play, pause). They are drawn
+/// (check, cross/close, arrows, plus, minus, star, heart, coin, lock, play, pause). They are drawn
 /// in white or black, whichever stands out on the sprite's colour.
 /// </summary>
 public static class SpriteSymbols
 {
-    private static readonly (string Word, string Symbol)[] Words =
+    private static readonly (string Word, string Symbol)[] Vocabulary =
     [
         ("check", "check"), ("tick", "check"), ("ok", "check"), ("done", "check"),
         ("close", "cross"), ("cross", "cross"), ("cancel", "cross"), ("exit", "cross"),
-        ("arrowleft", "left"), ("back", "left"), ("left", "left"),
-        ("arrowright", "right"), ("next", "right"), ("right", "right"),
-        ("arrowup", "up"), ("up", "up"), ("arrowdown", "down"), ("down", "down"), ("arrow", "down"),
+        ("left", "left"), ("back", "left"), ("previous", "left"), ("prev", "left"),
+        ("right", "right"), ("next", "right"), ("forward", "right"),
+        ("up", "up"), ("down", "down"), ("arrow", "right"),
         ("plus", "plus"), ("add", "plus"), ("minus", "minus"), ("remove", "minus"),
-        ("star", "star"), ("heart", "heart"), ("coin", "coin"), ("cash", "coin"), ("money", "coin"),
-        ("lock", "lock"), ("play", "play"), ("pause", "pause"),
+        ("star", "star"), ("heart", "heart"), ("coin", "coin"), ("coins", "coin"), ("cash", "coin"), ("money", "coin"),
+        ("lock", "lock"), ("locked", "lock"), ("play", "play"), ("pause", "pause"),
     ];
 
-    /// <summary>The symbol a sprite name asks for, or null for a plain box.</summary>
+    /// <summary>The symbol a sprite name asks for, or null for a plain box. Whole words only: "Background" is not "back".</summary>
     public static string? SymbolFor(string spriteName)
     {
-        var key = new string(spriteName.Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant).ToArray());
-        foreach (var (word, symbol) in Words)
-            if (key.Contains(word, StringComparison.Ordinal)) return symbol;
+        var words = WordsOf(spriteName);
+        foreach (var (word, symbol) in Vocabulary)
+            if (words.Contains(word)) return symbol;
         return null;
+    }
+
+    /// <summary>The lower-case words of a name split at spaces, dashes, underscores, digits and camel-case humps.</summary>
+    public static HashSet<string> WordsOf(string name)
+    {
+        var words = new HashSet<string>(StringComparer.Ordinal);
+        var current = new System.Text.StringBuilder();
+        void Flush()
+        {
+            if (current.Length > 0) words.Add(current.ToString());
+            current.Clear();
+        }
+        for (var i = 0; i < name.Length; i++)
+        {
+            var ch = name[i];
+            if (!char.IsLetter(ch))
+            {
+                Flush();
+                continue;
+            }
+            if (char.IsUpper(ch) && i > 0 && char.IsLower(name[i - 1])) Flush();
+            current.Append(char.ToLowerInvariant(ch));
+        }
+        Flush();
+        return words;
     }
 
     public static void Draw(string spriteName, Rect box, Color background)

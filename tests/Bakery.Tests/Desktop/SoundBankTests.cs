@@ -86,6 +86,9 @@ public class SoundBankTests
     {
         foreach (var name in SoundBank.Names) Assert.Equal(name, SoundBank.Match(name));
         Assert.Null(SoundBank.Match("zzz"));
+        // Keywords are not found inside unrelated words.
+        Assert.Null(SoundBank.Match("cabinet hinge"));
+        Assert.Null(SoundBank.Match("notification"));
         Assert.Null(SoundBank.Match("   "));
 
         var bank = SoundBank.Create();
