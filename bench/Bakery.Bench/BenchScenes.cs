@@ -1,5 +1,6 @@
 using Bakery.Bench.Scenes;
 using Bakery.Engine;
+using Bakery.Game;
 
 namespace Bakery.Bench;
 
@@ -11,6 +12,8 @@ public static class BenchScenes
 {
     public static readonly IReadOnlyDictionary<string, Action<Runtime>> All = new Dictionary<string, Action<Runtime>>(StringComparer.OrdinalIgnoreCase)
     {
+        // The real game, started past the splash as a player would with --skip-splash.
+        ["game"] = rt => GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true }),
         ["synthetic"] = rt => new SyntheticShop().Build(rt),
         ["synthetic-still"] = rt => new SyntheticShop { MovingCount = 0, WithOutline = false, WithPlacementTint = false }.Build(rt),
         ["empty"] = rt =>

@@ -14,8 +14,13 @@ public static class Program
                 return ShotMode.Run(rest);
             case "frames":
                 return FrameTimeBenchmark.Run(rest);
+            case "headless":
+                return HeadlessBenchmark.Run(rest);
+            case "micro":
+                BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
+                return 0;
             default:
-                Console.WriteLine("Usage: Bakery.Bench shot SCENE FILE [frames]");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|shot|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

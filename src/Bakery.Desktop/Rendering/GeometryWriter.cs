@@ -18,7 +18,12 @@ public static class GeometryWriter
         if (!into.HasRoomFor(n)) throw new InvalidOperationException("Geometry is full; start a new one.");
         var baseIndex = into.Vertices.Count;
         var dst = into.Vertices.Extend(n);
-        var normalMatrix = NormalMatrix(world);
+        // Under a rotation with even scale the normals only need that scale divided out, not renormalising each.
+        var sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        var sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        var sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        var even = MathF.Abs(sx - sy) < 1e-4f * sx && MathF.Abs(sx - sz) < 1e-4f * sx && sx > 1e-12f;
+        var normalMatrix = even ? Matrix4x4.Multiply(world with { M41 = 0, M42 = 0, M43 = 0 }, 1f / sx) : NormalMatrix(world);
         var positions = shape.Positions;
         var normals = shape.Normals;
         var colors = shape.Colors;
@@ -29,8 +34,15 @@ public static class GeometryWriter
             ref var v = ref dst[i];
             v.Position = Vector3.Transform(positions[i], world);
             var nn = Vector3.TransformNormal(normals[i], normalMatrix);
-            var len = nn.Length();
-            v.Normal = len > 1e-12f ? nn / len : Vector3.UnitY;
+            if (even)
+            {
+                v.Normal = nn;
+            }
+            else
+            {
+                var len = nn.Length();
+                v.Normal = len > 1e-12f ? nn / len : Vector3.UnitY;
+            }
             var c = colors[i];
             if (c != lastColor)
             {
