@@ -57,9 +57,18 @@ public sealed unsafe class OutlinePass : IDisposable
     public static int PixelWidth(float authored, int screenHeight) =>
         Math.Clamp((int)MathF.Round(authored * MathF.Max(screenHeight, 1) / 720f), 1, MaxWidth);
 
-    public void Draw(IReadOnlyList<OutlineItem> items, in ViewSetup view, SceneShader shader, in SceneLighting light, MeshCache meshes,
+    private bool prepared;
+    private int radiusPixels;
+    private float rx0, ry0, rx1, ry1;
+
+    /// <summary>
+    /// Draws the mask and its horizontal growth into their targets. Call before the scene is drawn:
+    /// switching render targets mid-frame would make the software GL finish the frame so far first.
+    /// </summary>
+    public void Prepare(IReadOnlyList<OutlineItem> items, in ViewSetup view, SceneShader shader, in SceneLighting light, MeshCache meshes,
         int screenWidth, int screenHeight, RenderStats stats)
     {
+        prepared = false;
         if (items.Count == 0) return;
         EnsureTargets(screenWidth, screenHeight);
 
@@ -110,11 +119,20 @@ public sealed unsafe class OutlinePass : IDisposable
         Rlgl.DisableScissorTest();
         Pass(mask.Texture, new Vector2(1f / screenWidth, 0), radius, cut: false, x0, y0, x1, y1, screenWidth, screenHeight);
         Raylib.EndTextureMode();
+        GlState.Restore2D(screenWidth, screenHeight);
+        stats.DrawCalls++;
+        (prepared, radiusPixels, rx0, ry0, rx1, ry1) = (true, radius, x0, y0, x1, y1);
+    }
 
+    /// <summary>Lays the grown ring over the finished scene (the vertical half of the growth).</summary>
+    public void Composite(int screenWidth, int screenHeight, RenderStats stats)
+    {
+        if (!prepared || screenWidth != width || screenHeight != height) return;
+        prepared = false;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        Pass(grown.Texture, new Vector2(0, 1f / screenHeight), radius, cut: true, x0, y0, x1, y1, screenWidth, screenHeight);
-        stats.DrawCalls += 2;
+        Pass(grown.Texture, new Vector2(0, 1f / screenHeight), radiusPixels, cut: true, rx0, ry0, rx1, ry1, screenWidth, screenHeight);
+        stats.DrawCalls++;
         GlState.Restore2D(screenWidth, screenHeight);
     }
 

@@ -54,19 +54,22 @@ public sealed class SceneRenderer : IDisposable
         var background = camera?.BackgroundColor ?? runtime.Render.SkyColor;
         var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f);
         LastLighting = light;
-        Raylib.ClearBackground(ToRaylib(light.Sky));
 
         collector.Collect(runtime);
         Stats.Renderers = collector.RendererCount;
         meshes.EndFrame();
         if (camera is null)
         {
+            Raylib.ClearBackground(ToRaylib(light.Sky));
             LastView = null;
             return;
         }
 
         var view = ViewSetup.FromCamera(camera, height > 0 ? (float)width / height : 1f);
         LastView = view;
+        Stats.Outlined = collector.Outlined.Count;
+        outlines.Prepare(collector.Outlined, view, shader, light, meshes, width, height, Stats);
+        Raylib.ClearBackground(ToRaylib(light.Sky));
 
         GlState.Set3D(view);
         Rlgl.EnableDepthTest();
@@ -85,9 +88,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlState.CullBack);
         GlState.Restore2D(width, height);
 
-        Stats.Outlined = collector.Outlined.Count;
-        outlines.Draw(collector.Outlined, view, shader, light, meshes, width, height, Stats);
-        GlState.Restore2D(width, height);
+        outlines.Composite(width, height, Stats);
     }
 
     private void DrawChunks(in ViewSetup view)
