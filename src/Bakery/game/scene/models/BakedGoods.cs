@@ -137,35 +137,33 @@ internal static class BakedGoods
     public static Mesh Cookies()
     {
         var s = new Surface();
-        ReadOnlySpan<Vector2> cookie = [new(0, 0), new(0.22f, 0), new(0.24f, 0.028f), new(0.222f, 0.056f), new(0, 0.062f)];
-        const float step = 0.058f;
-        for (var i = 0; i < 4; i++)
+        // A roll packet lying on its side with twisted ends, and two loose cookies: one on top, one leaning in front.
+        const float r = 0.165f, half = 0.36f;
+        ReadOnlySpan<Vector2> roll =
+        [
+            new(0, -half), new(0.06f, -half + 0.025f), new(0.13f, -0.29f), new(r, -0.25f), new(r, -0.1f),
+            new(r, 0.1f), new(r, 0.25f), new(0.13f, 0.29f), new(0.06f, half - 0.025f), new(0, half),
+        ];
+        var wrap = Palette.MilkBlue;
+        var end = Color.Lerp(Palette.MilkBlue, Palette.Paper, 0.4f);
+        s.Lathe(Matrix4x4.CreateRotationZ(-MathF.PI / 2) * T(0, r, 0), roll,
+            [end, end, end, wrap, Palette.LabelCream, wrap, end, end, end], 12, 50f);
+        ReadOnlySpan<Vector2> cookie = [new(0, 0), new(0.16f, 0), new(0.175f, 0.022f), new(0.16f, 0.044f), new(0, 0.046f)];
+        var onTop = Matrix4x4.CreateRotationZ(0.12f) * T(0.02f, 2 * r - 0.01f, 0.01f);
+        var leaning = T(0, -0.023f, 0) * Pitch(-68f) * T(0.06f, 0.19f, -r - 0.03f);
+        foreach (var m in new[] { onTop, leaning })
         {
-            var off = new Vector3(Jitter.Signed(i, 11) * 0.02f, i * step, Jitter.Signed(i, 12) * 0.02f);
-            s.Lathe(Yaw(i * 37f) * Matrix4x4.CreateTranslation(off), cookie, [Palette.CookieGold], 10, 65f);
-            // Chips peeking out of the rim.
-            for (var k = 0; k < 3; k++)
+            s.Lathe(m, cookie, [Palette.CookieGold], 10, 65f);
+            for (var i = 0; i < 6; i++)
             {
-                var a = MathF.Tau * (k + Jitter.Hash(i * 3 + k, 15)) / 3f;
+                var a = MathF.Tau * i / 6f + Jitter.Hash(i, 13);
+                var rr = i == 0 ? 0.015f : 0.06f + Jitter.Hash(i, 14) * 0.06f;
                 var (sa, ca) = MathF.SinCos(a);
-                var n = new Vector3(ca, 0, sa);
-                s.Fleck(off + n * 0.24f + new Vector3(0, 0.028f, 0), n, Vector3.UnitY, 0.035f, 0.04f, Palette.ChocolateChip);
+                var at = Vector3.Transform(new Vector3(rr * ca, 0.047f, rr * sa), m);
+                var n = Vector3.TransformNormal(Vector3.UnitY, m);
+                s.Fleck(at, n, Vector3.TransformNormal(new Vector3(sa, 0, ca), m), 0.04f, 0.032f, Palette.ChocolateChip);
             }
         }
-        var top = 3 * step + 0.062f;
-        for (var i = 0; i < 8; i++)
-        {
-            var a = MathF.Tau * i / 8f + Jitter.Hash(i, 13);
-            var r = i == 0 ? 0.02f : 0.07f + Jitter.Hash(i, 14) * 0.1f;
-            var (sa, ca) = MathF.SinCos(a);
-            s.Fleck(new Vector3(r * ca, top, r * sa), Vector3.UnitY, new Vector3(sa, 0, ca), 0.05f, 0.04f, Palette.ChocolateChip);
-        }
-        // Tied with a red ribbon and a bow at the front.
-        const float mid = 2 * step;
-        s.Torus(S(1, 2.2f, 1) * T(0, mid, 0), 0.245f, 0.014f, 12, 4, (_, _) => Palette.LabelRed);
-        s.Blob(Matrix4x4.CreateScale(0.07f, 0.045f, 0.02f) * Matrix4x4.CreateRotationZ(0.35f) * T(-0.06f, mid + 0.01f, -0.255f), 3, 6, _ => Palette.LabelRed);
-        s.Blob(Matrix4x4.CreateScale(0.07f, 0.045f, 0.02f) * Matrix4x4.CreateRotationZ(-0.35f) * T(0.06f, mid + 0.01f, -0.255f), 3, 6, _ => Palette.LabelRed);
-        s.Blob(new Vector3(0, mid, -0.262f), new Vector3(0.025f, 0.03f, 0.02f), 3, 5, Palette.Cherry);
         return Build("COOKIES", s);
     }
 

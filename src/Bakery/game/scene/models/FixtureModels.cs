@@ -28,6 +28,7 @@ internal static class FixtureModels
     private static readonly Lazy<Mesh> OpenSignMesh = new(() => BuildSign(Palette.Leaf));
     private static readonly Lazy<Mesh> ClosedSignMesh = new(() => BuildSign(Palette.LabelRed));
     private static readonly Lazy<Mesh> ShopSignMesh = new(BuildShopSign);
+    private static readonly Lazy<Mesh> DeliveryMesh = new(BuildDeliveryMarking);
 
     public static Mesh Counter => CounterMesh.Value;
     /// <summary>Till with its drawer towards +Z, the cashier's side.</summary>
@@ -47,6 +48,8 @@ internal static class FixtureModels
     public static Mesh OpenSign => OpenSignMesh.Value;
     public static Mesh ClosedSign => ClosedSignMesh.Value;
     public static Mesh ShopSign => ShopSignMesh.Value;
+    /// <summary>Painted floor lines round the delivery area, with a parcel drawn in the middle.</summary>
+    public static Mesh DeliveryMarking => DeliveryMesh.Value;
 
     private static Mesh BuildCounter()
     {
@@ -252,6 +255,32 @@ internal static class FixtureModels
             s.Box(new Vector3(x, -0.35f, -0.16f), new Vector3(0.3f, 0.08f, 0.03f), Palette.LabelRed);
         }
         return Build("Shop sign", s);
+    }
+
+    private static Mesh BuildDeliveryMarking()
+    {
+        var size = Scene.ShopEnvironmentLayout.DeliverySize;
+        float hx = size.X / 2, hz = size.Y / 2;
+        const float line = 0.22f, y = 0.012f;
+        var paint = Palette.Gold;
+        var s = new Surface();
+        s.Box(new Vector3(0, y / 2, 0), new Vector3(size.X, y, size.Y), Color.Lerp(Palette.Cardboard, Palette.Paper, 0.75f));
+        s.Box(new Vector3(0, y, -hz + line / 2), new Vector3(size.X, y, line), paint);
+        s.Box(new Vector3(0, y, hz - line / 2), new Vector3(size.X, y, line), paint);
+        s.Box(new Vector3(-hx + line / 2, y, 0), new Vector3(line, y, size.Y), paint);
+        s.Box(new Vector3(hx - line / 2, y, 0), new Vector3(line, y, size.Y), paint);
+        // Diagonal hatching along the short ends.
+        foreach (var side in new[] { -1f, 1f })
+            for (var i = 0; i < 4; i++)
+            {
+                var z = -hz + 0.7f + i * (size.Y - 1.4f) / 3f;
+                s.Box(Matrix4x4.CreateScale(0.9f, y, 0.16f) * Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(side * (hx - 0.6f), y * 1.5f, z), paint);
+            }
+        // A parcel outline in the middle.
+        s.Box(new Vector3(0, y * 1.5f, 0), new Vector3(1.6f, y, 1.2f), Palette.CardboardDark);
+        s.Box(new Vector3(0, y * 2f, 0), new Vector3(1.4f, y, 1.0f), Palette.Cardboard);
+        s.Box(new Vector3(0, y * 2.5f, 0), new Vector3(0.25f, y, 1.0f), Palette.Tape);
+        return Build("Delivery area", s);
     }
 
     private static Mesh BuildBag()

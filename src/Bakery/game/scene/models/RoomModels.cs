@@ -17,11 +17,13 @@ internal static class RoomModels
     public static Mesh Facade => All.Value.Facade;
     public static Mesh Glass => All.Value.Glass;
     public static Mesh Lights => All.Value.Lights;
+    /// <summary>The ceiling, drawn unlit: the sun never reaches it, the shop's own lights do.</summary>
+    public static Mesh Ceiling => All.Value.Ceiling;
     public static Mesh NotPlaceableMarker => Marker.Value;
 
     private static readonly Lazy<Mesh> Marker = new(BuildMarker);
 
-    private sealed record Parts(Mesh Shell, Mesh Decor, Mesh Facade, Mesh Glass, Mesh Lights);
+    private sealed record Parts(Mesh Shell, Mesh Decor, Mesh Facade, Mesh Glass, Mesh Lights, Mesh Ceiling);
 
     private static readonly Color WallPaper = Color.FromHex("#F7E7CF");
     private static readonly Color Stripe = Color.FromHex("#CFE8D6");
@@ -30,7 +32,7 @@ internal static class RoomModels
     private static readonly Color Stone = Color.FromHex("#9A938C");
     private static readonly Color TileLight = Color.FromHex("#F4E8D2");
     private static readonly Color TileDark = Color.FromHex("#D8A27C");
-    private static readonly Color Ceiling = Color.FromHex("#FBF5EA");
+    private static readonly Color CeilingPaint = Color.FromHex("#E6D9C4");
     private static readonly Color Chalk = Color.FromHex("#2F3B36");
 
     private const float H = L.WallHeight, T = L.Wall;
@@ -53,15 +55,16 @@ internal static class RoomModels
         var facade = new Surface();
         var glass = new Surface();
         var lights = new Surface();
+        var ceiling = new Surface();
 
         Floor(shell);
-        CeilingAndBeams(shell, decor, lights);
+        CeilingAndBeams(ceiling, decor, lights);
         foreach (var wall in Walls()) BuildWall(wall, shell, decor, facade, glass);
         Shopfront(facade, lights);
         BackWall(decor);
         Bunting(decor);
         Plants(decor);
-        return new Parts(Build("Shop shell", shell), Build("Shop decor", decor), Build("Shopfront", facade), Build("Shop windows", glass), Build("Shop lights", lights));
+        return new Parts(Build("Shop shell", shell), Build("Shop decor", decor), Build("Shopfront", facade), Build("Shop windows", glass), Build("Shop lights", lights), Build("Shop ceiling", ceiling));
     }
 
     private static IEnumerable<WallSide> Walls()
@@ -195,7 +198,7 @@ internal static class RoomModels
     {
         var hw = L.HalfWidth;
         var hd = L.HalfDepth;
-        shell.Face(new Vector3(-hw, H, -hd), new Vector3(hw, H, -hd), new Vector3(hw, H, hd), new Vector3(-hw, H, hd), -Vector3.UnitY, Ceiling);
+        shell.Face(new Vector3(-hw, H, -hd), new Vector3(hw, H, -hd), new Vector3(hw, H, hd), new Vector3(-hw, H, hd), -Vector3.UnitY, CeilingPaint);
         for (var x = -12f; x <= 12f; x += 6f) decor.Box(new Vector3(x, H - 0.3f, 0), new Vector3(0.5f, 0.6f, 2 * hd), Palette.Oak);
         // Light panels between the beams, each in a thin frame.
         for (var x = -9f; x <= 9f; x += 6f)
@@ -275,7 +278,7 @@ internal static class RoomModels
         s.Box(new Vector3(-6f, 4.25f, z - 0.25f), new Vector3(7.4f, 0.12f, 0.3f), Palette.Oak);
         // Little chalk drawings: a loaf, a cupcake swirl and a heart.
         s.Blob(Matrix4x4.CreateScale(0.55f, 0.28f, 0.02f) * Matrix4x4.CreateTranslation(-8.6f, 5.1f, z - 0.19f), 3, 8, _ => Palette.Crumb);
-        s.Blob(Matrix4x4.CreateScale(0.3f, 0.3f, 0.02f) * Matrix4x4.CreateTranslation(-3.4f, 5.1f, z - 0.19f), 3, 8, _ => Palette.IcingPink);
+        s.Blob(Matrix4x4.CreateScale(0.3f, 0.3f, 0.02f) * Matrix4x4.CreateTranslation(-3.3f, 5.1f, z - 0.19f), 3, 8, _ => Palette.IcingPink);
         // A clock.
         var clock = new Vector3(3.2f, 7.6f, z - 0.1f);
         s.Lathe(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(clock), [new(0, 0), new(0.9f, 0), new(0.9f, 0.15f), new(0.8f, 0.17f), new(0, 0.16f)],

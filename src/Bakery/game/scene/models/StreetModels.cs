@@ -39,7 +39,7 @@ internal static class StreetModels
         var buildings = new Surface();
         var props = new Surface();
         var glow = new Surface();
-        Paving(ground);
+        LayStreet(ground);
         Neighbours(buildings);
         HousesAcross(buildings);
         Furnish(props, glow);
@@ -49,7 +49,7 @@ internal static class StreetModels
     private static void Flat(Surface s, float x0, float x1, float z0, float z1, float y, Color c) =>
         s.Face(new Vector3(x0, y, z0), new Vector3(x1, y, z0), new Vector3(x1, y, z1), new Vector3(x0, y, z1), Vector3.UnitY, c);
 
-    private static void Paving(Surface s)
+    private static void LayStreet(Surface s)
     {
         var e = L.StreetHalfLength;
         var front = -L.HalfDepth - L.Wall;
