@@ -183,7 +183,7 @@ internal static class BakedGoods
             var along = 0.075f + 0.03f * f;
             var height = 0.045f + 0.11f * f;
             var width = 0.05f + 0.12f * f;
-            var pos = center + new Vector3(st * arc, height * 0.85f, -ct * arc);
+            var pos = center + new Vector3(st * arc, height * 0.55f, -ct * arc);
             var shade = i % 2 == 0 ? 0f : 0.25f;
             var m = S(along, height, width) * Yaw(-theta) * T(pos.X, pos.Y, pos.Z);
             var small = MathF.Abs(t) > 0.7f;
