@@ -26,6 +26,9 @@ public static class ShelfModels
     /// <summary>Local offset from a price tag's mount point to where its text sits, just in front of the card.</summary>
     public static Vector3 PriceTagTextOffset { get; } = new(0, -0.02f, -0.045f);
 
+    /// <summary>Local turn of the tag's text object: world text reads from its Forward side, and tags face -Z.</summary>
+    public static Quaternion PriceTagTextRotation { get; } = MathX.Euler(0, 180f, 0);
+
     /// <summary>A small price card, its origin on the mount point, its face towards -Z.</summary>
     public static Mesh PriceTag => Tag.Value;
 
