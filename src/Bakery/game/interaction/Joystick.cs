@@ -15,30 +15,54 @@ public sealed class Joystick : Component
     public UiRect? handle;
 
     [Transient] private bool dragging;
+    [Transient] private int readFrame = -1;
+    [Transient] private float horizontal;
+    [Transient] private float vertical;
 
     /// <summary>Right is positive, -1..1.</summary>
-    public float Horizontal { get; private set; }
+    public float Horizontal
+    {
+        get
+        {
+            Refresh();
+            return horizontal;
+        }
+    }
+
     /// <summary>Forward is positive, -1..1.</summary>
-    public float Vertical { get; private set; }
+    public float Vertical
+    {
+        get
+        {
+            Refresh();
+            return vertical;
+        }
+    }
+
     public bool IsDragging => dragging;
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    // Read once per frame on first use, so the walker sees this frame's stick whichever updates first.
+    private void Refresh()
     {
+        if (!IsActiveAndEnabled || readFrame == Time.FrameCount) return;
+        readFrame = Time.FrameCount;
         var stick = ReadPad();
         var keys = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
         // Keys win over the pad; either way a diagonal is no faster than a straight line.
         var value = keys != Vector2.Zero ? keys : stick;
         if (value.LengthSquared() > 1f) value = Vector2.Normalize(value);
-        Horizontal = value.X;
-        Vertical = value.Y;
+        horizontal = value.X;
+        vertical = value.Y;
         if (handle is not null) handle.AnchoredPosition = stick * HandleTravel();
     }
 
     protected override void OnDisable()
     {
         dragging = false;
-        Horizontal = 0f;
-        Vertical = 0f;
+        horizontal = 0f;
+        vertical = 0f;
         if (handle is not null) handle.AnchoredPosition = Vector2.Zero;
     }
 

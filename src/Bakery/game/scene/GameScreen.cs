@@ -152,7 +152,7 @@ public static class GameScreen
         image.Color = Color.Clear;
         image.OutlineColor = colour;
         image.OutlineWidth = 5f;
-        image.CornerRadius = button.GetComponent<UiRect>()!.SizeDelta.X / 2f + RingGap;
+        image.CornerRadius = button.GameObject.GetComponent<UiRect>()!.SizeDelta.X / 2f + RingGap;
         image.RaycastTarget = false;
         ring.SetActive(false);
         return ring;

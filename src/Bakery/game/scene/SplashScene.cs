@@ -30,7 +30,6 @@ public static class SplashScene
 
         var emblem = Box("Emblem", t, Crust, 56f);
         emblem.Place(new(0.5f, 0.5f), new(0f, -150f), new(112f, 112f));
-        emblem.Pivot = new(0.5f, 0.5f);
         var emblemImage = emblem.GetComponent<UiImage>()!;
         emblemImage.OutlineColor = Chocolate;
         emblemImage.OutlineWidth = 4f;
@@ -38,20 +37,17 @@ public static class SplashScene
 
         var title = Text("Title", t, Title, 120f, Chocolate, bold: true);
         title.Place(new(0.5f, 0.5f), new(0f, -10f), new(900f, 150f));
-        title.Pivot = new(0.5f, 0.5f);
         var tagline = Text("Tagline", t, "Fresh from the oven", 28f, Chocolate.WithAlpha(0.75f), bold: false);
         tagline.Place(new(0.5f, 0.5f), new(0f, 70f), new(900f, 40f));
-        tagline.Pivot = new(0.5f, 0.5f);
 
         var bar = Box("ProgressBar", t, Chocolate.WithAlpha(0.2f), 12f);
         bar.Place(new(0.5f, 0.5f), new(0f, 150f), new(560f, 24f));
-        bar.Pivot = new(0.5f, 0.5f);
         var fill = Box("Fill", bar.Transform, Crust, 12f);
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new(0f, 1f);
         fill.Pivot = Vector2.Zero;
         fill.SizeDelta = Vector2.Zero;
-        var slider = bar.AddComponent<UiSlider>();
+        var slider = bar.GameObject.AddComponent<UiSlider>();
         slider.FillRect = fill;
         // Only the clock moves the bar; a disabled slider keeps its colours.
         slider.Interactable = false;

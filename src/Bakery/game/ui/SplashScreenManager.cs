@@ -13,6 +13,11 @@ public sealed class SplashScreenManager : Component
     public float delay = 10f;
     public float timeElapsed;
 
+    // Float frame times summed in a float fall a hair short of the delay on some frame rates, so the
+    // sum is kept in double, with the slack the engine's timed waits allow.
+    private const double Slack = 1e-6;
+
+    [Transient] private double elapsed;
     [Transient] private bool loading;
 
     protected override void Start()
@@ -28,10 +33,12 @@ public sealed class SplashScreenManager : Component
 
     protected override void Update()
     {
-        timeElapsed += Time.DeltaTime;
-        var progress = MathX.Clamp(timeElapsed / delay * 100f, 0f, 100f);
+        elapsed += Time.DeltaTime;
+        timeElapsed = (float)elapsed;
+        var full = elapsed + Slack >= delay;
+        var progress = full ? 100f : MathX.Clamp((float)(elapsed / delay * 100.0), 0f, 100f);
         if (progressBar is not null) progressBar.Value = progress;
-        if (progress < 100f || loading) return;
+        if (!full || loading) return;
         loading = true;
         Runtime.Scenes.LoadScene(GameScenes.Game);
     }

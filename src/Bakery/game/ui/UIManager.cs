@@ -57,6 +57,11 @@ public sealed partial class UIManager : Component
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.F1) && ControlsHint is not null) ControlsHint.SetActive(!ControlsHint.ActiveSelf);
+        // A key does what a click on its button does, and only while that button is shown.
+        PressOnKey(Key.E, ButtonPick);
+        PressOnKey(Key.Q, ButtonThrow);
+        PressOnKey(Key.R, ButtonGetItemBack);
+        PressOnKey(Key.F, ButtonOpenClose);
     }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);
@@ -135,6 +140,11 @@ public sealed partial class UIManager : Component
     partial void ThrowCarried();
     partial void TakeBackFrom(GameObject target);
     partial void OpenCloseCarried();
+
+    private void PressOnKey(Key key, GameObject? button)
+    {
+        if (button is not null && Input.GetKeyDown(key)) Runtime.UI.Press(button.Name);
+    }
 
     private System.Collections.IEnumerator HideRayTextLater()
     {
