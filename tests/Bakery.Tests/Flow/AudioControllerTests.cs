@@ -25,7 +25,7 @@ public class AudioControllerTests
         Assert.Equal(GameSounds.Clips.Select(c => c.Name).Order(), sources.Select(s => s.Clip!.Name).Order());
         Assert.Equal(GameSounds.Footsteps, audio.walkingSoundSource!.Clip!.Name);
         Assert.Equal(GameSounds.Music, audio.backgroundMusicSource!.Clip!.Name);
-        Assert.Equal(GameSounds.ShopEnter, audio.customerShopEnteringSoundSource!.Clip!.Name);
+        Assert.Equal(GameSounds.DoorBell, audio.customerShopEnteringSoundSource!.Clip!.Name);
         Assert.All(sources, s => Assert.False(s.IsPlaying));
     }
 

@@ -29,13 +29,13 @@ public static class GameAudio
         c.walkingSoundSource = s[GameSounds.Footsteps];
         c.pickParcelSoundSource = s[GameSounds.PickParcel];
         c.throwParcelSoundSource = s[GameSounds.ThrowParcel];
-        c.moveItemSoundSource = s[GameSounds.MoveItem];
+        c.moveItemSoundSource = s[GameSounds.ItemMove];
         c.trashSoundSource = s[GameSounds.Trash];
         c.unboxingSoundSource = s[GameSounds.Unboxing];
-        c.customerShopEnteringSoundSource = s[GameSounds.ShopEnter];
-        c.openCloseShopSoundSource = s[GameSounds.OpenCloseShop];
+        c.customerShopEnteringSoundSource = s[GameSounds.DoorBell];
+        c.openCloseShopSoundSource = s[GameSounds.ShopOpenClose];
         c.parcelArrivedSoundSource = s[GameSounds.ParcelArrived];
-        c.endDaySoundSource = s[GameSounds.EndDay];
+        c.endDaySoundSource = s[GameSounds.DayEnd];
         c.objectiveCompleteSoundSource = s[GameSounds.ObjectiveComplete];
         c.uiClickSoundSource = s[GameSounds.UiClick];
         c.itemClickSoundSource = s[GameSounds.ItemClick];
@@ -43,7 +43,7 @@ public static class GameAudio
         c.cardClickSoundSource = s[GameSounds.CardClick];
         c.givingCoinsSoundSource = s[GameSounds.Coins];
         c.givingCashSoundSource = s[GameSounds.CashNotes];
-        c.terminalButtonsSoundSource = s[GameSounds.TerminalButton];
+        c.terminalButtonsSoundSource = s[GameSounds.TerminalBeep];
         c.onReceivingExactChangeFemaleSoundSource = s[GameSounds.ChangeExactFemale];
         c.onReceivingExtraChangeFemaleSoundSource = s[GameSounds.ChangeExtraFemale];
         c.onReceivingLessChangeFemaleSoundSource = s[GameSounds.ChangeLessFemale];
