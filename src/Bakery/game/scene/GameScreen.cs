@@ -76,7 +76,8 @@ public static class GameScreen
         ui.CashText = Label("CashText", ui.CashBar.Transform, "$200", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
 
         ui.EnergyBar = Image("EnergyBar", parent, TopLeft, new(202f, 20f), new(130f, 46f), Cocoa, 23f, raycast: false);
-        Badge(ui.EnergyBar.Transform, Honey, "+");
+        var orb = Badge(ui.EnergyBar.Transform, Honey, "");
+        Image("Core", orb, Centre, Vector2.Zero, new(14f, 14f), Cream, 7f, raycast: false);
         ui.EnergyText = Label("EnergyText", ui.EnergyBar.Transform, "20", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
     }
 
@@ -158,11 +159,11 @@ public static class GameScreen
         return ring;
     }
 
-    private static void Badge(Transform bar, Color colour, string glyph)
+    private static Transform Badge(Transform bar, Color colour, string glyph)
     {
         var badge = Image("Icon", bar, new(0f, 0.5f), new(6f, 0f), new(34f, 34f), colour, 17f, raycast: false);
-        var text = Label("Glyph", badge.Transform, glyph, 20f, Cocoa.WithAlpha(1f));
-        text.Bold = true;
+        if (glyph.Length > 0) Label("Glyph", badge.Transform, glyph, 20f, Cocoa.WithAlpha(1f)).Bold = true;
+        return badge.Transform;
     }
 
     private static GameObject Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour,

@@ -25,15 +25,17 @@ public static class SplashScene
         var background = Box("Background", t, Dough, 0f);
         background.Stretch();
         // Two soft rounds of flour and toast, so the backdrop is not a flat sheet.
-        Box("FlourGlow", t, Flour.WithAlpha(0.8f), 320f).Place(new(0f, 0f), new(-260f, -300f), new(760f, 760f));
-        Box("ToastGlow", t, Toast.WithAlpha(0.45f), 280f).Place(new(1f, 1f), new(220f, 260f), new(640f, 640f));
+        Box("FlourGlow", t, Flour.WithAlpha(0.8f), 380f).Place(new(0f, 0f), new(-260f, -300f), new(760f, 760f));
+        Box("ToastGlow", t, Toast.WithAlpha(0.45f), 320f).Place(new(1f, 1f), new(220f, 260f), new(640f, 640f));
 
-        var emblem = Box("Emblem", t, Crust, 56f);
-        emblem.Place(new(0.5f, 0.5f), new(0f, -150f), new(112f, 112f));
-        var emblemImage = emblem.GetComponent<UiImage>()!;
-        emblemImage.OutlineColor = Chocolate;
-        emblemImage.OutlineWidth = 4f;
-        Text("EmblemText", emblem.Transform, "B", 64f, Flour, bold: true).Stretch();
+        // A loaf with three scores across its crust.
+        var loaf = Box("Loaf", t, Crust, 46f);
+        loaf.Place(new(0.5f, 0.5f), new(0f, -150f), new(170f, 92f));
+        var loafImage = loaf.GetComponent<UiImage>()!;
+        loafImage.OutlineColor = Chocolate;
+        loafImage.OutlineWidth = 4f;
+        for (var i = -1; i <= 1; i++)
+            Box("Score", loaf.Transform, Flour.WithAlpha(0.85f), 5f).Place(new(0.5f, 0.5f), new(i * 38f, -6f), new(10f, 44f));
 
         var title = Text("Title", t, Title, 120f, Chocolate, bold: true);
         title.Place(new(0.5f, 0.5f), new(0f, -10f), new(900f, 150f));
