@@ -14,11 +14,9 @@ public static class BenchScenes
     {
         // The real game, started past the splash as a player would with --skip-splash.
         ["game"] = rt => GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true }),
+        ["fullshop"] = FullShop.Build,
         ["synthetic"] = rt => new SyntheticShop().Build(rt),
         ["synthetic-still"] = rt => new SyntheticShop { MovingCount = 0, WithOutline = false, WithPlacementTint = false }.Build(rt),
-        ["x-outline"] = rt => new SyntheticShop { MovingCount = 1, WithOutline = true, WithPlacementTint = false }.Build(rt),
-        ["x-moving"] = rt => new SyntheticShop { MovingCount = 6, WithOutline = false, WithPlacementTint = false }.Build(rt),
-        ["x-tint"] = rt => new SyntheticShop { MovingCount = 0, WithOutline = false, WithPlacementTint = true }.Build(rt),
         ["empty"] = rt =>
         {
             var cam = new GameObject("Main Camera") { Tag = "MainCamera" };

@@ -15,6 +15,8 @@ public sealed class BatchChunk
 
     public int Id { get; }
     public (int X, int Z) Cell { get; }
+    /// <summary>Holds room-sized meshes only.</summary>
+    public bool Large { get; init; }
     public int MemberCount => Members.Count;
     public IReadOnlyList<BatchEntry> MemberList => Members;
     /// <summary>The baked triangles; valid after the batcher's end of frame.</summary>

@@ -1,9 +1,12 @@
 namespace Bakery.Desktop.Rendering;
 
-/// <summary>The GPU copy of a batch chunk and the rebuild it was made from.</summary>
+/// <summary>The GPU copy of a batch chunk, the rebuild it was made from, and its front-facing selection.</summary>
 internal sealed class ChunkUpload : IDisposable
 {
-    public GpuMesh Mesh { get; } = new(dynamic: false);
+    public GpuMesh Mesh { get; } = new(dynamic: true);
+    public FacingCuller Culler { get; } = new();
     public int Revision { get; set; } = -1;
+    /// <summary>Where the eye was when the front faces were last picked; NaN forces a fresh pick.</summary>
+    public System.Numerics.Vector3 SelectedFrom { get; set; } = new(float.NaN);
     public void Dispose() => Mesh.Dispose();
 }

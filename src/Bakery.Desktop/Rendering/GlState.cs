@@ -4,8 +4,27 @@ using Raylib_cs;
 namespace Bakery.Desktop.Rendering;
 
 /// <summary>Small helpers around raylib's GL state, which its 2D drawing expects back as it left it.</summary>
-internal static class GlState
+internal static partial class GlState
 {
+    [System.Runtime.InteropServices.LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
+
+    private static bool flushMissing;
+
+    /// <summary>Asks GL to start on what it has been given (glFlush); quietly nothing where libGL cannot be found.</summary>
+    public static void Flush()
+    {
+        if (flushMissing) return;
+        try
+        {
+            GlFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            flushMissing = true;
+        }
+    }
+
     /// <summary>GL culls by screen winding; after the view's mirror the engine's front faces wind clockwise.</summary>
     public const int CullFront = 0;
     public const int CullBack = 1;

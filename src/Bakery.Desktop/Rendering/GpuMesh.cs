@@ -66,10 +66,22 @@ public sealed unsafe class GpuMesh : IDisposable
         }
     }
 
+    /// <summary>
+    /// Replaces the first indices and draws only those from now on (no more than were uploaded
+    /// with <see cref="Upload(ReadOnlySpan{RenderVertex}, ReadOnlySpan{ushort})"/>).
+    /// </summary>
+    public void SetIndices(ReadOnlySpan<ushort> indices)
+    {
+        if (ebo == 0 || indices.Length > indexCapacity) throw new InvalidOperationException("Indices can only be replaced within what was uploaded.");
+        IndexCount = indices.Length;
+        if (indices.Length == 0) return;
+        fixed (ushort* pi = indices) Rlgl.UpdateVertexBufferElements(ebo, pi, indices.Length * sizeof(ushort), 0);
+    }
+
     /// <summary>Draws the triangles; the caller has the shader and its uniforms set.</summary>
     public void Draw()
     {
-        if (VertexCount == 0 || vao == 0) return;
+        if (VertexCount == 0 || vao == 0 || (ebo != 0 && IndexCount == 0)) return;
         Rlgl.EnableVertexArray(vao);
         if (IndexCount > 0) Rlgl.DrawVertexArrayElements(0, IndexCount, null);
         else Rlgl.DrawVertexArray(0, VertexCount);

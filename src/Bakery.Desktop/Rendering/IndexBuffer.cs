@@ -12,6 +12,9 @@ public sealed class IndexBuffer
 
     public void Clear() => Count = 0;
 
+    /// <summary>Keeps only the first <paramref name="count"/> indices.</summary>
+    public void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
+
     public Span<ushort> Extend(int count)
     {
         var needed = Count + count;

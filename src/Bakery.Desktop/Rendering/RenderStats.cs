@@ -12,12 +12,14 @@ public sealed class RenderStats
     public int Outlined { get; set; }
     public int Renderers { get; set; }
     public int Vertices { get; set; }
+    /// <summary>Triangles handed to GL after culling (the software GL's cost is mostly per triangle).</summary>
+    public int Triangles { get; set; }
 
     public void Reset()
     {
-        DrawCalls = Chunks = ChunksDrawn = MovingStreamed = MovingSeparate = Transparent = Outlined = Renderers = Vertices = 0;
+        DrawCalls = Chunks = ChunksDrawn = MovingStreamed = MovingSeparate = Transparent = Outlined = Renderers = Vertices = Triangles = 0;
     }
 
     public override string ToString() =>
-        $"{Renderers} renderers, {DrawCalls} calls ({ChunksDrawn}/{Chunks} chunks, {MovingStreamed} streamed, {MovingSeparate} separate, {Transparent} tinted, {Outlined} outlined), {Vertices} vertices";
+        $"{Renderers} renderers, {DrawCalls} calls ({ChunksDrawn}/{Chunks} chunks, {MovingStreamed} streamed, {MovingSeparate} separate, {Transparent} tinted, {Outlined} outlined), {Vertices} vertices, {Triangles} triangles";
 }

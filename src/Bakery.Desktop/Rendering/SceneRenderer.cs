@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     // Moving renderers are baked into these each frame; more than one only past the 16-bit index limit.
     private readonly List<(Geometry Geometry, GpuMesh Gpu)> streams = [];
     private readonly List<BatchChunk> visibleChunks = [];
+    private readonly IndexBuffer facing = new(16 * 1024);
     private readonly List<(MeshRenderer Renderer, float Distance)> transparentSorted = [];
     private readonly List<BatchEntry> separate = [];
     private readonly SceneShader shader;
@@ -35,6 +36,16 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public RenderStats Stats { get; } = new();
+
+    /// <summary>
+    /// Hands each chunk to the GL as soon as it is issued. On the software GL this lets its raster
+    /// threads start on the shop while later chunks are still being set up, instead of the whole
+    /// frame waiting for the swap.
+    /// </summary>
+    public bool FlushAfterChunks { get; set; } = true;
+
+    /// <summary>Leaves out the triangles of each chunk that face away from the eye (see <see cref="FacingCuller"/>).</summary>
+    public bool CullFacingAway { get; init; } = true;
     public StaticBatcher Batcher => batcher;
     public MeshCache Meshes => meshes;
     public SceneShader Shader => shader;
@@ -113,12 +124,22 @@ public sealed class SceneRenderer : IDisposable
             if (upload.Revision != chunk.Revision)
             {
                 upload.Mesh.Upload(chunk.Geometry);
+                upload.Culler.Build(chunk.Geometry);
                 upload.Revision = chunk.Revision;
+                upload.SelectedFrom = new Vector3(float.NaN);
+            }
+            if (CullFacingAway && upload.SelectedFrom != eye)
+            {
+                upload.Culler.Select(eye, facing);
+                upload.Mesh.SetIndices(facing.Span);
+                upload.SelectedFrom = eye;
             }
             upload.Mesh.Draw();
+            if (FlushAfterChunks) GlState.Flush();
             Stats.ChunksDrawn++;
             Stats.DrawCalls++;
             Stats.Vertices += upload.Mesh.VertexCount;
+            Stats.Triangles += upload.Mesh.IndexCount / 3;
         }
     }
 
@@ -149,6 +170,7 @@ public sealed class SceneRenderer : IDisposable
             gpu.Draw();
             Stats.DrawCalls++;
             Stats.Vertices += geometry.VertexCount;
+            Stats.Triangles += geometry.IndexCount / 3;
         }
 
         foreach (var e in separate)
@@ -160,6 +182,7 @@ public sealed class SceneRenderer : IDisposable
             Stats.MovingSeparate++;
             Stats.DrawCalls++;
             Stats.Vertices += e.Shape!.VertexCount;
+            Stats.Triangles += e.Shape.IndexCount / 3;
         }
         if (separate.Count > 0)
         {

@@ -12,7 +12,7 @@ namespace Bakery.Desktop.Rendering;
 public sealed class StaticBatcher
 {
     private readonly Dictionary<MeshRenderer, BatchEntry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(int X, int Z), List<BatchChunk>> cells = [];
+    private readonly Dictionary<(int X, int Z, bool Large), List<BatchChunk>> cells = [];
     private readonly List<BatchChunk> chunks = [];
     private readonly List<BatchEntry> moving = [];
     private readonly List<BatchEntry> leaving = [];
@@ -136,8 +136,13 @@ public sealed class StaticBatcher
     {
         var soup = e.Shape!;
         if (soup.VertexCount > Math.Min(MaxChunkVertices, Geometry.MaxVertices)) return false;
-        var cell = CellOf(e.Bounds.Center);
-        if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
+        var (cx, cz) = CellOf(e.Bounds.Center);
+        // Room-sized meshes (walls, floor, the street) share chunks only with each other, so a product
+        // moving in the same cell does not make the whole room be baked again.
+        var size = e.Bounds.Size;
+        var large = MathF.Max(size.X, size.Z) > CellSize * 1.5f;
+        var key = (cx, cz, large);
+        if (!cells.TryGetValue(key, out var list)) cells[key] = list = [];
         BatchChunk? target = null;
         foreach (var c in list)
         {
@@ -149,7 +154,7 @@ public sealed class StaticBatcher
         }
         if (target is null)
         {
-            target = new BatchChunk(nextChunkId++, cell);
+            target = new BatchChunk(nextChunkId++, (cx, cz)) { Large = large };
             list.Add(target);
             chunks.Add(target);
         }
@@ -194,10 +199,11 @@ public sealed class StaticBatcher
     private void RemoveChunk(BatchChunk chunk, int index)
     {
         chunks.RemoveAt(index);
-        if (cells.TryGetValue(chunk.Cell, out var list))
+        var key = (chunk.Cell.X, chunk.Cell.Z, chunk.Large);
+        if (cells.TryGetValue(key, out var list))
         {
             list.Remove(chunk);
-            if (list.Count == 0) cells.Remove(chunk.Cell);
+            if (list.Count == 0) cells.Remove(key);
         }
         chunk.Gpu?.Dispose();
         chunk.Gpu = null;

@@ -5,7 +5,6 @@ namespace Bakery.Tests.Desktop;
 
 public class AudioBridgeTests
 {
-    private static readonly Lazy<SoundBank> Bank = new(SoundBank.Create);
 
     private sealed class Rig : IDisposable
     {
@@ -16,7 +15,7 @@ public class AudioBridgeTests
 
         public Rig(string clip = "birdsSoundSource", float length = 12f)
         {
-            Bridge = new AudioBridge(Bank.Value, Mixer);
+            Bridge = new AudioBridge(SharedSounds.Bank, Mixer);
             Source = new GameObject("speaker").AddComponent<AudioSource>();
             Source.Clip = new AudioClip(clip, length);
             Rt.Step();

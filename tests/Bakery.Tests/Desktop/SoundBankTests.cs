@@ -4,13 +4,11 @@ namespace Bakery.Tests.Desktop;
 
 public class SoundBankTests
 {
-    // Synthesis takes a moment; every test here shares one bank.
-    private static readonly Lazy<SoundBank> Bank = new(SoundBank.Create);
 
     [Fact]
     public void Every_clip_is_made_audible_clean_and_of_a_sensible_length()
     {
-        var bank = Bank.Value;
+        var bank = SharedSounds.Bank;
         Assert.Equal(SoundBank.Names.OrderBy(n => n), bank.Clips.Keys.OrderBy(n => n));
         foreach (var (name, clip) in bank.Clips)
         {
@@ -29,7 +27,7 @@ public class SoundBankTests
     [InlineData("footsteps")]
     public void Loops_run_from_their_end_into_their_start_without_a_jump(string name)
     {
-        var clip = Bank.Value.Clips[name];
+        var clip = SharedSounds.Bank.Clips[name];
         Assert.True(clip.DesignedToLoop);
         var s = clip.Samples;
         // The seam should be no bigger a step than the clip's own typical sample-to-sample change.
@@ -45,7 +43,7 @@ public class SoundBankTests
     public void The_same_bank_comes_out_of_every_start()
     {
         var again = SoundBank.Create();
-        foreach (var (name, clip) in Bank.Value.Clips) Assert.True(clip.Samples.AsSpan().SequenceEqual(again.Clips[name].Samples), name);
+        foreach (var (name, clip) in SharedSounds.Bank.Clips) Assert.True(clip.Samples.AsSpan().SequenceEqual(again.Clips[name].Samples), name);
     }
 
     [Theory]
@@ -91,10 +89,10 @@ public class SoundBankTests
         Assert.Null(SoundBank.Match("notification"));
         Assert.Null(SoundBank.Match("   "));
 
-        var bank = SoundBank.Create();
-        Assert.Equal(SoundBank.Fallback, bank.Resolve("zzz", out var first).Name);
+        var bank = SharedSounds.Bank;
+        Assert.Equal(SoundBank.Fallback, bank.Resolve("no such sound (bank test)", out var first).Name);
         Assert.True(first);
-        bank.Resolve("zzz", out var second);
+        bank.Resolve("no such sound (bank test)", out var second);
         Assert.False(second);
         bank.Resolve("music", out var known);
         Assert.False(known);

@@ -179,6 +179,23 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void A_moving_product_does_not_rebuild_the_room_it_stands_in()
+    {
+        using var shop = new Shop();
+        var floorMesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(36, 0.2f, 24), Color.White).Build("floor");
+        var floor = new GameObject("floor").AddComponent<MeshRenderer>();
+        floor.SetMesh(floorMesh);
+        shop.Frame();
+        var room = shop.ChunkOf(floor);
+        Assert.True(room.Large);
+        Assert.Equal(1, room.MemberCount);
+        var revision = room.Revision;
+        shop.Items[0].Transform.Position += Vector3.UnitY;
+        Assert.Equal(1, shop.Frame());
+        Assert.Equal(revision, room.Revision);
+    }
+
+    [Fact]
     public void Baked_vertices_are_in_world_space_with_the_material_colour()
     {
         using var rt = new Runtime();
