@@ -36,40 +36,41 @@ public static class FrameTimeBenchmark
         try
         {
             using var ours = new SceneRenderer();
+            using var unflushed = new SceneRenderer { FlushAfterChunks = false };
             using var naive = new NaiveRenderer();
-            var oursMs = new List<double>();
-            var naiveMs = new List<double>();
-            var oursDrawMs = new List<double>();
-            var naiveDrawMs = new List<double>();
+            (string Name, Action Draw, Func<int> Calls)[] contenders =
+            [
+                ("batched (ours)", () => ours.Draw(rt, w, h), () => ours.Stats.DrawCalls),
+                ("batched, no early flush", () => unflushed.Draw(rt, w, h), () => unflushed.Stats.DrawCalls),
+                ("naive DrawMesh", () => naive.Draw(rt, w, h), () => naive.LastDrawCalls),
+            ];
+            var frameMs = contenders.Select(_ => new List<double>()).ToArray();
+            var drawMs = contenders.Select(_ => new List<double>()).ToArray();
             var perRound = Math.Max(1, frames / rounds);
 
-            Frames(rt, warmup, () => ours.Draw(rt, w, h), null, null);
-            Frames(rt, warmup, () => naive.Draw(rt, w, h), null, null);
+            foreach (var c in contenders) Frames(rt, warmup, c.Draw, null, null);
             for (var round = 0; round < rounds; round++)
-            {
-                Frames(rt, perRound, () => ours.Draw(rt, w, h), oursMs, oursDrawMs);
-                Frames(rt, perRound, () => naive.Draw(rt, w, h), naiveMs, naiveDrawMs);
-            }
+                for (var i = 0; i < contenders.Length; i++) Frames(rt, perRound, contenders[i].Draw, frameMs[i], drawMs[i]);
             if (shot.Length > 0)
             {
-                Frames(rt, 1, () => ours.Draw(rt, w, h), null, null, Path.Combine(shot, "ours.png"));
-                Frames(rt, 1, () => naive.Draw(rt, w, h), null, null, Path.Combine(shot, "naive.png"));
+                Frames(rt, 1, contenders[0].Draw, null, null, Path.Combine(shot, "ours.png"));
+                Frames(rt, 1, contenders[2].Draw, null, null, Path.Combine(shot, "naive.png"));
             }
 
-            var a = FrameStats.Of(oursMs);
-            var b = FrameStats.Of(naiveMs);
-            var ad = FrameStats.Of(oursDrawMs);
-            var bd = FrameStats.Of(naiveDrawMs);
-            Console.WriteLine($"Scene '{scene}' at {w}x{h}, vsync off, {a.Count} frames each in {rounds} alternating rounds");
+            var stats = frameMs.Select(FrameStats.Of).ToArray();
+            var draws = drawMs.Select(FrameStats.Of).ToArray();
+            Console.WriteLine($"Scene '{scene}' at {w}x{h}, vsync off, {stats[0].Count} frames each in {rounds} alternating rounds");
             Console.WriteLine($"  {ours.Stats}");
-            Console.WriteLine($"  naive: {naive.LastDrawCalls} DrawMesh calls");
             Console.WriteLine();
             Console.WriteLine("| Renderer | Draw calls | Frame median | Frame p99 | CPU draw median | CPU draw p99 |");
             Console.WriteLine("|---|---|---|---|---|---|");
-            Console.WriteLine(Row("batched (ours)", ours.Stats.DrawCalls, a, ad));
-            Console.WriteLine(Row("naive DrawMesh", naive.LastDrawCalls, b, bd));
+            for (var i = 0; i < contenders.Length; i++) Console.WriteLine(Row(contenders[i].Name, contenders[i].Calls(), stats[i], draws[i]));
             Console.WriteLine();
-            Console.WriteLine(FormattableString.Invariant($"Naive / ours: frame median x{b.MedianMs / a.MedianMs:0.00}, p99 x{b.P99Ms / a.P99Ms:0.00}; CPU draw median x{bd.MedianMs / ad.MedianMs:0.00}"));
+            var (a, b) = (stats[0], stats[2]);
+            Console.WriteLine(FormattableString.Invariant($"Naive / ours: frame median x{b.MedianMs / a.MedianMs:0.00}, p99 x{b.P99Ms / a.P99Ms:0.00}; CPU draw median x{draws[2].MedianMs / draws[0].MedianMs:0.00}"));
+            Console.WriteLine(FormattableString.Invariant($"Without the early flush / with: frame median x{stats[1].MedianMs / a.MedianMs:0.00}"));
+            if (Option(args, "--dump", "") is { Length: > 0 } dump)
+                File.WriteAllLines(dump, frameMs[0].Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)));
         }
         finally
         {

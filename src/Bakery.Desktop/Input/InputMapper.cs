@@ -25,6 +25,13 @@ public sealed class InputMapper
         if (runtime.Screen.CursorLocked != captured) SetCaptured(runtime, runtime.Screen.CursorLocked);
 
         var justToggled = wasCaptured != captured;
+        // The game may hide the pointer without locking it (over a full-screen panel, say).
+        var wantHidden = !captured && !runtime.Screen.CursorVisible;
+        if (wantHidden != Raylib.IsCursorHidden() && !captured)
+        {
+            if (wantHidden) Raylib.HideCursor();
+            else Raylib.ShowCursor();
+        }
         if (!feedGame)
         {
             // Keep pressed-key and typed-character queues from piling up while a script has the wheel.
@@ -82,7 +89,6 @@ public sealed class InputMapper
     {
         captured = on;
         runtime.Screen.CursorLocked = on;
-        runtime.Screen.CursorVisible = !on;
         if (on) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }
