@@ -60,7 +60,7 @@ internal static class FlowCommands
 
     private static IEnumerable<object?> Until(ScriptContext ctx, SnapshotCheck check, float timeout)
     {
-        var deadline = ctx.Runtime.Clock.UnscaledTime + timeout;
+        var deadline = ctx.Runtime.Clock.UnscaledTime + timeout - 1e-9;
         while (true)
         {
             if (check.Evaluate(ctx.Snapshot(), out var why)) yield break;
