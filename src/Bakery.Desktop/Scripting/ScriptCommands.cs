@@ -11,6 +11,7 @@ internal static class ScriptCommands
         FlowCommands.Register(all);
         StateCommands.Register(all);
         InputCommands.Register(all);
+        UiCommands.Register(all);
         PlayerCommands.Register(all);
         return all;
     }

@@ -65,6 +65,13 @@ internal sealed class ScriptContext(ScriptRunner runner, Runtime runtime, IScrip
         while (Runtime.Clock.Time < end) yield return null;
     }
 
+    /// <summary>Frames until this many unscaled seconds have passed, the clock the UI's holds run on.</summary>
+    public IEnumerable<object?> WaitUnscaledSeconds(float seconds)
+    {
+        var end = Runtime.Clock.UnscaledTime + seconds - 1e-9;
+        while (Runtime.Clock.UnscaledTime < end) yield return null;
+    }
+
     /// <summary>The active scene object of this name; the run fails when there is none.</summary>
     public GameObject FindObject(string name)
     {
