@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Interaction;
 
 namespace Bakery.Desktop.Scripting;
 
@@ -9,9 +10,6 @@ namespace Bakery.Desktop.Scripting;
 /// </summary>
 internal sealed class PlayerView
 {
-    // Short of straight up or down, where yaw stops meaning anything.
-    private const float PitchLimit = 85f;
-
     private PlayerView(Transform body, Transform eye)
     {
         Body = body;
@@ -35,6 +33,9 @@ internal sealed class PlayerView
     public static Bounds? TargetBounds(GameObject target)
     {
         Bounds? box = null;
+        foreach (var c in target.GetComponents<Collider>())
+            if (c.IsActiveAndEnabled) box = box is { } b ? b.Encapsulate(c.Bounds) : c.Bounds;
+        if (box is not null) return box;
         foreach (var r in target.GetComponentsInChildren<MeshRenderer>())
             if (r.Mesh is not null && r.IsActiveAndEnabled) box = box is { } b ? b.Encapsulate(r.WorldBounds) : r.WorldBounds;
         return box;
@@ -61,7 +62,8 @@ internal sealed class PlayerView
             var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
             if (flat < 1e-4f && MathF.Abs(d.Y) < 1e-4f) return;
             if (flat >= 1e-4f) SetYaw(Heading(d));
-            var pitch = MathX.Clamp(-MathF.Atan2(d.Y, flat) * MathX.Rad2Deg, -PitchLimit, PitchLimit);
+            // The game's own look stops at these, and a drag after an aim must not jump.
+            var pitch = MathX.Clamp(-MathF.Atan2(d.Y, flat) * MathX.Rad2Deg, CameraRotateScript.MinPitch, CameraRotateScript.MaxPitch);
             var e = Eye.LocalEulerAngles;
             Eye.LocalEulerAngles = new Vector3(pitch, e.Y, e.Z);
         }

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Numerics;
-using Bakery.Engine;
-
 namespace Bakery.Desktop.Scripting;
 
 /// <summary>Moving the player: aim at an object, walk to one.</summary>
@@ -14,6 +10,14 @@ internal static class PlayerCommands
             args.Require(1, 1);
             var name = args.Word(0);
             return ctx => Aim(ctx, name);
+        });
+
+        all["walkto"] = new("walkto OBJECT [DISTANCE]", args =>
+        {
+            args.Require(1, 2);
+            var name = args.Word(0);
+            var distance = args.Count > 1 ? args.Number(1, "distance", 0f) : PlayerWalk.DefaultDistance;
+            return ctx => PlayerWalk.WalkTo(ctx, name, distance);
         });
     }
 
