@@ -1,4 +1,4 @@
-namespace Bakery.Desktop.Scripting;
+namespace Bakery.Desktop;
 
 /// <summary>What a script needs from whoever runs the game: the window, or nothing at all.</summary>
 public interface IScriptHost

@@ -1,3 +1,4 @@
+using Bakery.Desktop;
 using Bakery.Desktop.Scripting;
 using Bakery.Engine;
 
