@@ -23,6 +23,7 @@ public class ScriptParseTests
         { "button", "usage: button NAME" },
         { "button Dry Shelf", "quote names with spaces" },
         { "hold ButtonLift", "usage: hold NAME SECONDS" },
+        { "slider Volume loud", "value 'loud' is not a number" },
         { "aim", "usage: aim OBJECT" },
         { "walkto Counter far", "distance 'far' is not a number" },
         { "expect cash", "usage: expect" },

@@ -53,7 +53,7 @@ public class ScriptUiTests
     public static TheoryData<string, string> Unpressable => new()
     {
         { "hidden", "button 'Buy' cannot be pressed: it is not shown (shown: nothing)" },
-        { "disabled", "button 'Buy' cannot be pressed: it is shown but cannot be pressed now (shown: Shop, Buy, Lift)" },
+        { "disabled", "button 'Buy' cannot be pressed: it is shown but cannot be used now (shown: Shop, Buy, Lift)" },
         { "missing", "button 'Sell' cannot be pressed: there is no UI object of that name (shown: Shop, Buy, Lift)" },
     };
 
@@ -75,6 +75,29 @@ public class ScriptUiTests
             Assert.Empty(log);
             Assert.False(rt.Logger.Contains("never"));
         }
+    }
+
+    [Fact]
+    public void Slider_sets_a_shown_slider_as_a_drag_would_and_fails_on_a_hidden_one()
+    {
+        using var rt = new Runtime();
+        var (panel, _, _, _) = BuildCanvas();
+        var track = new GameObject("Volume", panel.Transform).AddComponent<UiRect>();
+        track.Place(Vector2.Zero, new Vector2(100, 300), new Vector2(400, 20));
+        var slider = track.GameObject.AddComponent<UiSlider>();
+        slider.MaxValue = 10;
+        slider.WholeNumbers = true;
+        var heard = new List<float>();
+        slider.OnValueChanged.AddListener(heard.Add);
+
+        var script = ScriptTestKit.Run(rt, "slider Volume 6.6\nslider Volume 42");
+        Assert.Equal(0, script.ExitCode);
+        Assert.Equal([7f, 10f], heard);
+
+        panel.SetActive(false);
+        script = ScriptTestKit.Run(rt, "slider Volume 3");
+        Assert.Equal("t.txt:1: slider 'Volume' cannot be moved: it is not shown (shown: nothing)", script.FailureMessage);
+        Assert.Equal(10f, slider.Value);
     }
 
     [Fact]

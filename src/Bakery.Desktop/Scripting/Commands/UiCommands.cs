@@ -1,6 +1,6 @@
 namespace Bakery.Desktop.Scripting;
 
-/// <summary>On-screen buttons by object name, through the engine's UI model.</summary>
+/// <summary>On-screen buttons and sliders by object name, through the engine's UI model.</summary>
 internal static class UiCommands
 {
     public static void Register(Dictionary<string, ScriptCommandDefinition> all)
@@ -18,6 +18,14 @@ internal static class UiCommands
             var name = args.Word(0);
             var seconds = args.Number(1, "seconds", 0f);
             return ctx => Hold(ctx, name, seconds);
+        });
+
+        all["slider"] = new("slider NAME VALUE", args =>
+        {
+            args.Require(2, 2);
+            var name = args.Word(0);
+            var value = args.Number(1, "value");
+            return ctx => Slide(ctx, name, value);
         });
     }
 
@@ -49,13 +57,19 @@ internal static class UiCommands
         }
     }
 
-    private static string NotUsable(ScriptContext ctx, string name)
+    private static IEnumerable<object?> Slide(ScriptContext ctx, string name, float value)
+    {
+        if (!ctx.Runtime.UI.SetSliderValue(name, value)) throw new ScriptFailure(NotUsable(ctx, name, "slider"));
+        yield return null;
+    }
+
+    private static string NotUsable(ScriptContext ctx, string name, string what = "button")
     {
         var shown = ctx.Runtime.UI.VisibleNames();
         var exists = ctx.Runtime.AllObjects().Any(go => go.Name == name);
         var why = !exists ? "there is no UI object of that name"
-            : shown.Contains(name) ? "it is shown but cannot be pressed now"
+            : shown.Contains(name) || ctx.Runtime.UI.FindVisible(name) is not null ? "it is shown but cannot be used now"
             : "it is not shown";
-        return $"button '{name}' cannot be pressed: {why} (shown: {(shown.Count == 0 ? "nothing" : string.Join(", ", shown))})";
+        return $"{what} '{name}' cannot be {(what == "slider" ? "moved" : "pressed")}: {why} (shown: {(shown.Count == 0 ? "nothing" : string.Join(", ", shown))})";
     }
 }
