@@ -134,4 +134,36 @@ public class ScriptWalkTests
         Assert.Equal(0, script.ExitCode);
         Assert.NotEqual(yaw, f.Player.Transform.EulerAngles.Y, 1);
     }
+
+    public static TheoryData<string, string, float, string> ShopTour => new()
+    {
+        // walk to, within, then aim at, and what the view centre lands on
+        { "Counter", "Counter", 3f, "Cash Cube" },
+        { "Dustbin", "Dustbin", 2f, "Dustbin" },
+        { "LaptopTable", "LaptopTable", 3f, "LaptopTable" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShopTour))]
+    public void Walkto_and_aim_find_their_way_round_the_real_shop(string walkTo, string collider, float distance, string aimAt)
+    {
+        using var rt = new Runtime();
+        new GameObject("GameManager").AddComponent<GameManager>();
+        var env = ShopEnvironment.Build();
+        rt.Navigation.Bake(env.NavigationArea);
+        GameScreen.Build();
+        var player = PlayerRig.Build(env.PlayerStart.Position, 0f);
+        rt.Step();
+
+        var script = ScriptTestKit.Run(rt, $"walkto {walkTo} {distance}\naim \"{aimAt}\"");
+
+        Assert.Null(script.FailureMessage);
+        var box = GameObject.Find(collider)!.GetComponent<BoxCollider>()!.Bounds;
+        var p = player.Transform.Position;
+        var closest = new Vector2(Math.Clamp(p.X, box.Min.X, box.Max.X), Math.Clamp(p.Z, box.Min.Z, box.Max.Z));
+        Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), closest), 0f, distance);
+        var eye = player.Transform.Find("Main Camera")!.GameObject.GetComponent<Camera>()!;
+        Assert.True(rt.Physics.Raycast(eye.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f)), out var hit, 50f));
+        Assert.Equal(aimAt, hit.GameObject.Name);
+    }
 }
