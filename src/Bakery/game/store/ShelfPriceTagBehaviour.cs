@@ -1,0 +1,25 @@
+using System.Globalization;
+using Bakery.Engine;
+
+namespace Bakery.Game.Store;
+
+/// <summary>The price tag on the front of a rack; aiming at it and tapping opens the price panel.</summary>
+public sealed class ShelfPriceTagBehaviour : Component
+{
+    public RackBehaviour? rackBehaviour;
+    private string purchasingPriceText = "";
+
+    /// <summary>The text on the tag.</summary>
+    public string PurchasingPriceText
+    {
+        get => purchasingPriceText;
+        set => purchasingPriceText = value;
+    }
+
+    /// <summary>"$" and the price in the shortest form that reads back exactly: 1 gives "$1", 1.5 gives "$1.5".</summary>
+    public static string FormatPrice(float price) => "$" + price.ToString(CultureInfo.InvariantCulture);
+
+    public void SetPrice(float price) => PurchasingPriceText = FormatPrice(price);
+
+    public bool IsShown => GameObject.ActiveSelf;
+}

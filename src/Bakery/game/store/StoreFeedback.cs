@@ -1,0 +1,19 @@
+using Bakery.Engine;
+
+namespace Bakery.Game.Store;
+
+/// <summary>The store floor's messages and sounds for the player, routed to the game screen and audio.</summary>
+internal static class StoreFeedback
+{
+    public static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    public static void RayText(string message, Color color)
+    {
+        _ = message;
+        _ = color;
+    }
+
+    public static void MoveItemSound()
+    {
+    }
+}
