@@ -1,0 +1,12 @@
+namespace Bakery.Engine;
+
+internal enum TransformTweenKind
+{
+    Move,
+    MoveAxis,
+    Rotate,
+    RotateQuaternion,
+    Scale,
+    Jump,
+    Path,
+}
