@@ -23,6 +23,7 @@ public sealed class ItemParcelBehaviour : Component
     public RackBehaviour? rackBehaviour;
     /// <summary>Baskets have no lid and are authored open.</summary>
     public bool IsParcelOpened;
+    public Animator? animator;
     /// <summary>The lid that swings open; baskets have none.</summary>
     public Transform? lid;
     public Quaternion lidOpenRotation = Quaternion.Identity;
@@ -33,8 +34,12 @@ public sealed class ItemParcelBehaviour : Component
 
     protected override void Awake()
     {
-        if (lid is not null) lidClosedRotation = lid.LocalRotation;
-        ApplyLid();
+        if (lid is not null)
+        {
+            lidClosedRotation = lid.LocalRotation;
+            lid.LocalRotation = LidRotation;
+        }
+        animator?.SetBool(OpenParameter, IsParcelOpened);
     }
 
     protected override void Start() => FillParcel();
@@ -66,8 +71,12 @@ public sealed class ItemParcelBehaviour : Component
     /// <summary>Opens a closed parcel or closes an open one.</summary>
     public void OpenCloseParcel()
     {
-        IsParcelOpened = !IsParcelOpened;
-        ApplyLid();
+        var open = !(animator?.GetBool(OpenParameter) ?? IsParcelOpened);
+        animator?.SetBool(OpenParameter, open);
+        IsParcelOpened = open;
+        if (lid is null) return;
+        lid.DoKill();
+        lid.DoLocalRotateQuaternion(LidRotation, StoreMotion.LidSeconds).SetEase(open ? Ease.OutBack : Ease.InQuad);
     }
 
     /// <summary>The number of occupied slots.</summary>
@@ -243,10 +252,7 @@ public sealed class ItemParcelBehaviour : Component
         items.Add(item);
     }
 
-    private void ApplyLid()
-    {
-        if (lid is not null) lid.LocalRotation = IsParcelOpened ? lidOpenRotation : lidClosedRotation;
-    }
+    private Quaternion LidRotation => IsParcelOpened ? lidOpenRotation : lidClosedRotation;
 
     /// <summary>The saved record of a delivered parcel.</summary>
     public sealed class ItemParcelSaveData

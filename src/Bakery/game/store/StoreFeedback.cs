@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game.UI;
 
 namespace Bakery.Game.Store;
 
@@ -15,5 +16,6 @@ internal static class StoreFeedback
 
     public static void MoveItemSound()
     {
+        if (AudioController.instance is { } audio) audio.PlaySFX(audio.moveItemSoundSource);
     }
 }
