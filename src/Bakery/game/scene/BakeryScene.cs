@@ -1,0 +1,172 @@
+using System.Numerics;
+using Bakery.Engine;
+using Bakery.Game.Store;
+using Bakery.Game.UI;
+
+namespace Bakery.Game.Scene;
+
+/// <summary>Builds the game scene: the shop, its hub and templates, the tutorial, audio, the player and the first shelf.</summary>
+public static class BakeryScene
+{
+    public const string StartingShelfName = "Dry Shelf";
+
+    /// <summary>Where the first Dry Shelf stands: against the back wall, facing into the shop.</summary>
+    public static readonly Vector3 StartingShelfPosition = new(-8f, 0f, 10.4f);
+    public static readonly Quaternion StartingShelfRotation = MathX.Euler(new Vector3(0f, 180f, 0f));
+
+    public static void Build()
+    {
+        var runtime = Runtime.Current;
+        var templates = StoreTemplates.For(runtime);
+        var world = BuildFixedWorld();
+
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        templates.FillLists(gm);
+        gm.OpenDoor = world.OpenDoor;
+        gm.CloseDoor = world.CloseDoor;
+        gm.DoorNotPlaceableArea1 = world.DoorKeepOut1;
+        gm.DoorNotPlaceableArea2 = world.DoorKeepOut2;
+        gm.CustomerSpawnPositions = [.. world.SpawnPoints];
+        gm.CustomerDestroyPositions = [.. world.ExitPoints];
+        gm.CounterItemsPosition = world.CounterItemsPosition;
+        gm.CustomerCounterContainer = world.CustomerCounterContainer;
+        gm.DeliveryArea = world.DeliveryArea;
+        gm.ShopArea = world.ShopArea;
+
+        var tutorial = new GameObject("TutorialController").AddComponent<TutorialController>();
+        _ = tutorial;
+        BuildAudio();
+        BuildPlayer(gm);
+
+        var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
+                            ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");
+        var shelf = PlaceShelf(gm, shelfTemplate, StartingShelfPosition, StartingShelfRotation);
+        _ = shelf;
+    }
+
+    /// <summary>Puts a shelf into the shop under its kind's name, numbered when there are several.</summary>
+    public static ShelfBehaviour PlaceShelf(GameManager gm, ShelfBehaviour template, Vector3 position, Quaternion rotation)
+    {
+        var shelf = Objects.Instantiate(template);
+        shelf.Transform.SetPositionAndRotation(position, rotation);
+        shelf.GameObject.Name = NameForNewShelf(gm.FurnitureInShop, template.ShelfName);
+        gm.FurnitureInShop.Add(shelf);
+        return shelf;
+    }
+
+    /// <summary>"Dry Shelf" for the first of a kind, then "Dry Shelf 2", "Dry Shelf 3", reusing freed numbers.</summary>
+    public static string NameForNewShelf(IEnumerable<ShelfBehaviour> inShop, string shelfName)
+    {
+        var taken = inShop.Where(s => !s.IsDestroyed).Select(s => s.GameObject.Name).ToHashSet(StringComparer.Ordinal);
+        if (!taken.Contains(shelfName)) return shelfName;
+        for (var n = 2; ; n++)
+        {
+            var name = $"{shelfName} {n}";
+            if (!taken.Contains(name)) return name;
+        }
+    }
+
+    private static void BuildAudio()
+    {
+        var go = new GameObject("AudioController");
+        var audio = go.AddComponent<AudioController>();
+        if (AudioController.instance != audio) return;
+        var move = new GameObject("Move Item Sound", go.Transform).AddComponent<AudioSource>();
+        move.Clip = new AudioClip("move_item", 0.25f);
+        audio.moveItemSoundSource = move;
+    }
+
+    private static void BuildPlayer(GameManager gm)
+    {
+        var player = new GameObject("Player");
+        player.Transform.SetPositionAndRotation(new Vector3(0f, 0f, -4f), Quaternion.Identity);
+        var cameraGo = new GameObject("Main Camera", player.Transform) { Tag = "MainCamera" };
+        cameraGo.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
+        cameraGo.AddComponent<Camera>();
+        var hand = new GameObject("PlayerStorageContainer", cameraGo.Transform);
+        hand.Transform.LocalPosition = new Vector3(0f, -1.4f, 2.6f);
+        var crateHand = new GameObject("PlayerParcelStorageContainer", cameraGo.Transform);
+        crateHand.Transform.LocalPosition = new Vector3(0f, -2.2f, 3.8f);
+        gm.Player = player;
+        gm.Camera = cameraGo;
+        gm.PlayerStorageContainer = hand;
+        gm.PlayerParcelStorageContainer = crateHand;
+    }
+
+    private static FixedWorld BuildFixedWorld()
+    {
+        const float halfWidth = 18f;
+        const float halfDepth = 12f;
+        const float wallHeight = 9f;
+        var root = new GameObject("Shop");
+        var floor = new GameObject("Floor", root.Transform);
+        floor.AddComponent<MeshRenderer>().SetMesh(new MeshBuilder()
+            .Box(new Vector3(0f, -0.05f, 0f), new Vector3(halfWidth * 2, 0.1f, halfDepth * 2), Color.FromHex("#D9C7A7"))
+            .Box(new Vector3(0f, -0.06f, -halfDepth - 10f), new Vector3(80f, 0.1f, 20f), Color.FromHex("#8D8D8D"))
+            .Build("floor"));
+        var walls = new GameObject("Walls", root.Transform);
+        var wallColor = Color.FromHex("#F3E5D0");
+        walls.AddComponent<MeshRenderer>().SetMesh(new MeshBuilder()
+            .Box(new Vector3(0f, wallHeight / 2, halfDepth), new Vector3(halfWidth * 2, wallHeight, 0.3f), wallColor)
+            .Box(new Vector3(-halfWidth, wallHeight / 2, 0f), new Vector3(0.3f, wallHeight, halfDepth * 2), wallColor)
+            .Box(new Vector3(halfWidth, wallHeight / 2, 0f), new Vector3(0.3f, wallHeight, halfDepth * 2), wallColor)
+            .Box(new Vector3(-10f, wallHeight / 2, -halfDepth), new Vector3(16f, wallHeight, 0.3f), wallColor)
+            .Box(new Vector3(10f, wallHeight / 2, -halfDepth), new Vector3(16f, wallHeight, 0.3f), wallColor)
+            .Build("walls"));
+
+        var shopArea = new Bounds(new Vector3(0f, wallHeight / 2, 0f), new Vector3(halfWidth * 2, wallHeight, halfDepth * 2));
+        var bakeryCube = new GameObject(ShelfBehaviour.ShopVolumeName, root.Transform);
+        bakeryCube.Transform.LocalPosition = shopArea.Center;
+
+        var delivery = new GameObject("DeliveryArea", root.Transform);
+        delivery.Transform.LocalPosition = new Vector3(10f, 0f, -8f);
+        delivery.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(5f, 0.02f, 4f), Color.FromHex("#E0B050")));
+
+        var closeDoor = new GameObject("CloseDoor", root.Transform) { Tag = "DoorTag" };
+        closeDoor.Transform.LocalPosition = new Vector3(0f, 0f, -halfDepth);
+        closeDoor.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(4f, 7f, 0.2f), Color.FromHex("#6D4C41")));
+        var openDoor = new GameObject("OpenDoor", root.Transform) { Tag = "DoorTag" };
+        openDoor.Transform.SetLocalPositionAndRotation(new Vector3(-2f, 0f, -halfDepth - 2f), MathX.Euler(new Vector3(0f, 90f, 0f)));
+        openDoor.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(4f, 7f, 0.2f), Color.FromHex("#6D4C41")));
+        openDoor.SetActive(false);
+        var keepOut1 = KeepOut(root, "DoorNotPlaceableArea1", new Vector3(0f, 0f, -halfDepth + 2.5f));
+        var keepOut2 = KeepOut(root, "DoorNotPlaceableArea2", new Vector3(0f, 0f, -halfDepth - 2.5f));
+
+        var spawns = new List<Transform>();
+        var exits = new List<Transform>();
+        float[] lanes = [-30f, -25f, 25f, 30f];
+        for (var i = 0; i < lanes.Length; i++)
+        {
+            var spawn = new GameObject($"CustomerSpawnPosition {i + 1}", root.Transform);
+            spawn.Transform.LocalPosition = new Vector3(lanes[i], 0f, -halfDepth - 6f - i % 2 * 2f);
+            spawns.Add(spawn.Transform);
+            var exit = new GameObject($"CustomerDestroyPosition {i + 1}", root.Transform);
+            exit.Transform.LocalPosition = new Vector3(-lanes[i], 0f, -halfDepth - 6f - i % 2 * 2f);
+            exits.Add(exit.Transform);
+        }
+
+        var counter = new GameObject("Counter", root.Transform);
+        counter.Transform.LocalPosition = new Vector3(12f, 0f, 3f);
+        counter.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(6f, 3f, 2.5f), Color.FromHex("#795548")));
+        var counterItems = new GameObject("CounterItemsPosition", counter.Transform);
+        counterItems.Transform.LocalPosition = new Vector3(-1f, 3.1f, 0f);
+        var counterCustomer = new GameObject("CustomerCounterContainer", counter.Transform);
+        counterCustomer.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
+
+        return new FixedWorld(openDoor, closeDoor, keepOut1, keepOut2, spawns, exits, counterItems, counterCustomer,
+            delivery.Transform, shopArea);
+
+        static GameObject KeepOut(GameObject parent, string name, Vector3 at)
+        {
+            var area = new GameObject(name, parent.Transform) { Tag = ShelfBehaviour.NotPlaceableTag };
+            area.Transform.LocalPosition = at;
+            area.SetActive(false);
+            return area;
+        }
+    }
+
+    private sealed record FixedWorld(
+        GameObject OpenDoor, GameObject CloseDoor, GameObject DoorKeepOut1, GameObject DoorKeepOut2,
+        List<Transform> SpawnPoints, List<Transform> ExitPoints, GameObject CounterItemsPosition,
+        GameObject CustomerCounterContainer, Transform DeliveryArea, Bounds ShopArea);
+}
