@@ -48,7 +48,15 @@ public sealed class Catalogue
     /// <summary>Parses and checks a catalogue document; a broken one fails loudly with what is wrong.</summary>
     public static Catalogue Parse(string json)
     {
-        var file = JsonSerializer.Deserialize<CatalogueFile>(json, Json) ?? throw new InvalidDataException("The catalogue is empty.");
+        CatalogueFile file;
+        try
+        {
+            file = JsonSerializer.Deserialize<CatalogueFile>(json, Json) ?? throw new InvalidDataException("The catalogue is empty.");
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"The catalogue could not be read at {ex.Path}: {ex.Message}", ex);
+        }
         var products = file.Products ?? [];
         var shelves = file.Shelves ?? [];
         var licences = file.Licences ?? [];
