@@ -47,6 +47,7 @@ public sealed class GameObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        Runtime.NoteHierarchyChanged();
         RefreshActiveInHierarchy();
     }
 

@@ -67,6 +67,10 @@ public sealed class Runtime : IDisposable
     public AudioSystem Audio { get; }
     public UiSystem UI { get; }
 
+    /// <summary>Changes whenever any object is re-parented, re-ordered among its siblings or switched on or off.</summary>
+    internal long HierarchyVersion { get; private set; }
+    internal void NoteHierarchyChanged() => HierarchyVersion++;
+
     /// <summary>Root objects of every loaded scene, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 

@@ -135,6 +135,7 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        GameObject.Runtime.NoteHierarchyChanged();
         GameObject.OnParentChanged(wasRoot);
 
         if (worldPositionStays)
@@ -164,6 +165,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        GameObject.Runtime.NoteHierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -1,0 +1,3 @@
+namespace Bakery.Engine;
+
+public enum UiLayoutDirection { Vertical, Horizontal }
