@@ -36,7 +36,7 @@ public static class GameSnapshot
             ["dayEnded"] = gm?.IsDayEnd ?? false,
             ["customersInShop"] = gm?.NumOfCustomerInShop ?? 0,
             ["customersServed"] = gm?.totalCustomersServed ?? 0,
-            ["visible"] = new JsonArray(),
+            ["visible"] = new JsonArray([.. runtime.UI.VisibleNames().Select(n => (JsonNode)n)]),
             ["prices"] = Prices(gm),
             ["licences"] = Licences(),
             ["shelves"] = Shelves(gm),
@@ -49,7 +49,8 @@ public static class GameSnapshot
         };
     }
 
-    private static string RayText() => "";
+    private static string RayText() =>
+        UIManager.Instance is { RayTextBar.ActiveInHierarchy: true, RayTextInfo: { } text } ? text.Text : "";
 
     private static JsonObject Prices(GameManager? gm)
     {

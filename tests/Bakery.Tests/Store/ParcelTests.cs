@@ -129,6 +129,7 @@ public class ParcelTests
         var empty = shop.CarryNew(Item.BREAD);
         var top = shop.Rack(RackPosition.TOP);
         shop.Stock(empty, top);
+        Assert.Equal("No more products.", shop.RayText);
         shop.Land();
         Assert.Equal((Item.NONE, 0), (top.RackItemType, top.AvailableItems));
         Assert.False(top.PriceTag!.IsShown);

@@ -46,9 +46,15 @@ public class StockingTests
         Assert.Equal(("BREAD", "BASKET", 0, true), ((string?)parcel["item"], (string?)parcel["type"], (int)parcel["count"]!, (bool)parcel["opened"]!));
 
         // An empty parcel changes nothing on the rack.
+        Assert.Equal("", shop.RayText);
         shop.Stock(basket, top);
+        Assert.Equal("No more products.", shop.RayText);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), shop.RayTextColor);
         shop.Land();
         Assert.Equal(12, top.AvailableItems);
+        // The bar hides two seconds after the last message.
+        shop.Rt.RunFor(1f);
+        Assert.Equal("", shop.RayText);
 
         for (var i = 0; i < 12; i++)
         {
@@ -80,6 +86,8 @@ public class StockingTests
         var bagels = shop.Deliver(Item.BAGEL);
 
         shop.Stock(bagels, top);
+        Assert.Equal("Products on one shelf must be the same.", shop.RayText);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), shop.RayTextColor);
         shop.Land();
 
         Assert.Equal(3, top.AvailableItems);
@@ -196,6 +204,7 @@ public class StockingTests
         Assert.Equal(12, full.items.Count);
         Assert.False(top.IsMovingToBasket);
         Assert.True(shop.Logged("No empty slot in the box for this item."));
+        Assert.Equal("The box is full.", shop.RayText);
 
         // The rack is not left blocked: stocking and taking back still work.
         var partial = shop.Deliver(Item.BREAD);
@@ -335,6 +344,7 @@ public class StockingTests
 
         Assert.Equal("$1.5", top.PriceTag!.PurchasingPriceText);
         Assert.Equal(1.5, (double)GameSnapshot.Capture(shop.Rt)["prices"]!["BREAD"]!);
+        Assert.Equal("$1.5", top.PriceTag.label!.Text);
         JsonNode? tag = GameSnapshot.Capture(shop.Rt)["shelves"]![0]!["racks"]![0]!["priceTag"];
         Assert.Equal("$1.5", (string?)tag);
     }

@@ -36,6 +36,7 @@ public static class BakeryScene
         var tutorial = new GameObject("TutorialController").AddComponent<TutorialController>();
         _ = tutorial;
         BuildAudio();
+        BuildGameScreen();
         BuildPlayer(gm);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
@@ -74,6 +75,28 @@ public static class BakeryScene
         var move = new GameObject("Move Item Sound", go.Transform).AddComponent<AudioSource>();
         move.Clip = new AudioClip("move_item", 0.25f);
         audio.moveItemSoundSource = move;
+    }
+
+    private static void BuildGameScreen()
+    {
+        var canvasGo = new GameObject("UICanvas");
+        canvasGo.AddComponent<Canvas>();
+        canvasGo.AddComponent<UiRect>().Stretch();
+        var ui = canvasGo.AddComponent<UIManager>();
+
+        var bar = new GameObject("RayTextBar", canvasGo.Transform);
+        bar.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(760f, 48f));
+        var plate = bar.AddComponent<UiImage>();
+        plate.Color = new Color(0f, 0f, 0f, 0.55f);
+        plate.CornerRadius = 10f;
+        plate.RaycastTarget = false;
+        var info = new GameObject("RayTextInfo", bar.Transform);
+        info.AddComponent<UiRect>().Stretch(6f);
+        var text = info.AddComponent<UiText>();
+        text.FontSize = 24f;
+        bar.SetActive(false);
+        ui.RayTextBar = bar;
+        ui.RayTextInfo = text;
     }
 
     private static void BuildPlayer(GameManager gm)

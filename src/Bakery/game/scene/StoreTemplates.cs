@@ -185,6 +185,12 @@ public sealed class StoreTemplates
             tagGo.AddComponent<MeshRenderer>().SetMesh(StandInModels.PriceTag());
             var tag = tagGo.AddComponent<ShelfPriceTagBehaviour>();
             tag.rackBehaviour = rack;
+            var text = new GameObject("Price Text", tagGo.Transform);
+            text.Transform.LocalPosition = new Vector3(0f, 0f, 0.03f);
+            tag.label = text.AddComponent<WorldText>();
+            tag.label.Size = 0.22f;
+            tag.label.Bold = true;
+            tag.label.Color = Color.FromHex("#1B5E20");
             tagGo.SetActive(false);
             rack.PriceTag = tag;
             shelf.racks.Add(rack);

@@ -7,13 +7,19 @@ namespace Bakery.Game.Store;
 public sealed class ShelfPriceTagBehaviour : Component
 {
     public RackBehaviour? rackBehaviour;
+    /// <summary>Draws the text on the tag's face.</summary>
+    public WorldText? label;
     private string purchasingPriceText = "";
 
     /// <summary>The text on the tag.</summary>
     public string PurchasingPriceText
     {
         get => purchasingPriceText;
-        set => purchasingPriceText = value;
+        set
+        {
+            purchasingPriceText = value;
+            if (label is not null) label.Text = value;
+        }
     }
 
     /// <summary>"$" and the price in the shortest form that reads back exactly: 1 gives "$1", 1.5 gives "$1.5".</summary>

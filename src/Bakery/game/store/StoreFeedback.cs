@@ -8,11 +8,8 @@ internal static class StoreFeedback
 {
     public static readonly Color Red = new(1f, 0f, 0f, 1f);
 
-    public static void RayText(string message, Color color)
-    {
-        _ = message;
-        _ = color;
-    }
+    public static void RayText(string message, Color color) =>
+        UIManager.Instance?.SetRayText(message, color.R, color.G, color.B, color.A);
 
     public static void MoveItemSound()
     {
