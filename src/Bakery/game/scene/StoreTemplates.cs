@@ -107,7 +107,9 @@ public sealed class StoreTemplates
             item.macaronsType = go.AddComponent<MacaronsTypes>();
             item.macaronsType.macaronColor = colour;
         }
-        go.AddComponent<MeshRenderer>().SetMesh(StandInModels.Product(product.Item, color));
+        var mesh = StandInModels.Product(product.Item, color);
+        go.AddComponent<MeshRenderer>().SetMesh(mesh);
+        item.ProductSprite = new Sprite(name) { Icon = mesh };
         go.AddComponent<KeepInShop>();
         return item;
     }
@@ -169,7 +171,9 @@ public sealed class StoreTemplates
         shelf.ShelfPrefab = shelf;
 
         var model = new GameObject("Model", go.Transform);
-        model.AddComponent<MeshRenderer>().SetMesh(StandInModels.Shelf(entry.Storage));
+        var mesh = StandInModels.Shelf(entry.Storage);
+        model.AddComponent<MeshRenderer>().SetMesh(mesh);
+        shelf.ProductSprite = new Sprite(entry.Name) { Icon = mesh };
         shelf.ShelfModel = model;
 
         foreach (var position in Enum.GetValues<RackPosition>())

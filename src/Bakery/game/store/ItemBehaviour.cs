@@ -10,6 +10,8 @@ public sealed class ItemBehaviour : Component
     public string ItemName = "";
     public float SellingPrice;
     public LicenseCategory licenseCategory;
+    /// <summary>The product's picture in the market and on the parcel card.</summary>
+    public Sprite? ProductSprite;
     public int NumOfItemsInBox;
     /// <summary>The parcel template that delivers this product.</summary>
     public ItemParcelBehaviour? ItemParcelPrefab;

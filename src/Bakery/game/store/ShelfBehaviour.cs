@@ -39,6 +39,7 @@ public sealed class ShelfBehaviour : Component
 
     public string ShelfName = "";
     public float ShelfPrice;
+    public Sprite? ProductSprite;
     public ShelfBehaviour? ShelfPrefab;
     /// <summary>The crate that delivers this shelf.</summary>
     public ShelfParcelBehaviour? ShelfParcelPrefab;
