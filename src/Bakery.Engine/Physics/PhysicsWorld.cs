@@ -1,7 +1,324 @@
+using System.Numerics;
+
 namespace Bakery.Engine;
 
-public sealed class PhysicsWorld(Runtime runtime)
+/// <summary>
+/// The runtime's colliders and rigid bodies. Each physics step moves the bodies, then sends trigger
+/// exits and enters (in registration order), then first-contact collisions. Queries see colliders
+/// of active objects only and always the current transforms.
+/// </summary>
+public sealed class PhysicsWorld
 {
-    internal Runtime Runtime { get; } = runtime;
-    internal void Step(float dt) { }
+    public const int AllLayers = -1;
+
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly AabbTree<Collider> tree = new();
+    private readonly RigidbodySolver solver;
+    private readonly Dictionary<PairKey, (Collider A, Collider B)> openPairs = [];
+    private readonly Dictionary<PairKey, (Collider A, Collider B)> foundPairs = [];
+    private readonly List<PairKey> pairScratch = [];
+    private readonly List<Collider> candidates = [];
+    private long nextSerial;
+    private int pairEpoch = -1;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        solver = new RigidbodySolver(this);
+    }
+
+    internal Runtime Runtime { get; }
+
+    /// <summary>Units per second squared; one unit is about a third of a metre.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -30f, 0f);
+
+    /// <summary>Colliders taking part in physics, in registration order.</summary>
+    internal IReadOnlyList<Collider> Colliders => colliders;
+    internal IReadOnlyList<Rigidbody> Bodies => bodies;
+    internal AabbTree<Collider> Tree => tree;
+
+    /// <summary>Changes when a body or a navigation marker comes or goes, so cached lookups know to look again.</summary>
+    internal int StructureEpoch { get; set; }
+
+    internal void Register(Collider c)
+    {
+        if (c.IsRegistered) return;
+        c.Serial = ++nextSerial;
+        c.ForgetPairCheck();
+        colliders.Add(c);
+        var b = c.Bounds;
+        c.ProxyId = tree.Insert(b.Min, b.Max, c);
+        c.TreeVersion = c.Transform.Version;
+        c.TreeShape = c.ShapeVersion;
+        if (!c.IsTrigger) NoteMoved(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.IsRegistered) return;
+        var serial = c.Serial;
+        colliders.Remove(c);
+        if (c.MovedNoted)
+        {
+            Moved.Remove(c);
+            c.MovedNoted = false;
+        }
+        tree.Remove(c.ProxyId);
+        c.ProxyId = -1;
+        c.Serial = 0;
+        foreach (var body in bodies) solver.Forget(body, c);
+
+        List<PairKey>? gone = null;
+        foreach (var key in openPairs.Keys)
+            if (key.A == serial || key.B == serial) (gone ??= []).Add(key);
+        if (gone is null) return;
+        gone.Sort();
+        foreach (var key in gone)
+            if (openPairs.Remove(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.IsRegistered) return;
+        rb.IsRegistered = true;
+        rb.WakeUp();
+        bodies.Add(rb);
+        StructureEpoch++;
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (!rb.IsRegistered) return;
+        rb.IsRegistered = false;
+        bodies.Remove(rb);
+        rb.Contacts?.Clear();
+        rb.Touching?.Clear();
+        StructureEpoch++;
+    }
+
+    /// <summary>Brings every collider's world shape and broad-phase box up to date with its transform.</summary>
+    internal void SyncTransforms()
+    {
+        foreach (var c in colliders)
+            if (Sync(c) && !c.IsTrigger) NoteMoved(c);
+    }
+
+    /// <summary>Solid colliders that moved or appeared since the last step, so sleeping bodies they push into can wake.</summary>
+    internal List<Collider> Moved { get; } = [];
+
+    private void NoteMoved(Collider c)
+    {
+        if (c.MovedNoted) return;
+        c.MovedNoted = true;
+        Moved.Add(c);
+    }
+
+    internal void ClearMoved()
+    {
+        foreach (var c in Moved) c.MovedNoted = false;
+        Moved.Clear();
+    }
+
+    /// <summary>Refits the collider's broad-phase box to its pose; true when the pose or shape had changed.</summary>
+    internal bool Sync(Collider c)
+    {
+        var version = c.Transform.Version;
+        if (!c.IsRegistered || (version == c.TreeVersion && c.ShapeVersion == c.TreeShape)) return false;
+        var b = c.Bounds;
+        tree.Move(c.ProxyId, b.Min, b.Max);
+        c.TreeVersion = version;
+        c.TreeShape = c.ShapeVersion;
+        return true;
+    }
+
+    internal void Step(float dt)
+    {
+        SyncTransforms();
+        if (dt > 0f) solver.Step(dt);
+        ClearMoved();
+        UpdateTriggers();
+        solver.SendCollisionEnters();
+    }
+
+    /// <summary>The nearest collider along the ray. A ray that starts inside a box does not hit that box.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        hit = default;
+        if (!TryNormalize(ray.Direction, out var dir) || !(maxDistance >= 0f) || !float.IsFinite(ray.Origin.X + ray.Origin.Y + ray.Origin.Z))
+            return false;
+        SyncTransforms();
+        var visitor = new NearestHit(ray.Origin, dir, layerMask, hitTriggers);
+        tree.Raycast(ray.Origin, dir, maxDistance, ref visitor);
+        if (visitor.Best is null) return false;
+        hit = new RaycastHit(visitor.Best, ray.Origin + dir * visitor.Distance, visitor.Normal, visitor.Distance);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false) =>
+        Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>Every collider along the ray, nearest first.</summary>
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        if (!TryNormalize(ray.Direction, out var dir) || !(maxDistance >= 0f)) return [];
+        SyncTransforms();
+        var visitor = new AllHits(ray.Origin, dir, layerMask, hitTriggers, []);
+        tree.Raycast(ray.Origin, dir, maxDistance, ref visitor);
+        var hits = visitor.Hits;
+        hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial));
+        return hits.ToArray();
+    }
+
+    /// <summary>Colliders sharing volume with the box, in registration order. Triggers are included unless told otherwise.</summary>
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = AllLayers, bool hitTriggers = true)
+    {
+        SyncTransforms();
+        var query = new OrientedBox(center, rotation, halfExtents);
+        var b = query.ToBounds();
+        candidates.Clear();
+        tree.Query(b.Min, b.Max, candidates);
+        var result = new List<Collider>();
+        foreach (var c in candidates)
+        {
+            if (!Accepts(c, layerMask, hitTriggers) || !c.Bounds.Intersects(b)) continue;
+            if (OrientedBox.Overlaps(query, c.WorldBox)) result.Add(c);
+        }
+        result.Sort(static (x, y) => x.Serial.CompareTo(y.Serial));
+        return result.ToArray();
+    }
+
+    public Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
+
+    internal static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
+        (hitTriggers || !c.IsTrigger) && (layerMask & (1 << c.GameObject.Layer)) != 0;
+
+    internal static bool TryNormalize(Vector3 v, out Vector3 unit)
+    {
+        var len = v.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len))
+        {
+            unit = default;
+            return false;
+        }
+        unit = v / len;
+        return true;
+    }
+
+    /// <summary>Colliders of one object or of one body never report each other.</summary>
+    internal static bool MayInteract(Collider a, Collider b)
+    {
+        if (a.GameObject == b.GameObject) return false;
+        var ra = a.AttachedRigidbody;
+        return ra is null || ra != b.AttachedRigidbody;
+    }
+
+    private void UpdateTriggers()
+    {
+        foundPairs.Clear();
+        // A pair of colliders that are both as they were at the last check keeps its old answer, so a
+        // big still volume over the whole shop costs lookups, not box tests.
+        var epochChanged = StructureEpoch != pairEpoch;
+        pairEpoch = StructureEpoch;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var t = colliders[i];
+            if (!t.IsTrigger) continue;
+            var tb = t.Bounds;
+            var tChanged = epochChanged || t.PairCheckChanged();
+            candidates.Clear();
+            tree.Query(tb.Min, tb.Max, candidates);
+            foreach (var o in candidates)
+            {
+                // Two triggers meet once, from the earlier one.
+                if (o == t || (o.IsTrigger && o.Serial < t.Serial)) continue;
+                var key = PairKey.Of(t.Serial, o.Serial);
+                if (!tChanged && !o.PairCheckChanged())
+                {
+                    if (openPairs.TryGetValue(key, out var kept)) foundPairs[key] = kept;
+                    continue;
+                }
+                if (!tb.Intersects(o.Bounds) || !MayInteract(t, o)) continue;
+                if (!OrientedBox.Overlaps(t.WorldBox, o.WorldBox)) continue;
+                foundPairs[key] = t.Serial < o.Serial ? (t, o) : (o, t);
+            }
+        }
+        foreach (var c in colliders) c.MarkPairChecked();
+
+        pairScratch.Clear();
+        foreach (var key in openPairs.Keys)
+            if (!foundPairs.ContainsKey(key)) pairScratch.Add(key);
+        pairScratch.Sort();
+        foreach (var key in pairScratch)
+            if (openPairs.Remove(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
+
+        pairScratch.Clear();
+        foreach (var key in foundPairs.Keys)
+            if (!openPairs.ContainsKey(key)) pairScratch.Add(key);
+        pairScratch.Sort();
+        foreach (var key in pairScratch)
+        {
+            var pair = foundPairs[key];
+            // An earlier callback may have switched one side off (or off and on again, as a new registration).
+            if (pair.A.Serial != key.A || pair.B.Serial != key.B || openPairs.ContainsKey(key)) continue;
+            openPairs[key] = pair;
+            SendTrigger(pair.A, pair.B, enter: true);
+        }
+    }
+
+    private void SendTrigger(Collider a, Collider b, bool enter)
+    {
+        SendTriggerTo(a, b, enter);
+        SendTriggerTo(b, a, enter);
+    }
+
+    private void SendTriggerTo(Collider self, Collider other, bool enter)
+    {
+        var go = self.GameObject;
+        if (go.IsDestroyed) return;
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (enter) Runtime.Lifecycle.Invoke(c, x => x.RunTriggerEnter(other), "OnTriggerEnter");
+            else Runtime.Lifecycle.Invoke(c, x => x.RunTriggerExit(other), "OnTriggerExit");
+        }
+    }
+
+    private readonly record struct PairKey(long A, long B) : IComparable<PairKey>
+    {
+        public static PairKey Of(long x, long y) => x < y ? new(x, y) : new(y, x);
+
+        public int CompareTo(PairKey other) => A != other.A ? A.CompareTo(other.A) : B.CompareTo(other.B);
+    }
+
+    private struct NearestHit(Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers) : IRayVisitor<Collider>
+    {
+        public Collider? Best;
+        public float Distance = float.PositiveInfinity;
+        public Vector3 Normal;
+
+        public float Visit(Collider c, float maxDistance)
+        {
+            if (!Accepts(c, layerMask, hitTriggers)) return maxDistance;
+            if (!c.WorldBox.Raycast(origin, dir, maxDistance, out var d, out var n)) return maxDistance;
+            // Equal distances go to the earlier collider, so the answer does not depend on tree shape.
+            if (Best is not null && (d > Distance || (d == Distance && c.Serial > Best.Serial))) return maxDistance;
+            Best = c;
+            Distance = d;
+            Normal = n;
+            return d;
+        }
+    }
+
+    private struct AllHits(Vector3 origin, Vector3 dir, int layerMask, bool hitTriggers, List<RaycastHit> hits) : IRayVisitor<Collider>
+    {
+        public readonly List<RaycastHit> Hits = hits;
+
+        public readonly float Visit(Collider c, float maxDistance)
+        {
+            if (Accepts(c, layerMask, hitTriggers) && c.WorldBox.Raycast(origin, dir, maxDistance, out var d, out var n))
+                Hits.Add(new RaycastHit(c, origin + dir * d, n, d));
+            return maxDistance;
+        }
+    }
 }

@@ -18,19 +18,31 @@ public sealed class Camera : Component
     {
         get
         {
-            var rt = Runtime.Current;
+            var live = Runtime.Current.Services.Get<LiveCameras>();
+            if (live is null) return null;
             Camera? first = null;
-            foreach (var go in rt.AllObjects())
+            foreach (var cam in live.List)
             {
-                if (!go.ActiveInHierarchy) continue;
-                var cam = go.GetComponent<Camera>();
-                if (cam is null || !cam.Enabled) continue;
-                if (go.Tag == "MainCamera") return cam;
+                if (cam.Tag == "MainCamera") return cam;
                 first ??= cam;
             }
             return first;
         }
     }
+
+    // Enabled cameras of a runtime, kept as they switch on and off so Main is cheap every frame.
+    private sealed class LiveCameras
+    {
+        public List<Camera> List { get; } = [];
+    }
+
+    protected override void OnEnable()
+    {
+        var live = Runtime.Services.Get<LiveCameras>() ?? Runtime.Services.GetOrSet(new LiveCameras());
+        if (!live.List.Contains(this)) live.List.Add(this);
+    }
+
+    protected override void OnDisable() => Runtime.Services.Get<LiveCameras>()?.List.Remove(this);
 
     private float Aspect => Runtime.Screen.Aspect;
 

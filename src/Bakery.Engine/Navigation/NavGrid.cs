@@ -1,0 +1,386 @@
+using System.Numerics;
+
+namespace Bakery.Engine;
+
+/// <summary>
+/// Walkable cells over a rectangle of the floor (x, z), with obstacles grown by the agent radius, so
+/// an agent's centre may stand anywhere in a walkable cell. Blocked cells also keep how many steps
+/// they lie from open floor, so an agent caught inside can walk out but not further in.
+/// </summary>
+internal sealed class NavGrid
+{
+    private static readonly float Sqrt2 = MathF.Sqrt(2f);
+    private static readonly (int X, int Y)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
+
+    private readonly bool[] blocked;
+    private readonly int[] depth;
+    private readonly float[] cost;
+    private readonly int[] parent;
+    private readonly int[] seen;
+    private readonly int[] closed;
+    private readonly int[] queue;
+    private readonly PriorityQueue<int, float> open = new();
+    private readonly List<int> cellPath = [];
+    private readonly List<Vector2> raw = [];
+    private readonly List<(int X, int Y, float D)> near = [];
+    private int search;
+
+    public NavGrid(Vector2 origin, float cellSize, int cols, int rows, float radius)
+    {
+        Origin = origin;
+        CellSize = cellSize;
+        Cols = cols;
+        Rows = rows;
+        Radius = radius;
+        var n = cols * rows;
+        blocked = new bool[n];
+        depth = new int[n];
+        cost = new float[n];
+        parent = new int[n];
+        seen = new int[n];
+        closed = new int[n];
+        queue = new int[n];
+    }
+
+    public Vector2 Origin { get; }
+    public float CellSize { get; }
+    public int Cols { get; }
+    public int Rows { get; }
+    public float Radius { get; }
+
+    public int CellX(float x) => (int)MathF.Floor((x - Origin.X) / CellSize);
+    public int CellY(float z) => (int)MathF.Floor((z - Origin.Y) / CellSize);
+    public bool InGrid(int x, int y) => x >= 0 && y >= 0 && x < Cols && y < Rows;
+    public bool Walkable(int x, int y) => InGrid(x, y) && !blocked[y * Cols + x];
+    public bool Walkable(Vector2 p) => Walkable(CellX(p.X), CellY(p.Y));
+    public Vector2 CellCenter(int x, int y) => Origin + new Vector2((x + 0.5f) * CellSize, (y + 0.5f) * CellSize);
+
+    public void Clear()
+    {
+        Array.Clear(blocked);
+        Array.Clear(depth);
+    }
+
+    /// <summary>Blocks every cell whose centre lies closer than the agent radius to the footprint.</summary>
+    public void Carve(in Footprint f)
+    {
+        // Half a cell at least, so an obstacle thinner than a cell still closes the cells it crosses.
+        var reach = MathF.Max(Radius, CellSize * 0.5f);
+        var ext = new Vector2(
+            f.HalfU * MathF.Abs(f.U.X) + f.HalfV * MathF.Abs(f.V.X),
+            f.HalfU * MathF.Abs(f.U.Y) + f.HalfV * MathF.Abs(f.V.Y)) + new Vector2(reach);
+        var x0 = Math.Max(0, CellX(f.Center.X - ext.X));
+        var x1 = Math.Min(Cols - 1, CellX(f.Center.X + ext.X));
+        var y0 = Math.Max(0, CellY(f.Center.Y - ext.Y));
+        var y1 = Math.Min(Rows - 1, CellY(f.Center.Y + ext.Y));
+        var reach2 = reach * reach;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var d = CellCenter(x, y) - f.Center;
+                var du = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, f.U)) - f.HalfU);
+                var dv = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, f.V)) - f.HalfV);
+                if (du * du + dv * dv < reach2) blocked[y * Cols + x] = true;
+            }
+        }
+    }
+
+    /// <summary>Steps from each blocked cell to the nearest walkable one (int.MaxValue when there is none).</summary>
+    public void ComputeDepth()
+    {
+        var queue = this.queue;
+        int head = 0, tail = 0;
+        for (var i = 0; i < blocked.Length; i++)
+        {
+            if (blocked[i]) depth[i] = int.MaxValue;
+            else
+            {
+                depth[i] = 0;
+                queue[tail++] = i;
+            }
+        }
+        while (head < tail)
+        {
+            var i = queue[head++];
+            var x = i % Cols;
+            var next = depth[i] + 1;
+            if (x > 0) Visit(i - 1);
+            if (x < Cols - 1) Visit(i + 1);
+            if (i >= Cols) Visit(i - Cols);
+            if (i + Cols < depth.Length) Visit(i + Cols);
+
+            void Visit(int j)
+            {
+                if (depth[j] != int.MaxValue) return;
+                depth[j] = next;
+                queue[tail++] = j;
+            }
+        }
+    }
+
+    /// <summary>True when a point moving straight from a to b crosses walkable cells only, and no blocked corner.</summary>
+    public bool LineOfSight(Vector2 a, Vector2 b)
+    {
+        var ga = (a - Origin) / CellSize;
+        var gb = (b - Origin) / CellSize;
+        var x = (int)MathF.Floor(ga.X);
+        var y = (int)MathF.Floor(ga.Y);
+        var ex = (int)MathF.Floor(gb.X);
+        var ey = (int)MathF.Floor(gb.Y);
+        if (!Walkable(x, y)) return false;
+        var dx = gb.X - ga.X;
+        var dy = gb.Y - ga.Y;
+        var sx = Math.Sign(dx);
+        var sy = Math.Sign(dy);
+        var tDeltaX = dx == 0 ? float.PositiveInfinity : MathF.Abs(1f / dx);
+        var tDeltaY = dy == 0 ? float.PositiveInfinity : MathF.Abs(1f / dy);
+        var tMaxX = dx > 0 ? (x + 1 - ga.X) * tDeltaX : dx < 0 ? (ga.X - x) * tDeltaX : float.PositiveInfinity;
+        var tMaxY = dy > 0 ? (y + 1 - ga.Y) * tDeltaY : dy < 0 ? (ga.Y - y) * tDeltaY : float.PositiveInfinity;
+        var guard = Math.Abs(ex - x) + Math.Abs(ey - y) + 2;
+        while ((x != ex || y != ey) && guard-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxY) < 1e-6f)
+            {
+                // Through a corner: both cells beside it must be open, as for a diagonal step.
+                if (!Walkable(x + sx, y) || !Walkable(x, y + sy)) return false;
+                x += sx;
+                y += sy;
+                tMaxX += tDeltaX;
+                tMaxY += tDeltaY;
+            }
+            else if (tMaxX < tMaxY)
+            {
+                x += sx;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                y += sy;
+                tMaxY += tDeltaY;
+            }
+            if (!Walkable(x, y)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The walkable cell nearest the point (measured to the cell's square); of cells about as near,
+    /// the one nearest <paramref name="prefer"/>. False when no cell is walkable.
+    /// </summary>
+    public bool NearestWalkable(Vector2 p, Vector2 prefer, out int cx, out int cy)
+    {
+        cx = cy = -1;
+        var px = Math.Clamp(CellX(p.X), 0, Cols - 1);
+        var py = Math.Clamp(CellY(p.Y), 0, Rows - 1);
+        var offset = Vector2.Distance(p, CellCenter(px, py));
+        var tie = CellSize * 0.25f;
+        var best = float.PositiveInfinity;
+        near.Clear();
+        var maxRing = Math.Max(Cols, Rows);
+        for (var k = 0; k <= maxRing; k++)
+        {
+            // Ring k's squares are at least (k - 1) cells from the start cell.
+            if ((k - 1f) * CellSize - offset > best + tie) break;
+            for (var y = py - k; y <= py + k; y++)
+            {
+                var onEdge = y == py - k || y == py + k;
+                for (var x = px - k; x <= px + k; x += onEdge ? 1 : 2 * k)
+                {
+                    if (!Walkable(x, y)) continue;
+                    var d = Vector2.Distance(p, ClampToCell(p, x, y));
+                    if (d > best + tie) continue;
+                    best = MathF.Min(best, d);
+                    near.Add((x, y, d));
+                }
+            }
+        }
+        var bestPrefer = float.PositiveInfinity;
+        foreach (var (x, y, d) in near)
+        {
+            if (d > best + tie) continue;
+            var dp = Vector2.Distance(prefer, CellCenter(x, y));
+            if (dp >= bestPrefer) continue;
+            bestPrefer = dp;
+            cx = x;
+            cy = y;
+        }
+        return cx >= 0;
+    }
+
+    public bool NearestWalkable(Vector2 p, out int cx, out int cy) => NearestWalkable(p, p, out cx, out cy);
+
+    /// <summary>The point of a cell nearest to p, kept just inside the cell.</summary>
+    public Vector2 ClampToCell(Vector2 p, int x, int y)
+    {
+        var inset = CellSize * 0.01f;
+        var min = Origin + new Vector2(x * CellSize + inset, y * CellSize + inset);
+        var max = Origin + new Vector2((x + 1) * CellSize - inset, (y + 1) * CellSize - inset);
+        return Vector2.Clamp(p, min, max);
+    }
+
+    /// <summary>
+    /// A* over the cells (8 neighbours, no cutting past a blocked corner), then pulled straight
+    /// wherever the way is clear. Corners start at <paramref name="from"/>. A blocked or unreachable
+    /// target gives a partial path to the nearest place that can be reached.
+    /// </summary>
+    public NavPathStatus FindPath(Vector2 from, Vector2 to, List<Vector2> corners)
+    {
+        corners.Clear();
+        var sx = CellX(from.X);
+        var sy = CellY(from.Y);
+        var startBlocked = !Walkable(sx, sy);
+        if (startBlocked && !NearestWalkable(from, out sx, out sy)) return NavPathStatus.Invalid;
+
+        var status = NavPathStatus.Complete;
+        var gx = CellX(to.X);
+        var gy = CellY(to.Y);
+        var goal = to;
+        if (!Walkable(gx, gy))
+        {
+            NearestWalkable(to, from, out gx, out gy);
+            goal = ClampToCell(to, gx, gy);
+            status = NavPathStatus.Partial;
+        }
+
+        var reached = Search(sx, sy, gx, gy, out var end);
+        if (!reached)
+        {
+            status = NavPathStatus.Partial;
+            goal = CellCenter(end % Cols, end / Cols);
+        }
+
+        cellPath.Clear();
+        for (var c = end; c >= 0; c = parent[c]) cellPath.Add(c);
+        cellPath.Reverse();
+
+        raw.Clear();
+        raw.Add(from);
+        if (startBlocked) raw.Add(CellCenter(sx, sy));
+        for (var i = 1; i < cellPath.Count - 1; i++) raw.Add(CellCenter(cellPath[i] % Cols, cellPath[i] / Cols));
+        raw.Add(goal);
+
+        // String pulling from the first walkable point; a blocked start walks out to its cell first.
+        var first = startBlocked ? 1 : 0;
+        for (var i = 0; i <= first; i++) corners.Add(raw[i]);
+        var anchor = raw[first];
+        for (var i = first + 2; i < raw.Count; i++)
+        {
+            if (LineOfSight(anchor, raw[i])) continue;
+            anchor = raw[i - 1];
+            corners.Add(anchor);
+        }
+        if (raw.Count > first + 1) corners.Add(raw[^1]);
+        return status;
+    }
+
+    // A* from one cell to another. When the goal cannot be reached, ends at the reached cell nearest to it.
+    private bool Search(int sx, int sy, int gx, int gy, out int end)
+    {
+        search++;
+        open.Clear();
+        var start = sy * Cols + sx;
+        var target = gy * Cols + gx;
+        cost[start] = 0f;
+        parent[start] = -1;
+        seen[start] = search;
+        open.Enqueue(start, Heuristic(sx, sy, gx, gy));
+        var best = start;
+        var bestH = float.PositiveInfinity;
+        while (open.TryDequeue(out var c, out _))
+        {
+            if (closed[c] == search) continue;
+            closed[c] = search;
+            if (c == target)
+            {
+                end = c;
+                return true;
+            }
+            var x = c % Cols;
+            var y = c / Cols;
+            var h = Heuristic(x, y, gx, gy);
+            if (h < bestH || (h == bestH && cost[c] < cost[best]))
+            {
+                bestH = h;
+                best = c;
+            }
+            for (var k = 0; k < Neighbours.Length; k++)
+            {
+                var (ox, oy) = Neighbours[k];
+                var nx = x + ox;
+                var ny = y + oy;
+                if (!Walkable(nx, ny)) continue;
+                var diagonal = ox != 0 && oy != 0;
+                if (diagonal && (!Walkable(x + ox, y) || !Walkable(x, y + oy))) continue;
+                var n = ny * Cols + nx;
+                if (closed[n] == search) continue;
+                var g = cost[c] + (diagonal ? Sqrt2 : 1f);
+                if (seen[n] == search && g >= cost[n]) continue;
+                seen[n] = search;
+                cost[n] = g;
+                parent[n] = c;
+                // A hair of greed breaks ties towards the goal, so open floor is not flooded.
+                open.Enqueue(n, g + Heuristic(nx, ny, gx, gy) * 1.001f);
+            }
+        }
+        end = best;
+        return false;
+    }
+
+    private static float Heuristic(int x, int y, int gx, int gy)
+    {
+        var dx = Math.Abs(x - gx);
+        var dy = Math.Abs(y - gy);
+        return dx + dy + (Sqrt2 - 2f) * Math.Min(dx, dy);
+    }
+
+    /// <summary>
+    /// Moves a point by delta one axis at a time, stopping at the edge of any cell it may not enter,
+    /// so a push into a wall slides along it. From open floor only open cells can be entered; from a
+    /// blocked cell, only cells no deeper inside; the grid's edge is a wall from within, and outside
+    /// the grid a point moves freely until it comes in.
+    /// </summary>
+    public Vector2 Move(Vector2 from, Vector2 delta)
+    {
+        var p = from;
+        p.X = MoveAxis(p, delta.X, alongX: true);
+        p.Y = MoveAxis(p, delta.Y, alongX: false);
+        return p;
+    }
+
+    private float MoveAxis(Vector2 p, float d, bool alongX)
+    {
+        var pos = alongX ? p.X : p.Y;
+        if (d == 0f) return pos;
+        var target = pos + d;
+        var fixedCell = alongX ? CellY(p.Y) : CellX(p.X);
+        var c = alongX ? CellX(pos) : CellY(pos);
+        var tc = alongX ? CellX(target) : CellY(target);
+        if (c == tc) return target;
+        var step = Math.Sign(tc - c);
+        var i = c;
+        while (i != tc)
+        {
+            var next = i + step;
+            if (!MayEnter(Depth(alongX ? i : fixedCell, alongX ? fixedCell : i), Depth(alongX ? next : fixedCell, alongX ? fixedCell : next)))
+                break;
+            i = next;
+        }
+        if (i == tc) return target;
+        var origin = alongX ? Origin.X : Origin.Y;
+        var eps = CellSize * 1e-4f;
+        return step > 0
+            ? MathF.Max(pos, origin + (i + 1) * CellSize - eps)
+            : MathF.Min(pos, origin + i * CellSize + eps);
+    }
+
+    // -1 outside the grid.
+    private int Depth(int x, int y) => InGrid(x, y) ? depth[y * Cols + x] : -1;
+
+    private static bool MayEnter(int from, int to)
+    {
+        if (to < 0) return from < 0;
+        if (from < 0) return to == 0;
+        return to <= from;
+    }
+}
