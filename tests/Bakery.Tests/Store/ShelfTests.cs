@@ -177,6 +177,83 @@ public class ShelfTests
         Assert.Equal([unpacked], handed);
     }
 
+    [Fact]
+    public void A_shelf_being_placed_can_go_down_only_inside_the_shop_and_clear_of_keep_out_areas()
+    {
+        using var shop = new ShopFixture();
+        var mover = AddShelf(shop, StorageType.CHILLED);
+        mover.Transform.Position = new Vector3(6f, 0f, 0f);
+        var renderer = mover.objectRenderer!;
+        shop.Rt.Step();
+        // Standing still, the shelf ignores the shop's volume.
+        Assert.False(mover.insideShop);
+
+        BeginPlacing(shop, mover);
+        shop.Rt.Step();
+        Assert.True(mover.insideShop);
+        Assert.True(mover.CanPlace);
+        Assert.Equal(mover.BlueTintColor, Tint(renderer));
+        Assert.Same(mover.TransparentMat, renderer.Material);
+
+        // Into the starting shelf's keep-out area in front of it.
+        var keepOut = shop.DryShelf.NotPlaceableArea!;
+        mover.Transform.Position = keepOut.Transform.Position;
+        shop.Rt.Step();
+        Assert.False(mover.CanPlace);
+        Assert.Equal([keepOut], mover.NotPlaceableAreas);
+        Assert.Equal(mover.RedTintColor, Tint(renderer));
+
+        mover.Transform.Position = new Vector3(6f, 0f, 0f);
+        shop.Rt.Step();
+        Assert.True(mover.CanPlace);
+        Assert.Empty(mover.NotPlaceableAreas);
+        Assert.Equal(mover.BlueTintColor, Tint(renderer));
+
+        // Out through the door onto the street.
+        mover.Transform.Position = new Vector3(0f, 0f, -25f);
+        shop.Rt.Step();
+        Assert.False(mover.insideShop);
+        Assert.False(mover.CanPlace);
+        Assert.Equal(mover.RedTintColor, Tint(renderer));
+
+        // Leaving a keep-out area outside the shop does not make it placeable.
+        shop.Gm.DoorNotPlaceableArea2!.SetActive(true);
+        mover.Transform.Position = shop.Gm.DoorNotPlaceableArea2.Transform.Position;
+        shop.Rt.Step();
+        mover.Transform.Position = new Vector3(0f, 0f, -25f);
+        shop.Rt.Step();
+        Assert.False(mover.CanPlace);
+    }
+
+    [Fact]
+    public void Only_the_shelf_being_placed_reacts_to_the_shop_volume_and_none_to_its_own_keep_out_area()
+    {
+        using var shop = new ShopFixture();
+        var mover = AddShelf(shop, StorageType.FRESH);
+        var other = AddShelf(shop, StorageType.CHILLED);
+        mover.Transform.Position = new Vector3(6f, 0f, 0f);
+        other.Transform.Position = new Vector3(-6f, 0f, -4f);
+        BeginPlacing(shop, mover);
+        other.GetComponent<BoxCollider>()!.Enabled = true;
+        shop.Rt.Step();
+
+        Assert.True(mover.CanPlace);
+        Assert.DoesNotContain(mover.NotPlaceableArea, mover.NotPlaceableAreas);
+        Assert.False(other.insideShop);
+        Assert.False(other.CanPlace);
+    }
+
+    private static void BeginPlacing(ShopFixture shop, ShelfBehaviour shelf)
+    {
+        shelf.GetComponent<BoxCollider>()!.Enabled = true;
+        shop.Gm.IsPlacingFurniture = true;
+        shop.Gm.PlacingShelf = shelf;
+        foreach (var s in shop.Gm.FurnitureInShop) s.NotPlaceableArea!.SetActive(true);
+    }
+
+    private static Color Tint(MeshRenderer renderer) =>
+        renderer.TryGetBlockColor(ShelfBehaviour.TintProperty, out var c) ? c : throw new InvalidOperationException("No tint.");
+
     private static ShelfBehaviour AddShelf(ShopFixture shop, StorageType storage) =>
         BakeryScene.PlaceShelf(shop.Gm, shop.Gm.GetFurnitureTemplate(storage)!, new Vector3(8f, 0f, 0f), Quaternion.Identity);
 }

@@ -44,6 +44,11 @@ internal sealed class ShopFixture : IDisposable
     /// <summary>"Pick the parcel": it goes into the hand anchor, as the pick does at the end of its carry.</summary>
     public ItemParcelBehaviour Carry(ItemParcelBehaviour parcel)
     {
+        if (parcel.GetComponent<Rigidbody>() is { } body)
+        {
+            body.UseGravity = false;
+            body.IsKinematic = true;
+        }
         parcel.Transform.SetParent(Hand, worldPositionStays: false);
         parcel.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         return parcel;

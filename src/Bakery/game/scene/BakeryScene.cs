@@ -41,8 +41,9 @@ public static class BakeryScene
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");
-        var shelf = PlaceShelf(gm, shelfTemplate, StartingShelfPosition, StartingShelfRotation);
-        _ = shelf;
+        PlaceShelf(gm, shelfTemplate, StartingShelfPosition, StartingShelfRotation);
+        // Baked last, so the starting shelf is already an obstacle.
+        runtime.Navigation.Bake(world.WalkableArea);
     }
 
     /// <summary>Puts a shelf into the shop under its kind's name, numbered when there are several.</summary>
@@ -127,19 +128,35 @@ public static class BakeryScene
             .Box(new Vector3(0f, -0.05f, 0f), new Vector3(halfWidth * 2, 0.1f, halfDepth * 2), Color.FromHex("#D9C7A7"))
             .Box(new Vector3(0f, -0.06f, -halfDepth - 10f), new Vector3(80f, 0.1f, 20f), Color.FromHex("#8D8D8D"))
             .Build("floor"));
+        var ground = floor.AddComponent<BoxCollider>();
+        ground.Center = new Vector3(0f, -0.5f, -8f);
+        ground.Size = new Vector3(80f, 1f, 48f);
         var walls = new GameObject("Walls", root.Transform);
         var wallColor = Color.FromHex("#F3E5D0");
-        walls.AddComponent<MeshRenderer>().SetMesh(new MeshBuilder()
-            .Box(new Vector3(0f, wallHeight / 2, halfDepth), new Vector3(halfWidth * 2, wallHeight, 0.3f), wallColor)
-            .Box(new Vector3(-halfWidth, wallHeight / 2, 0f), new Vector3(0.3f, wallHeight, halfDepth * 2), wallColor)
-            .Box(new Vector3(halfWidth, wallHeight / 2, 0f), new Vector3(0.3f, wallHeight, halfDepth * 2), wallColor)
-            .Box(new Vector3(-10f, wallHeight / 2, -halfDepth), new Vector3(16f, wallHeight, 0.3f), wallColor)
-            .Box(new Vector3(10f, wallHeight / 2, -halfDepth), new Vector3(16f, wallHeight, 0.3f), wallColor)
-            .Build("walls"));
+        (Vector3 Center, Vector3 Size)[] wallBoxes =
+        [
+            (new Vector3(0f, wallHeight / 2, halfDepth), new Vector3(halfWidth * 2, wallHeight, 0.3f)),
+            (new Vector3(-halfWidth, wallHeight / 2, 0f), new Vector3(0.3f, wallHeight, halfDepth * 2)),
+            (new Vector3(halfWidth, wallHeight / 2, 0f), new Vector3(0.3f, wallHeight, halfDepth * 2)),
+            (new Vector3(-10f, wallHeight / 2, -halfDepth), new Vector3(16f, wallHeight, 0.3f)),
+            (new Vector3(10f, wallHeight / 2, -halfDepth), new Vector3(16f, wallHeight, 0.3f)),
+        ];
+        var wallMesh = new MeshBuilder();
+        foreach (var (center, size) in wallBoxes)
+        {
+            wallMesh.Box(center, size, wallColor);
+            var wall = new GameObject("Wall", walls.Transform).AddComponent<BoxCollider>();
+            wall.Center = center;
+            wall.Size = size;
+        }
+        walls.AddComponent<MeshRenderer>().SetMesh(wallMesh.Build("walls"));
 
         var shopArea = new Bounds(new Vector3(0f, wallHeight / 2, 0f), new Vector3(halfWidth * 2, wallHeight, halfDepth * 2));
         var bakeryCube = new GameObject(ShelfBehaviour.ShopVolumeName, root.Transform);
-        bakeryCube.Transform.LocalPosition = shopArea.Center;
+        var cubeVolume = bakeryCube.AddComponent<BoxCollider>();
+        cubeVolume.Center = shopArea.Center;
+        cubeVolume.Size = shopArea.Size - new Vector3(0.6f, 0f, 0.6f);
+        cubeVolume.IsTrigger = true;
 
         var delivery = new GameObject("DeliveryArea", root.Transform);
         delivery.Transform.LocalPosition = new Vector3(10f, 0f, -8f);
@@ -148,9 +165,11 @@ public static class BakeryScene
         var closeDoor = new GameObject("CloseDoor", root.Transform) { Tag = "DoorTag" };
         closeDoor.Transform.LocalPosition = new Vector3(0f, 0f, -halfDepth);
         closeDoor.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(4f, 7f, 0.2f), Color.FromHex("#6D4C41")));
+        closeDoor.AddComponent<BoxCollider>().FitToMesh();
         var openDoor = new GameObject("OpenDoor", root.Transform) { Tag = "DoorTag" };
         openDoor.Transform.SetLocalPositionAndRotation(new Vector3(-2f, 0f, -halfDepth - 2f), MathX.Euler(new Vector3(0f, 90f, 0f)));
         openDoor.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(4f, 7f, 0.2f), Color.FromHex("#6D4C41")));
+        openDoor.AddComponent<BoxCollider>().FitToMesh();
         openDoor.SetActive(false);
         var keepOut1 = KeepOut(root, "DoorNotPlaceableArea1", new Vector3(0f, 0f, -halfDepth + 2.5f));
         var keepOut2 = KeepOut(root, "DoorNotPlaceableArea2", new Vector3(0f, 0f, -halfDepth - 2.5f));
@@ -171,18 +190,24 @@ public static class BakeryScene
         var counter = new GameObject("Counter", root.Transform);
         counter.Transform.LocalPosition = new Vector3(12f, 0f, 3f);
         counter.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(6f, 3f, 2.5f), Color.FromHex("#795548")));
+        counter.AddComponent<BoxCollider>().FitToMesh();
         var counterItems = new GameObject("CounterItemsPosition", counter.Transform);
         counterItems.Transform.LocalPosition = new Vector3(-1f, 3.1f, 0f);
         var counterCustomer = new GameObject("CustomerCounterContainer", counter.Transform);
         counterCustomer.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
 
+        var walkable = Bounds.FromMinMax(new Vector3(-40f, 0f, -halfDepth - 14f), new Vector3(40f, wallHeight, halfDepth + 0.5f));
         return new FixedWorld(openDoor, closeDoor, keepOut1, keepOut2, spawns, exits, counterItems, counterCustomer,
-            delivery.Transform, shopArea);
+            delivery.Transform, shopArea, walkable);
 
         static GameObject KeepOut(GameObject parent, string name, Vector3 at)
         {
             var area = new GameObject(name, parent.Transform) { Tag = ShelfBehaviour.NotPlaceableTag };
             area.Transform.LocalPosition = at;
+            var volume = area.AddComponent<BoxCollider>();
+            volume.Center = new Vector3(0f, 1f, 0f);
+            volume.Size = new Vector3(6f, 2f, 5f);
+            volume.IsTrigger = true;
             area.SetActive(false);
             return area;
         }
@@ -191,5 +216,5 @@ public static class BakeryScene
     private sealed record FixedWorld(
         GameObject OpenDoor, GameObject CloseDoor, GameObject DoorKeepOut1, GameObject DoorKeepOut2,
         List<Transform> SpawnPoints, List<Transform> ExitPoints, GameObject CounterItemsPosition,
-        GameObject CustomerCounterContainer, Transform DeliveryArea, Bounds ShopArea);
+        GameObject CustomerCounterContainer, Transform DeliveryArea, Bounds ShopArea, Bounds WalkableArea);
 }

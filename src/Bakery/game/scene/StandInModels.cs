@@ -25,6 +25,14 @@ internal static class StandInModels
         _ => 0.6f,
     };
 
+    /// <summary>The height band a rack's level takes up, from its board to the next one.</summary>
+    public static (float Bottom, float Top) RackSpan(RackPosition position) => position switch
+    {
+        RackPosition.TOP => (RackHeight(RackPosition.TOP), ShelfHeight),
+        RackPosition.MIDDLE => (RackHeight(RackPosition.MIDDLE), RackHeight(RackPosition.TOP)),
+        _ => (0f, RackHeight(RackPosition.MIDDLE)),
+    };
+
     public static Mesh Product(Item item, MacaronsTypes.MacaronsColor? color)
     {
         var b = new MeshBuilder();

@@ -110,6 +110,7 @@ public sealed class StoreTemplates
         var mesh = StandInModels.Product(product.Item, color);
         go.AddComponent<MeshRenderer>().SetMesh(mesh);
         item.ProductSprite = new Sprite(name) { Icon = mesh };
+        go.AddComponent<BoxCollider>().FitToMesh();
         go.AddComponent<KeepInShop>();
         return item;
     }
@@ -155,6 +156,10 @@ public sealed class StoreTemplates
         var animator = go.AddComponent<Animator>();
         animator.Controller = ParcelController;
         parcel.animator = animator;
+        var body = go.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, StandInModels.ParcelHeight / 2, 0f);
+        body.Size = new Vector3(StandInModels.ParcelWidth, StandInModels.ParcelHeight, StandInModels.ParcelDepth);
+        go.AddComponent<Rigidbody>().Mass = 2f;
         go.AddComponent<KeepInShop>();
         return parcel;
     }
@@ -169,6 +174,13 @@ public sealed class StoreTemplates
         shelf.FirebaseEventLog = entry.EventLog;
         shelf.TransparentMat = PlacementMaterial;
         shelf.ShelfPrefab = shelf;
+        // Off while the shelf stands; placement switches it on as the trigger that feels keep-out areas.
+        var volume = go.AddComponent<BoxCollider>();
+        volume.Center = new Vector3(0f, StandInModels.ShelfHeight / 2, 0f);
+        volume.Size = new Vector3(StandInModels.ShelfWidth, StandInModels.ShelfHeight, StandInModels.ShelfDepth);
+        volume.IsTrigger = true;
+        volume.Enabled = false;
+        go.AddComponent<NavObstacle>();
 
         var model = new GameObject("Model", go.Transform);
         var mesh = StandInModels.Shelf(entry.Storage);
@@ -182,11 +194,17 @@ public sealed class StoreTemplates
             rackGo.Transform.LocalPosition = new Vector3(0, StandInModels.RackHeight(position), 0);
             var rack = rackGo.AddComponent<RackBehaviour>();
             rack.rackPosition = position;
+            // Each rack owns the space up to the next board, so aiming anywhere at a level finds its rack.
+            var (bottom, top) = StandInModels.RackSpan(position);
+            var hit = rackGo.AddComponent<BoxCollider>();
+            hit.Center = new Vector3(0f, (bottom + top) / 2 - StandInModels.RackHeight(position), 0f);
+            hit.Size = new Vector3(StandInModels.ShelfWidth, top - bottom, StandInModels.ShelfDepth);
             rack.shelfBehaviour = shelf;
 
             var tagGo = new GameObject("Price Tag", rackGo.Transform);
             tagGo.Transform.LocalPosition = new Vector3(0, -0.15f, StandInModels.ShelfDepth / 2 + 0.05f);
             tagGo.AddComponent<MeshRenderer>().SetMesh(StandInModels.PriceTag());
+            tagGo.AddComponent<BoxCollider>().FitToMesh();
             var tag = tagGo.AddComponent<ShelfPriceTagBehaviour>();
             tag.rackBehaviour = rack;
             var text = new GameObject("Price Text", tagGo.Transform);
@@ -213,6 +231,10 @@ public sealed class StoreTemplates
         keepOut.Transform.LocalPosition = new Vector3(0, 0.01f, 1.5f);
         keepOut.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(keepOutSize, new Color(1f, 0.2f, 0.2f, 0.35f)));
         keepOut.GetComponent<MeshRenderer>()!.SetMaterial(PlacementMaterial);
+        var keepOutVolume = keepOut.AddComponent<BoxCollider>();
+        keepOutVolume.Center = new Vector3(0f, 1f, 0f);
+        keepOutVolume.Size = keepOutSize with { Y = 2f };
+        keepOutVolume.IsTrigger = true;
         keepOut.SetActive(false);
         shelf.NotPlaceableArea = keepOut;
 
@@ -231,6 +253,8 @@ public sealed class StoreTemplates
         go.AddComponent<MeshRenderer>().SetMesh(StandInModels.Crate());
         var crate = go.AddComponent<ShelfParcelBehaviour>();
         crate.shelfPrefab = shelf;
+        go.AddComponent<BoxCollider>().FitToMesh();
+        go.AddComponent<Rigidbody>().Mass = 6f;
         go.AddComponent<KeepInShop>();
         shelfParcels.Add(crate);
         return crate;

@@ -23,7 +23,15 @@ public sealed class KeepInShop : Component
         if (gm?.DeliveryArea is null) return;
         if (!IsLost(Transform.Position, gm.ShopArea)) return;
         Log.Info($"{Name} left the shop and was returned to the delivery area.");
-        Transform.SetPositionAndRotation(gm.DeliveryArea.Position + new Vector3(0f, dropHeight, 0f), Quaternion.Identity);
+        var body = GetComponent<Rigidbody>();
+        Transform.SetPositionAndRotation(gm.DeliveryArea.Position + new Vector3(0f, body is null ? 0f : dropHeight, 0f), Quaternion.Identity);
+        if (body is null) return;
+        // Lying in the shop again, it falls and can be picked up like any delivery.
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.WakeUp();
     }
 
     /// <summary>Below the floor, or outside the walls when the shop's extent is known.</summary>
