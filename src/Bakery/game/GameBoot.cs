@@ -10,8 +10,8 @@ public static class GameBoot
     {
         runtime.MakeCurrent();
         if (options.Offline) runtime.Application.InternetReachability = NetworkReachability.NotReachable;
-        runtime.Scenes.Register(GameScenes.Startup, () => { });
-        runtime.Scenes.Register(GameScenes.Splash, () => { });
+        runtime.Scenes.Register(GameScenes.Startup, StartupScene.Build);
+        runtime.Scenes.Register(GameScenes.Splash, SplashScene.Build);
         runtime.Scenes.Register(GameScenes.Game, BakeryScene.Build);
         runtime.Scenes.LoadNow(options.SkipSplash ? GameScenes.Game : GameScenes.Startup);
     }

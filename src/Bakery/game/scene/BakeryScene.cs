@@ -13,6 +13,8 @@ public static class BakeryScene
     /// <summary>Where the first Dry Shelf stands: against the back wall, facing into the shop.</summary>
     public static readonly Vector3 StartingShelfPosition = new(-8f, 0f, 10.4f);
     public static readonly Quaternion StartingShelfRotation = MathX.Euler(new Vector3(0f, 180f, 0f));
+    /// <summary>The player starts inside the door, looking into the shop.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -4f);
 
     public static void Build()
     {
@@ -35,9 +37,8 @@ public static class BakeryScene
 
         var tutorial = new GameObject("TutorialController").AddComponent<TutorialController>();
         _ = tutorial;
-        BuildAudio();
-        BuildGameScreen();
-        BuildPlayer(gm);
+        GameScreen.Build();
+        PlayerRig.Build(PlayerStart, 0f);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");
@@ -66,55 +67,6 @@ public static class BakeryScene
             var name = $"{shelfName} {n}";
             if (!taken.Contains(name)) return name;
         }
-    }
-
-    private static void BuildAudio()
-    {
-        var go = new GameObject("AudioController");
-        var audio = go.AddComponent<AudioController>();
-        if (AudioController.instance != audio) return;
-        var move = new GameObject("Move Item Sound", go.Transform).AddComponent<AudioSource>();
-        move.Clip = new AudioClip("move_item", 0.25f);
-        audio.moveItemSoundSource = move;
-    }
-
-    private static void BuildGameScreen()
-    {
-        var canvasGo = new GameObject("UICanvas");
-        canvasGo.AddComponent<Canvas>();
-        canvasGo.AddComponent<UiRect>().Stretch();
-        var ui = canvasGo.AddComponent<UIManager>();
-
-        var bar = new GameObject("RayTextBar", canvasGo.Transform);
-        bar.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(760f, 48f));
-        var plate = bar.AddComponent<UiImage>();
-        plate.Color = new Color(0f, 0f, 0f, 0.55f);
-        plate.CornerRadius = 10f;
-        plate.RaycastTarget = false;
-        var info = new GameObject("RayTextInfo", bar.Transform);
-        info.AddComponent<UiRect>().Stretch(6f);
-        var text = info.AddComponent<UiText>();
-        text.FontSize = 24f;
-        bar.SetActive(false);
-        ui.RayTextBar = bar;
-        ui.RayTextInfo = text;
-    }
-
-    private static void BuildPlayer(GameManager gm)
-    {
-        var player = new GameObject("Player");
-        player.Transform.SetPositionAndRotation(new Vector3(0f, 0f, -4f), Quaternion.Identity);
-        var cameraGo = new GameObject("Main Camera", player.Transform) { Tag = "MainCamera" };
-        cameraGo.Transform.LocalPosition = new Vector3(0f, 5f, 0f);
-        cameraGo.AddComponent<Camera>();
-        var hand = new GameObject("PlayerStorageContainer", cameraGo.Transform);
-        hand.Transform.LocalPosition = new Vector3(0f, -1.4f, 2.6f);
-        var crateHand = new GameObject("PlayerParcelStorageContainer", cameraGo.Transform);
-        crateHand.Transform.LocalPosition = new Vector3(0f, -2.2f, 3.8f);
-        gm.Player = player;
-        gm.Camera = cameraGo;
-        gm.PlayerStorageContainer = hand;
-        gm.PlayerParcelStorageContainer = crateHand;
     }
 
     private static FixedWorld BuildFixedWorld()

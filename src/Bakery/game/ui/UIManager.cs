@@ -1,4 +1,6 @@
+using System.Globalization;
 using Bakery.Engine;
+using Bakery.Game.Interaction;
 
 namespace Bakery.Game.UI;
 
@@ -9,11 +11,58 @@ public sealed partial class UIManager : Component
 
     public GameObject? RayTextBar;
     public UiText? RayTextInfo;
+    public GameObject? RayCircle;
+    public GameObject? ButtonPick;
+    public GameObject? ButtonPickGreenStroke;
+    public GameObject? ButtonPickRedStroke;
+    public GameObject? ButtonThrow;
+    public GameObject? ButtonGetItemBack;
+    public GameObject? ButtonOpenClose;
+    public GameObject? ButtonRun;
+    public GameObject? JoystickArea;
+    /// <summary>The screen area in which a right-button drag turns the view.</summary>
+    public GameObject? LookArea;
+    public GameObject? MoveAroundPanel;
+    public GameObject? LookAroundPanel;
+    public GameObject? CashBar;
+    public GameObject? EnergyBar;
+    public UiText? CashText;
+    public UiText? EnergyText;
+    public UiText? CurrentDayText;
+    public UiText? CurrentTimeText;
+    public GameObject? ControlsHint;
+    /// <summary>The camera-look control that the counter and furniture placement switch off.</summary>
+    public CameraRotateScript? cameraLook;
+
+    public int currentDay = 1;
+    public int mins = 9;
+    public int secs;
+    public bool isPM;
+    public bool isBoxOpened;
+
     [Transient] private Coroutine? rayTextHide;
 
     public static UIManager? Instance => Runtime.CurrentOrNull?.Services.Get<UIManager>();
 
     protected override void Awake() => Runtime.Services.GetOrSet(this);
+
+    protected override void Start()
+    {
+        cameraLook ??= Objects.FindFirst<CameraRotateScript>();
+        ShowDay();
+        ShowTime();
+        ShowBalancesFromPrefs();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.F1) && ControlsHint is not null) ControlsHint.SetActive(!ControlsHint.ActiveSelf);
+        // A key does what a click on its button does, and only while that button is shown.
+        PressOnKey(Key.E, ButtonPick);
+        PressOnKey(Key.Q, ButtonThrow);
+        PressOnKey(Key.R, ButtonGetItemBack);
+        PressOnKey(Key.F, ButtonOpenClose);
+    }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);
 
@@ -33,6 +82,68 @@ public sealed partial class UIManager : Component
         StopCoroutine(rayTextHide);
         rayTextHide = null;
         RayTextBar?.SetActive(false);
+    }
+
+    public void ShowDay()
+    {
+        if (CurrentDayText is not null) CurrentDayText.Text = "DAY " + currentDay.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowTime()
+    {
+        if (CurrentTimeText is not null)
+            CurrentTimeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", mins, secs, isPM ? "PM" : "AM");
+    }
+
+    /// <summary>The balance bar straight from the stored balances (new players start with $200 and 20 energy).</summary>
+    public void ShowBalancesFromPrefs()
+    {
+        if (CashText is not null) CashText.Text = "$" + PlayerPrefs.GetFloat("Cash", 200f).ToString("0.##", CultureInfo.InvariantCulture);
+        if (EnergyText is not null) EnergyText.Text = PlayerPrefs.GetInt("Energy", 20).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Handler of ButtonPick: acts on what the player aims at.</summary>
+    public void Pick()
+    {
+        if (GameManager.Instance is not { CurrentRaycastObj: { } target, PlayerStorageContainer: not null }) return;
+        PickTarget(target);
+    }
+
+    /// <summary>Handler of ButtonThrow: only while something is carried.</summary>
+    public void Throw()
+    {
+        if (GameManager.Instance is not { HasParcelInHand: true }) return;
+        ThrowCarried();
+    }
+
+    /// <summary>Handler of ButtonGetItemBack: takes an item back from the aimed rack.</summary>
+    public void GetItemBack()
+    {
+        if (GameManager.Instance is not { CurrentRaycastObj: { } target, PlayerStorageContainer: not null }) return;
+        TakeBackFrom(target);
+    }
+
+    /// <summary>Handler of ButtonOpenClose: only while something is carried.</summary>
+    public void OpenClose()
+    {
+        if (GameManager.Instance is not { HasParcelInHand: true }) return;
+        OpenCloseCarried();
+    }
+
+    /// <summary>Handler of ButtonRun; running itself is the run control's hold.</summary>
+    public void Run() => Log.Info("Run");
+
+    public void PlayUIClickSFX() => AudioController.instance?.PlaySFX(AudioController.instance.uiClickSoundSource);
+
+    // The carrying and stocking rules fill these in; until then the buttons do nothing.
+    partial void PickTarget(GameObject target);
+    partial void ThrowCarried();
+    partial void TakeBackFrom(GameObject target);
+    partial void OpenCloseCarried();
+
+    private void PressOnKey(Key key, GameObject? button)
+    {
+        if (button is not null && Input.GetKeyDown(key)) Runtime.UI.Press(button.Name);
     }
 
     private System.Collections.IEnumerator HideRayTextLater()

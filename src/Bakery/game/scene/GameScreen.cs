@@ -1,0 +1,207 @@
+using System.Numerics;
+using Bakery.Engine;
+using Bakery.Game.Interaction;
+using Bakery.Game.UI;
+
+namespace Bakery.Game.Scene;
+
+/// <summary>Builds the heads-up display of the shop and its audio.</summary>
+public static class GameScreen
+{
+    public const string ControlsText =
+        "WASD walk   Right-drag look   M mouse-look   E pick   Q throw   R take back   F open/close   Shift run   F1 hide";
+
+    private static readonly Color Crust = new(0.91f, 0.55f, 0.23f, 0.95f);
+    private static readonly Color Cocoa = new(0.2f, 0.13f, 0.09f, 0.78f);
+    private static readonly Color Shade = new(0.1f, 0.07f, 0.05f, 0.6f);
+    private static readonly Color Cream = new(1f, 0.96f, 0.88f);
+    private static readonly Color Mint = new(0.36f, 0.72f, 0.35f);
+    private static readonly Color Honey = new(0.98f, 0.78f, 0.2f);
+
+    private const float RingGap = 7f;
+
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>
+    /// Creates the "GameScreen" canvas with its <see cref="UIManager"/> (every element is the
+    /// field of the same name) and the audio controller, unless one survives from an earlier scene.
+    /// </summary>
+    public static UIManager Build()
+    {
+        GameAudio.Build();
+
+        var root = new GameObject("GameScreen");
+        root.AddComponent<Canvas>();
+        var ui = root.AddComponent<UIManager>();
+        var t = root.Transform;
+
+        // First, so everything else lies above it; a bare rect catches no clicks.
+        ui.LookArea = new GameObject("LookArea", t);
+        ui.LookArea.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch();
+
+        ui.RayCircle = Image("RayCircle", t, Centre, Vector2.Zero, new(14f, 14f), Cream.WithAlpha(0.9f), 7f, raycast: false);
+        var dot = ui.RayCircle.GetComponent<UiImage>()!;
+        dot.OutlineColor = Shade;
+        dot.OutlineWidth = 2f;
+
+        ui.RayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(640f, 44f), Shade, 22f, raycast: false);
+        ui.RayTextBar.AddComponent<UiPanel>();
+        ui.RayTextInfo = Label("RayTextInfo", ui.RayTextBar.Transform, "", 20f, Color.White);
+        ui.RayTextBar.SetActive(false);
+
+        BuildBalances(ui, t);
+        BuildCalendar(ui, t);
+        BuildActions(ui, t);
+        BuildJoystick(ui, t);
+
+        ui.LookAroundPanel = Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around");
+        ui.MoveAroundPanel = Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys");
+
+        ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -10f), new(760f, 28f), Shade, 14f, raycast: false);
+        ui.ControlsHint.AddComponent<UiPanel>();
+        Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
+        return ui;
+    }
+
+    private static void BuildBalances(UIManager ui, Transform parent)
+    {
+        ui.CashBar = Image("CashBar", parent, TopLeft, new(20f, 20f), new(170f, 46f), Cocoa, 23f, raycast: false);
+        Badge(ui.CashBar.Transform, Mint, "$");
+        ui.CashText = Label("CashText", ui.CashBar.Transform, "$200", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+
+        ui.EnergyBar = Image("EnergyBar", parent, TopLeft, new(202f, 20f), new(130f, 46f), Cocoa, 23f, raycast: false);
+        var orb = Badge(ui.EnergyBar.Transform, Honey, "");
+        Image("Core", orb, Centre, Vector2.Zero, new(14f, 14f), Cream, 7f, raycast: false);
+        ui.EnergyText = Label("EnergyText", ui.EnergyBar.Transform, "20", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+    }
+
+    private static void BuildCalendar(UIManager ui, Transform parent)
+    {
+        var calendar = Image("Calendar", parent, TopRight, new(-20f, 20f), new(170f, 64f), Cocoa, 14f, raycast: false);
+        ui.CurrentDayText = Label("CurrentDayText", calendar.Transform, "DAY 1", 15f, Crust.WithAlpha(1f), UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
+        ui.CurrentDayText.Bold = true;
+        ui.CurrentTimeText = Label("CurrentTimeText", calendar.Transform, "09:00 AM", 24f, Cream, UiAlignment.Center, inset: new(0f, 24f, 0f, 4f));
+    }
+
+    private static void BuildActions(UIManager ui, Transform parent)
+    {
+        ui.ButtonPick = Button("ButtonPick", parent, BottomRight, new(-120f, -135f), 116f, Crust, "PICK", "E", ui.Pick);
+        ui.ButtonPickGreenStroke = Ring("ButtonPickGreenStroke", ui.ButtonPick.Transform, new Color(0.25f, 0.95f, 0.35f));
+        ui.ButtonPickRedStroke = Ring("ButtonPickRedStroke", ui.ButtonPick.Transform, new Color(0.95f, 0.2f, 0.2f));
+
+        // Shown only while something is carried.
+        ui.ButtonThrow = Button("ButtonThrow", parent, BottomRight, new(-262f, -100f), 84f, Cocoa, "THROW", "Q", ui.Throw);
+        ui.ButtonGetItemBack = Button("ButtonGetItemBack", parent, BottomRight, new(-255f, -232f), 84f, Cocoa, "TAKE\nBACK", "R", ui.GetItemBack);
+        ui.ButtonOpenClose = Button("ButtonOpenClose", parent, BottomRight, new(-128f, -282f), 84f, Cocoa, "OPEN", "F", ui.OpenClose);
+        ui.ButtonThrow.SetActive(false);
+        ui.ButtonGetItemBack.SetActive(false);
+        ui.ButtonOpenClose.SetActive(false);
+
+        ui.ButtonRun = Button("ButtonRun", parent, BottomLeft, new(330f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run);
+    }
+
+    private static void BuildJoystick(UIManager ui, Transform parent)
+    {
+        ui.JoystickArea = Image("JoystickArea", parent, BottomLeft, new(160f, -160f), new(220f, 220f), Shade.WithAlpha(0.35f), 110f, raycast: true);
+        ui.JoystickArea.GetComponent<UiRect>()!.Pivot = Centre;
+        var pad = ui.JoystickArea.GetComponent<UiImage>()!;
+        pad.OutlineColor = Cream.WithAlpha(0.5f);
+        pad.OutlineWidth = 2f;
+        var knob = Image("JoystickHandle", ui.JoystickArea.Transform, Centre, Vector2.Zero, new(90f, 90f), Cream.WithAlpha(0.65f), 45f, raycast: false);
+        var stick = ui.JoystickArea.AddComponent<Joystick>();
+        stick.area = ui.JoystickArea.GetComponent<UiRect>();
+        stick.handle = knob.GetComponent<UiRect>();
+    }
+
+    private static GameObject Prompt(string name, Transform parent, string text)
+    {
+        var panel = Image(name, parent, Top, new(0f, 84f), new(560f, 72f), Cocoa, 16f, raycast: false);
+        panel.AddComponent<UiPanel>();
+        Label("Text", panel.Transform, text, 22f, Cream);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject Button(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color colour,
+        string label, string key, Action onClick)
+    {
+        var go = Image(name, parent, anchor, position, new(size, size), colour, size / 2f, raycast: true);
+        // Round buttons are placed by their centres.
+        go.GetComponent<UiRect>()!.Pivot = Centre;
+        var image = go.GetComponent<UiImage>()!;
+        image.OutlineColor = Cream.WithAlpha(0.35f);
+        image.OutlineWidth = 2f;
+        var button = go.AddComponent<UiButton>();
+        button.KeyHint = key;
+        button.OnClick.AddListener(onClick);
+        var text = Label("Label", go.Transform, label, size > 100f ? 22f : 15f, Cream);
+        text.Bold = true;
+        return go;
+    }
+
+    private static GameObject Ring(string name, Transform button, Color colour)
+    {
+        var ring = new GameObject(name, button);
+        ring.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch(-RingGap);
+        var image = ring.AddComponent<UiImage>();
+        image.Color = Color.Clear;
+        image.OutlineColor = colour;
+        image.OutlineWidth = 5f;
+        image.CornerRadius = button.GameObject.GetComponent<UiRect>()!.SizeDelta.X / 2f + RingGap;
+        image.RaycastTarget = false;
+        ring.SetActive(false);
+        return ring;
+    }
+
+    private static Transform Badge(Transform bar, Color colour, string glyph)
+    {
+        var badge = Image("Icon", bar, new(0f, 0.5f), new(6f, 0f), new(34f, 34f), colour, 17f, raycast: false);
+        if (glyph.Length > 0) Label("Glyph", badge.Transform, glyph, 20f, Cocoa.WithAlpha(1f)).Bold = true;
+        return badge.Transform;
+    }
+
+    private static GameObject Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour,
+        float radius, bool raycast)
+    {
+        var go = new GameObject(name, parent);
+        go.AddRect(anchor, position, size);
+        var image = go.AddComponent<UiImage>();
+        image.Color = colour;
+        image.CornerRadius = radius;
+        image.RaycastTarget = raycast;
+        return go;
+    }
+
+    private static UiText Label(string name, Transform parent, string text, float fontSize, Color colour,
+        UiAlignment alignment = UiAlignment.Center, Vector4 inset = default)
+    {
+        var go = new GameObject(name, parent);
+        var rect = go.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        // Inset is left, top, right, bottom.
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(inset.X, inset.Y);
+        rect.SizeDelta = new Vector2(-inset.X - inset.Z, -inset.Y - inset.W);
+        var label = go.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = colour;
+        label.Alignment = alignment;
+        return label;
+    }
+
+    /// <summary>A rect pinned by its matching corner or edge to that anchor of its parent.</summary>
+    private static UiRect AddRect(this GameObject go, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = go.AddComponent<UiRect>();
+        rect.Place(anchor, position, size);
+        return rect;
+    }
+}
