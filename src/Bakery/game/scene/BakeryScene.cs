@@ -148,6 +148,16 @@ public static class BakeryScene
         var counterCustomer = new GameObject("CustomerCounterContainer", counter.Transform);
         counterCustomer.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
 
+        var laptop = new GameObject("LaptopTable", root.Transform) { Tag = "Laptop table" };
+        laptop.Transform.LocalPosition = new Vector3(14f, 0f, 9f);
+        laptop.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(4f, 2.6f, 2.4f), Color.FromHex("#5D4037")));
+        laptop.AddComponent<BoxCollider>().FitToMesh();
+        var dustbin = new GameObject("Dustbin", root.Transform) { Tag = "Dustbin" };
+        dustbin.Transform.LocalPosition = new Vector3(15.5f, 0f, -9.5f);
+        dustbin.AddComponent<MeshRenderer>().SetMesh(new MeshBuilder().Cylinder(Vector3.Zero, 1f, 1.1f, 2.4f, Color.FromHex("#607D8B")).Build("dustbin"));
+        dustbin.AddComponent<BoxCollider>().FitToMesh();
+        new GameObject("TrashParcelContainer", dustbin.Transform).Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+
         var walkable = Bounds.FromMinMax(new Vector3(-40f, 0f, -halfDepth - 14f), new Vector3(40f, wallHeight, halfDepth + 0.5f));
         return new FixedWorld(openDoor, closeDoor, keepOut1, keepOut2, spawns, exits, counterItems, counterCustomer,
             delivery.Transform, shopArea, walkable);
