@@ -44,6 +44,7 @@ public class ShelfTests
         }
 
         var fridge = AddShelf(shop, StorageType.CHILLED);
+        Assert.Same(shop.Gm.GetFurnitureTemplate(StorageType.CHILLED), fridge.ShelfPrefab);
         Assert.All(fridge.racks, r => Assert.Same(fridge, r.shelfBehaviour));
         Assert.All(fridge.racks, r => Assert.Same(fridge, r.PriceTag!.rackBehaviour!.shelfBehaviour));
         Assert.All(fridge.racks, r => Assert.False(r.PriceTag!.IsShown));

@@ -40,7 +40,8 @@ public sealed class ShelfBehaviour : Component
     public string ShelfName = "";
     public float ShelfPrice;
     public Sprite? ProductSprite;
-    public ShelfBehaviour? ShelfPrefab;
+    /// <summary>The template this shelf was made from; a copy would otherwise point at itself.</summary>
+    [Transient] public ShelfBehaviour? ShelfPrefab;
     /// <summary>The crate that delivers this shelf.</summary>
     public ShelfParcelBehaviour? ShelfParcelPrefab;
     public string FirebaseEventLog = "";
@@ -52,6 +53,7 @@ public sealed class ShelfBehaviour : Component
     protected override void Awake()
     {
         ComingCustomers = [];
+        ShelfPrefab ??= GameManager.Instance?.GetFurnitureTemplate(storageType);
         foreach (var rack in racks) rack.shelfBehaviour = this;
         objectRenderer = ShelfModel?.GetComponent<MeshRenderer>() ?? GetComponent<MeshRenderer>();
         propertyBlock = new MaterialPropertyBlock();
