@@ -182,8 +182,9 @@ public class ShelfTests
     public void A_shelf_being_placed_can_go_down_only_inside_the_shop_and_clear_of_keep_out_areas()
     {
         using var shop = new ShopFixture();
+        var clear = new Vector3(0f, 0f, 2f);
         var mover = AddShelf(shop, StorageType.CHILLED);
-        mover.Transform.Position = new Vector3(6f, 0f, 0f);
+        mover.Transform.Position = clear;
         var renderer = mover.objectRenderer!;
         shop.Rt.Step();
         // Standing still, the shelf ignores the shop's volume.
@@ -204,7 +205,7 @@ public class ShelfTests
         Assert.Equal([keepOut], mover.NotPlaceableAreas);
         Assert.Equal(mover.RedTintColor, Tint(renderer));
 
-        mover.Transform.Position = new Vector3(6f, 0f, 0f);
+        mover.Transform.Position = clear;
         shop.Rt.Step();
         Assert.True(mover.CanPlace);
         Assert.Empty(mover.NotPlaceableAreas);
@@ -217,13 +218,17 @@ public class ShelfTests
         Assert.False(mover.CanPlace);
         Assert.Equal(mover.RedTintColor, Tint(renderer));
 
-        // Leaving a keep-out area outside the shop does not make it placeable.
-        shop.Gm.DoorNotPlaceableArea2!.SetActive(true);
-        mover.Transform.Position = shop.Gm.DoorNotPlaceableArea2.Transform.Position;
+        // Back in through the door's keep-out area: inside, but not placeable until clear of it.
+        var doorway = shop.Gm.DoorNotPlaceableArea1!;
+        mover.Transform.Position = doorway.Transform.Position;
         shop.Rt.Step();
-        mover.Transform.Position = new Vector3(0f, 0f, -25f);
-        shop.Rt.Step();
+        Assert.True(mover.insideShop);
         Assert.False(mover.CanPlace);
+        Assert.Equal([doorway], mover.NotPlaceableAreas);
+        mover.Transform.Position = clear;
+        shop.Rt.Step();
+        Assert.True(mover.CanPlace);
+        Assert.Equal(mover.BlueTintColor, Tint(renderer));
     }
 
     [Fact]
@@ -232,8 +237,8 @@ public class ShelfTests
         using var shop = new ShopFixture();
         var mover = AddShelf(shop, StorageType.FRESH);
         var other = AddShelf(shop, StorageType.CHILLED);
-        mover.Transform.Position = new Vector3(6f, 0f, 0f);
-        other.Transform.Position = new Vector3(-6f, 0f, -4f);
+        mover.Transform.Position = new Vector3(0f, 0f, 2f);
+        other.Transform.Position = new Vector3(8f, 0f, 4f);
         BeginPlacing(shop, mover);
         other.GetComponent<BoxCollider>()!.Enabled = true;
         shop.Rt.Step();

@@ -15,7 +15,11 @@ public class ShopSceneTests
     {
         using var shop = new ShopFixture();
         var rack = shop.Rack(position);
-        shop.StockUntil(shop.CarryNew(Item.BREAD), rack, 1);
+        var basket = shop.CarryNew(Item.BREAD);
+        shop.StockUntil(basket, rack, 1);
+        // The carried basket hangs in the view when looking down; the aim skips what is carried.
+        Objects.Destroy(basket.GameObject);
+        shop.Rt.Step();
         var shelf = shop.DryShelf.Transform;
         var eye = shop.Gm.Camera!.Transform.Position;
 

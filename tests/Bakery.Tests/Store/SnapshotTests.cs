@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game;
-using Bakery.Game.Scene;
 using Bakery.Game.Store;
 
 namespace Bakery.Tests.Store;
@@ -34,7 +33,7 @@ public class SnapshotTests
 
         var shelf = snap["shelves"]!.AsArray().Single()!;
         Assert.Equal(("Dry Shelf", "DRY"), ((string?)shelf["name"], (string?)shelf["storageType"]));
-        Assert.Equal(BakeryScene.StartingShelfPosition.X, (double)shelf["position"]!["x"]!, 3);
+        Assert.Equal(GameObject.Find("DryShelfStart")!.Transform.Position.X, (double)shelf["position"]!["x"]!, 3);
         Assert.Equal(["TOP:NONE:0:", "MIDDLE:NONE:0:", "BOTTOM:NONE:0:"],
             shelf["racks"]!.AsArray().Select(r => $"{r!["position"]}:{r["item"]}:{r["count"]}:{r["priceTag"]}"));
         Assert.Empty(snap["parcels"]!.AsArray());

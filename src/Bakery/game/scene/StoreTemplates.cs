@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Scene.Models;
 using Bakery.Game.Store;
 
 namespace Bakery.Game.Scene;
@@ -11,6 +12,10 @@ namespace Bakery.Game.Scene;
 /// </summary>
 public sealed class StoreTemplates
 {
+    private static readonly Color PriceTextColor = Color.FromHex("#1B5E20");
+    private static readonly Color KeepOutTint = new(1f, 0.15f, 0.1f, 0.35f);
+    private static readonly Color FootprintTint = new(0f, 0.3254902f, 0.8392157f, 0.35f);
+
     private readonly List<ItemData> itemData = [];
     private readonly List<ItemBehaviour> items = [];
     private readonly List<ItemRackBehaviour> itemRacks = [];
@@ -22,6 +27,8 @@ public sealed class StoreTemplates
     {
         Catalogue = catalogue;
         PlacementMaterial = new Material("Shelf placement") { Transparent = true };
+        GlassMaterial = new Material("Shelf glass") { Transparent = true };
+        GlowMaterial = new Material("Shelf light") { Unlit = true };
         ParcelController = BuildParcelController();
         foreach (var product in catalogue.Products) BuildProduct(product);
         foreach (var shelf in catalogue.Shelves) BuildShelf(shelf);
@@ -30,6 +37,8 @@ public sealed class StoreTemplates
     public Catalogue Catalogue { get; }
     /// <summary>The see-through look of a shelf while it is being placed.</summary>
     public Material PlacementMaterial { get; }
+    public Material GlassMaterial { get; }
+    public Material GlowMaterial { get; }
     public AnimatorController ParcelController { get; }
 
     public IReadOnlyList<ItemData> ItemsDataHolder => itemData;
@@ -107,7 +116,7 @@ public sealed class StoreTemplates
             item.macaronsType = go.AddComponent<MacaronsTypes>();
             item.macaronsType.macaronColor = colour;
         }
-        var mesh = StandInModels.Product(product.Item, color);
+        var mesh = ProductMesh(product.Item, color);
         go.AddComponent<MeshRenderer>().SetMesh(mesh);
         item.ProductSprite = new Sprite(name) { Icon = mesh };
         go.AddComponent<BoxCollider>().FitToMesh();
@@ -118,21 +127,24 @@ public sealed class StoreTemplates
     private static ItemRackBehaviour BuildRackContainer(ProductEntry product)
     {
         var go = GameObject.CreateTemplate($"{product.Name} Rack");
-        var slots = StandInModels.RackSlots(product.Item, product.Units);
+        // Every rack of a storage type is the same size, so one layout serves them all.
+        var rack = ShelfModels.Get(product.Storage).Rack(RackPosition.TOP);
+        var slots = RackSlotLayout.For(product.Item, Math.Max(product.Units, RackSlotLayout.RackCapacity(product.Item)), rack.Width, rack.Depth);
         for (var i = 0; i < slots.Count; i++)
             new GameObject($"Slot {i}", go.Transform).Transform.LocalPosition = slots[i];
-        var rack = go.AddComponent<ItemRackBehaviour>();
-        rack.item = product.Item;
-        rack.GetReferences();
-        return rack;
+        var container = go.AddComponent<ItemRackBehaviour>();
+        container.item = product.Item;
+        container.GetReferences();
+        return container;
     }
 
     private ItemParcelBehaviour BuildParcel(ProductEntry product, List<ItemBehaviour> templates, ItemRackBehaviour rack)
     {
+        var model = ParcelModels.Get(product.Parcel, product.Item.ToString());
         var go = GameObject.CreateTemplate($"{product.Name} {Titled(product.Parcel.ToString())}");
-        go.AddComponent<MeshRenderer>().SetMesh(StandInModels.ParcelBody(product.Parcel, product.Storage));
+        go.AddComponent<MeshRenderer>().SetMesh(model.Body);
         var slotHolder = new GameObject("Slots", go.Transform);
-        var slots = StandInModels.ParcelSlots(product.Item, product.Units);
+        var slots = SlotLayout.For(product.Parcel, product.Item, product.Units);
         for (var i = 0; i < slots.Count; i++)
             new GameObject($"Slot {i}", slotHolder.Transform).Transform.LocalPosition = slots[i];
 
@@ -144,21 +156,21 @@ public sealed class StoreTemplates
         parcel.ItemRackContainer = rack;
         parcel.GetReferences();
         // A basket has no lid, so it is always open.
-        parcel.IsParcelOpened = product.Parcel == ParcelType.BASKET;
-        if (product.Parcel == ParcelType.BOX)
+        parcel.IsParcelOpened = model.Lid is null;
+        if (model.Lid is not null)
         {
             var lid = new GameObject("Lid", go.Transform);
-            lid.Transform.LocalPosition = new Vector3(0, StandInModels.ParcelHeight, -StandInModels.ParcelDepth / 2);
-            lid.AddComponent<MeshRenderer>().SetMesh(StandInModels.ParcelLid());
+            lid.Transform.LocalPosition = model.LidHinge;
+            lid.AddComponent<MeshRenderer>().SetMesh(model.Lid);
             parcel.lid = lid.Transform;
-            parcel.lidOpenRotation = MathX.Euler(new Vector3(-110f, 0f, 0f));
+            parcel.lidOpenRotation = MathX.Euler(model.LidOpenEuler);
         }
         var animator = go.AddComponent<Animator>();
         animator.Controller = ParcelController;
         parcel.animator = animator;
         var body = go.AddComponent<BoxCollider>();
-        body.Center = new Vector3(0f, StandInModels.ParcelHeight / 2, 0f);
-        body.Size = new Vector3(StandInModels.ParcelWidth, StandInModels.ParcelHeight, StandInModels.ParcelDepth);
+        body.Center = model.Collider.Center;
+        body.Size = model.Collider.Size;
         go.AddComponent<Rigidbody>().Mass = 2f;
         go.AddComponent<KeepInShop>();
         return parcel;
@@ -166,6 +178,7 @@ public sealed class StoreTemplates
 
     private void BuildShelf(ShelfEntry entry)
     {
+        var model = ShelfModels.Get(entry.Storage);
         var go = GameObject.CreateTemplate(entry.Name);
         var shelf = go.AddComponent<ShelfBehaviour>();
         shelf.storageType = entry.Storage;
@@ -176,70 +189,78 @@ public sealed class StoreTemplates
         shelf.ShelfPrefab = shelf;
         // Off while the shelf stands; placement switches it on as the trigger that feels keep-out areas.
         var volume = go.AddComponent<BoxCollider>();
-        volume.Center = new Vector3(0f, StandInModels.ShelfHeight / 2, 0f);
-        volume.Size = new Vector3(StandInModels.ShelfWidth, StandInModels.ShelfHeight, StandInModels.ShelfDepth);
+        volume.Center = model.Collider.Center;
+        volume.Size = model.Collider.Size;
         volume.IsTrigger = true;
         volume.Enabled = false;
         go.AddComponent<NavObstacle>();
 
-        var model = new GameObject("Model", go.Transform);
-        var mesh = StandInModels.Shelf(entry.Storage);
-        model.AddComponent<MeshRenderer>().SetMesh(mesh);
-        shelf.ProductSprite = new Sprite(entry.Name) { Icon = mesh };
-        shelf.ShelfModel = model;
-
-        foreach (var position in Enum.GetValues<RackPosition>())
+        var body = new GameObject("Model", go.Transform);
+        body.AddComponent<MeshRenderer>().SetMesh(model.Body);
+        shelf.ShelfModel = body;
+        shelf.ProductSprite = new Sprite(entry.Name) { Icon = model.Body };
+        if (model.Glass is not null)
         {
-            var rackGo = new GameObject(position.ToString(), go.Transform);
-            rackGo.Transform.LocalPosition = new Vector3(0, StandInModels.RackHeight(position), 0);
+            var glass = new GameObject("Glass", go.Transform).AddComponent<MeshRenderer>();
+            glass.SetMesh(model.Glass);
+            glass.SetMaterial(GlassMaterial);
+        }
+        if (model.Glow is not null)
+        {
+            var glow = new GameObject("Light", go.Transform).AddComponent<MeshRenderer>();
+            glow.SetMesh(model.Glow);
+            glow.SetMaterial(GlowMaterial);
+        }
+
+        foreach (var rackModel in model.Racks)
+        {
+            var rackGo = new GameObject(rackModel.Position.ToString(), go.Transform);
+            rackGo.Transform.LocalPosition = rackModel.Anchor;
             var rack = rackGo.AddComponent<RackBehaviour>();
-            rack.rackPosition = position;
-            // Each rack owns the space up to the next board, so aiming anywhere at a level finds its rack.
-            var (bottom, top) = StandInModels.RackSpan(position);
-            var hit = rackGo.AddComponent<BoxCollider>();
-            hit.Center = new Vector3(0f, (bottom + top) / 2 - StandInModels.RackHeight(position), 0f);
-            hit.Size = new Vector3(StandInModels.ShelfWidth, top - bottom, StandInModels.ShelfDepth);
+            rack.rackPosition = rackModel.Position;
             rack.shelfBehaviour = shelf;
+            // Each rack owns the space above its board, so aiming anywhere at a level finds its rack.
+            var hit = rackGo.AddComponent<BoxCollider>();
+            hit.Center = rackModel.Collider.Center - rackModel.Anchor;
+            hit.Size = rackModel.Collider.Size;
 
             var tagGo = new GameObject("Price Tag", rackGo.Transform);
-            tagGo.Transform.LocalPosition = new Vector3(0, -0.15f, StandInModels.ShelfDepth / 2 + 0.05f);
-            tagGo.AddComponent<MeshRenderer>().SetMesh(StandInModels.PriceTag());
+            tagGo.Transform.LocalPosition = rackModel.PriceTagPoint - rackModel.Anchor;
+            tagGo.AddComponent<MeshRenderer>().SetMesh(ShelfModels.PriceTag);
             tagGo.AddComponent<BoxCollider>().FitToMesh();
             var tag = tagGo.AddComponent<ShelfPriceTagBehaviour>();
             tag.rackBehaviour = rack;
             var text = new GameObject("Price Text", tagGo.Transform);
-            text.Transform.LocalPosition = new Vector3(0f, 0f, 0.03f);
+            text.Transform.SetLocalPositionAndRotation(ShelfModels.PriceTagTextOffset, ShelfModels.PriceTagTextRotation);
             tag.label = text.AddComponent<WorldText>();
-            tag.label.Size = 0.22f;
+            tag.label.Size = 0.2f;
             tag.label.Bold = true;
-            tag.label.Color = Color.FromHex("#1B5E20");
+            tag.label.Color = PriceTextColor;
             tagGo.SetActive(false);
             rack.PriceTag = tag;
             shelf.racks.Add(rack);
         }
 
         var customerSpot = new GameObject("CustomerContainer", go.Transform);
-        customerSpot.Transform.LocalPosition = new Vector3(0, 0, StandInModels.ShelfDepth / 2 + 2f);
+        customerSpot.Transform.LocalPosition = model.CustomerPoint;
         shelf.CustomerContainer = customerSpot.Transform;
+        // Customers stand in front and face the shelf, which opens towards its -Z.
         var facing = new GameObject("ShelfRotation", go.Transform);
-        facing.Transform.LocalPosition = customerSpot.Transform.LocalPosition;
-        facing.Transform.LocalRotation = MathX.Euler(new Vector3(0, 180f, 0));
+        facing.Transform.LocalPosition = model.CustomerPoint;
         shelf.ShelfRotation = facing.Transform;
 
         var keepOut = new GameObject("NotPlaceableArea", go.Transform) { Tag = ShelfBehaviour.NotPlaceableTag };
-        var keepOutSize = new Vector3(StandInModels.ShelfWidth + 1f, 0.05f, StandInModels.ShelfDepth + 4f);
-        keepOut.Transform.LocalPosition = new Vector3(0, 0.01f, 1.5f);
-        keepOut.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(keepOutSize, new Color(1f, 0.2f, 0.2f, 0.35f)));
-        keepOut.GetComponent<MeshRenderer>()!.SetMaterial(PlacementMaterial);
+        keepOut.Transform.LocalPosition = model.KeepOut.Center with { Y = 0f };
         var keepOutVolume = keepOut.AddComponent<BoxCollider>();
-        keepOutVolume.Center = new Vector3(0f, 1f, 0f);
-        keepOutVolume.Size = keepOutSize with { Y = 2f };
+        keepOutVolume.Center = new Vector3(0f, model.KeepOut.Size.Y / 2, 0f);
+        keepOutVolume.Size = model.KeepOut.Size;
         keepOutVolume.IsTrigger = true;
+        Marker(keepOut, model.KeepOut.Size, KeepOutTint);
         keepOut.SetActive(false);
         shelf.NotPlaceableArea = keepOut;
 
         var extra = new GameObject("ExtraRack", go.Transform);
-        extra.AddComponent<MeshRenderer>().SetMesh(StandInModels.Area(new Vector3(StandInModels.ShelfWidth, 0.05f, StandInModels.ShelfDepth), new Color(0.3f, 0.6f, 1f, 0.5f)));
+        Marker(extra, model.Size, FootprintTint);
         extra.SetActive(false);
         shelf.ExtraRack = extra;
 
@@ -249,16 +270,34 @@ public sealed class StoreTemplates
 
     private ShelfParcelBehaviour BuildCrate(ShelfEntry entry, ShelfBehaviour shelf)
     {
+        var model = ParcelModels.Get(ParcelType.FURNITURE_CRATE, entry.Name);
         var go = GameObject.CreateTemplate($"{entry.Name} Crate");
-        go.AddComponent<MeshRenderer>().SetMesh(StandInModels.Crate());
+        go.AddComponent<MeshRenderer>().SetMesh(model.Body);
         var crate = go.AddComponent<ShelfParcelBehaviour>();
         crate.shelfPrefab = shelf;
-        go.AddComponent<BoxCollider>().FitToMesh();
+        var body = go.AddComponent<BoxCollider>();
+        body.Center = model.Collider.Center;
+        body.Size = model.Collider.Size;
         go.AddComponent<Rigidbody>().Mass = 6f;
         go.AddComponent<KeepInShop>();
         shelfParcels.Add(crate);
         return crate;
     }
+
+    /// <summary>A flat floor marking over a footprint, tinted through its property block.</summary>
+    private void Marker(GameObject parent, Vector3 size, Color tint)
+    {
+        var marker = new GameObject("Marker", parent.Transform);
+        marker.Transform.LocalScale = new Vector3(size.X, 1f, size.Z);
+        var r = marker.AddComponent<MeshRenderer>();
+        r.SetMesh(RoomModels.NotPlaceableMarker);
+        r.SetMaterial(PlacementMaterial);
+        var block = new MaterialPropertyBlock();
+        block.SetColor(ShelfBehaviour.TintProperty, tint);
+        r.SetPropertyBlock(block);
+    }
+
+    private static Mesh ProductMesh(Item item, MacaronsTypes.MacaronsColor? color) => ProductModels.Get(item, color?.ToString());
 
     private static string Titled(string upper) => upper.Length == 0 ? upper : upper[..1] + upper[1..].ToLowerInvariant();
 }
