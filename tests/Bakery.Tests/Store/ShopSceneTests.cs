@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game;
 using Bakery.Game.Scene;
 using Bakery.Game.Store;
 
@@ -67,5 +68,24 @@ public class ShopSceneTests
         Assert.True(Vector3.Dot(gm.PlayerParcelStorageContainer!.Transform.Position - view.Position, view.Forward) > 1f);
         Assert.Equal([BakeryScene.StartingShelfName], gm.FurnitureInShop.Select(s => s.GameObject.Name));
         Assert.True(gm.ShopArea.Contains(gm.DeliveryArea!.Position + new Vector3(0f, 0.5f, 0f)));
+    }
+
+    [Fact]
+    public void Reloading_the_shop_starts_from_one_empty_dry_shelf_and_keeps_the_prices()
+    {
+        using var shop = new ShopFixture();
+        shop.StockUntil(shop.CarryNew(Item.BREAD), shop.Rack(RackPosition.TOP), 2);
+        shop.Gm.GetItemTemplate(Item.BREAD)!.SellingPrice = 1.75f;
+
+        shop.Rt.Scenes.LoadNow(GameScenes.Game);
+        shop.Rt.Step();
+
+        var gm = GameManager.Instance!;
+        Assert.NotSame(shop.Gm, gm);
+        var shelf = Assert.Single(gm.FurnitureInShop);
+        Assert.Equal(("Dry Shelf", Item.NONE), (shelf.GameObject.Name, shelf.racks[0].RackItemType));
+        Assert.Empty(Objects.FindAll<ItemParcelBehaviour>());
+        Assert.Equal(1.75f, gm.GetItemTemplate(Item.BREAD)!.SellingPrice);
+        Assert.Single(Objects.FindAll<Bakery.Game.UI.AudioController>());
     }
 }
