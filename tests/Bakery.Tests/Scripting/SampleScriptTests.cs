@@ -21,6 +21,11 @@ public class SampleScriptTests
         var script = ScriptRunner.Load(Path.Combine(ScriptsFolder(), "smoke-walk.txt"));
         var exit = ScriptRunner.RunHeadless(rt, script, 60 * 60);
         Assert.True(exit == 0, script.FailureMessage);
+        // It walked and turned in the shop through the game's own movement and look.
+        var player = GameObject.Find("Player")!.Transform;
+        Assert.True(player.Position.Z > 0f, $"player at {player.Position}");
+        Assert.True(player.Position.X > 2f, $"player at {player.Position}");
+        Assert.InRange(player.EulerAngles.Y, 60f, 100f);
         Assert.True(rt.Logger.Contains("screenshot smoke-walk.png skipped (no window)"));
     }
 }

@@ -25,7 +25,7 @@ public class ScriptRunTests
             expect scene Shop
             expect scene Street
             expect log mentions "Sold 2"
-            expect cash 200
+            expect customers[0].state waiting
             log still running
             """,
             "shop.txt");
@@ -33,7 +33,7 @@ public class ScriptRunTests
         Assert.Equal(
             [
                 "shop.txt:3: expect scene == Street failed: actual \"Shop\"",
-                "shop.txt:5: expect cash == 200 failed: the snapshot has no member 'cash' (it has: scene, log)",
+                "shop.txt:5: expect customers[0].state == waiting failed: 'customers' has 0 items, no [0]",
             ],
             script.Failures);
         Assert.Equal(string.Join(Environment.NewLine, script.Failures), script.FailureMessage);

@@ -41,6 +41,17 @@ public class ScriptUiTests
     }
 
     [Fact]
+    public void Expect_visible_reads_the_shown_panels_and_buttons_from_the_game_snapshot()
+    {
+        using var rt = new Runtime();
+        var (panel, buy, _, _) = BuildCanvas();
+        buy.OnClick.AddListener(() => panel.SetActive(false));
+        var script = ScriptTestKit.Run(rt,
+            "expect visible contains Buy\nexpect visible contains Shop\nbutton Buy\nexpect visible !contains Shop\nexpect visible contains Lift");
+        Assert.Equal("t.txt:5: expect visible contains Lift failed: actual []", script.FailureMessage);
+    }
+
+    [Fact]
     public void Hold_keeps_the_button_down_for_its_seconds_even_on_a_fast_clock()
     {
         using var rt = new Runtime();
