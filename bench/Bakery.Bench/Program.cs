@@ -1,10 +1,30 @@
+using System.Globalization;
+
 namespace Bakery.Bench;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var mode = args.Length > 0 ? args[0] : "help";
+        var rest = args.Skip(1).ToArray();
+        switch (mode)
+        {
+            case "shot":
+                return ShotMode.Run(rest);
+            case "frames":
+                return FrameTimeBenchmark.Run(rest);
+            case "headless":
+                return HeadlessBenchmark.Run(rest);
+            case "micro":
+                BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
+                return 0;
+            default:
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|shot|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                return mode == "help" ? 0 : 2;
+        }
     }
+
+    internal static int IntArg(string[] args, int index, int fallback) =>
+        args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
 }

@@ -1,10 +1,69 @@
+using Bakery.Engine;
+using Bakery.Game;
+
 namespace Bakery.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"bakery: {e.Message}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        IScriptDriver? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            if (ScriptLoader.Load is not { } load)
+            {
+                Console.Error.WriteLine("bakery: this build has no script runner; --script is not available.");
+                return 2;
+            }
+            try
+            {
+                script = load(scriptPath);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Console.Error.WriteLine($"bakery: {e.Message}");
+                return 2;
+            }
+        }
+
+        var dataDirectory = options.ResolveDataDirectory();
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed,
+            DataDirectory = dataDirectory,
+            Headless = options.Headless,
+            LogToConsole = true,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        });
+        GameBoot.Start(runtime, new GameLaunchOptions
+        {
+            SkipSplash = options.SkipSplash,
+            FastClock = options.FastClock,
+            Offline = options.Offline,
+            AdsProfile = options.AdsProfile,
+        });
+
+        return options.Headless
+            ? new HeadlessHost(options, runtime, script).Run()
+            : new DesktopHost(options, runtime, script, dataDirectory).Run();
     }
 }

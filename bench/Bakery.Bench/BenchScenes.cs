@@ -1,0 +1,40 @@
+using Bakery.Bench.Scenes;
+using Bakery.Engine;
+using Bakery.Game;
+
+namespace Bakery.Bench;
+
+/// <summary>
+/// Scenes the benchmarks can run, by name. Each entry fills a fresh runtime; the real game scenes
+/// plug in here as further entries.
+/// </summary>
+public static class BenchScenes
+{
+    public static readonly IReadOnlyDictionary<string, Action<Runtime>> All = new Dictionary<string, Action<Runtime>>(StringComparer.OrdinalIgnoreCase)
+    {
+        // The real game, started past the splash as a player would with --skip-splash.
+        ["game"] = rt => GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true }),
+        ["synthetic"] = rt => new SyntheticShop().Build(rt),
+        ["synthetic-still"] = rt => new SyntheticShop { MovingCount = 0, WithOutline = false, WithPlacementTint = false }.Build(rt),
+        ["x-outline"] = rt => new SyntheticShop { MovingCount = 1, WithOutline = true, WithPlacementTint = false }.Build(rt),
+        ["x-moving"] = rt => new SyntheticShop { MovingCount = 6, WithOutline = false, WithPlacementTint = false }.Build(rt),
+        ["x-tint"] = rt => new SyntheticShop { MovingCount = 0, WithOutline = false, WithPlacementTint = true }.Build(rt),
+        ["empty"] = rt =>
+        {
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>();
+        },
+        ["ui"] = UiShowcase.Build,
+        ["evening"] = rt =>
+        {
+            new SyntheticShop().Build(rt);
+            rt.Render.Darkness = 0.85f;
+        },
+        ["synthetic-busy"] = rt => new SyntheticShop { MovingCount = 60 }.Build(rt),
+    };
+
+    public static Action<Runtime> Get(string name) =>
+        All.TryGetValue(name, out var setup)
+            ? setup
+            : throw new ArgumentException($"Unknown scene '{name}'. Known: {string.Join(", ", All.Keys)}.");
+}

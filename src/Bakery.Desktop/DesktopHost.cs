@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Bakery.Desktop.Audio;
+using Bakery.Desktop.Input;
+using Bakery.Desktop.Rendering;
+using Bakery.Engine;
+using Raylib_cs;
+
+namespace Bakery.Desktop;
+
+/// <summary>
+/// The game window: a resizable view drawn by <see cref="SceneRenderer"/>, a fixed 60 Hz step fed
+/// by an accumulator, input copied in each frame, focus and minimise passed on to the game.
+/// </summary>
+public sealed class DesktopHost : IScriptHost
+{
+    private readonly CommandLine options;
+    private readonly Runtime runtime;
+    private readonly StepDriver driver;
+    private readonly string dataDirectory;
+    private readonly InputMapper input = new();
+    private readonly FixedStepper stepper = new(Clock.FixedStepExact);
+    private readonly Queue<string> screenshotRequests = new();
+    private bool focused = true;
+    private bool minimised;
+    private bool fpsCapChecked;
+
+    public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory)
+    {
+        this.options = options;
+        this.runtime = runtime;
+        this.dataDirectory = dataDirectory;
+        driver = new StepDriver(runtime, script, options.Frames);
+    }
+
+    public bool CanScreenshot => true;
+    public void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
+    public void RequestQuit() => driver.RequestQuit();
+
+    /// <summary>Opens the window and runs until the game ends; returns the process exit code.</summary>
+    public int Run()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, "Bakery");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+
+        try
+        {
+            using var audio = new GameAudio();
+            audio.Start(runtime);
+            using var view = new GameRenderer(message => runtime.Logger.Write(LogLevel.Warning, message));
+            Loop(view, audio);
+        }
+        finally
+        {
+            runtime.Quit();
+            Raylib.CloseWindow();
+        }
+        return driver.ExitCode(Console.Error);
+    }
+
+    private void Loop(GameRenderer view, GameAudio audio)
+    {
+        var scripted = driver.Script is not null;
+        // With a frame budget every drawn frame is one step, so the same command line draws the same frames.
+        var lockstep = options.Frames is not null;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var fpsProbeStart = last;
+        var fpsProbeFrames = 0;
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            var now = clock.Elapsed.TotalSeconds;
+            var elapsed = now - last;
+            last = now;
+
+            TrackWindowState(scripted);
+            HandleHostKeys();
+            SyncScreenSize();
+            input.Feed(runtime, feedGame: !scripted);
+
+            var steps = minimised ? 0 : lockstep ? 1 : stepper.Advance(elapsed);
+            driver.Step(steps, this);
+            audio.Update(runtime);
+
+            Raylib.BeginDrawing();
+            view.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            driver.EndFrame();
+            var lastFrame = driver.ShouldStop;
+            WriteScreenshots(lastFrame);
+            Raylib.EndDrawing();
+
+            if (!fpsCapChecked && options.VSync && ++fpsProbeFrames == 60)
+            {
+                // Some displays (a virtual one, say) ignore the vsync request; cap the rate instead of spinning.
+                fpsCapChecked = true;
+                if ((clock.Elapsed.TotalSeconds - fpsProbeStart) / 60 < 0.010) Raylib.SetTargetFPS(60);
+            }
+            if (lastFrame) break;
+        }
+    }
+
+    private void TrackWindowState(bool scripted)
+    {
+        var isMinimised = Raylib.IsWindowMinimized();
+        if (isMinimised != minimised)
+        {
+            minimised = isMinimised;
+            runtime.SetPaused(minimised);
+            stepper.Reset();
+        }
+        // A scripted run owns the input and should not pause because a window manager moved focus.
+        if (scripted) return;
+        var isFocused = Raylib.IsWindowFocused();
+        if (isFocused == focused) return;
+        focused = isFocused;
+        if (!focused)
+        {
+            runtime.Input.ReleaseAll();
+            input.Release(runtime);
+        }
+        runtime.SetFocus(focused);
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequests.Enqueue(Screenshot.NextPath(dataDirectory, DateTime.UtcNow));
+    }
+
+    private void SyncScreenSize()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        if (w > 0 && h > 0 && (runtime.Screen.Width != w || runtime.Screen.Height != h))
+        {
+            runtime.Screen.Width = w;
+            runtime.Screen.Height = h;
+        }
+    }
+
+    private void WriteScreenshots(bool lastFrame)
+    {
+        if (lastFrame && options.ScreenshotPath is not null) screenshotRequests.Enqueue(options.ScreenshotPath);
+        while (screenshotRequests.Count > 0)
+        {
+            var path = screenshotRequests.Dequeue();
+            if (Screenshot.Capture(path, out var error)) runtime.Logger.Write(LogLevel.Info, $"Screenshot saved to {Path.GetFullPath(path)}");
+            else runtime.Logger.Write(LogLevel.Warning, error!);
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using Bakery.Desktop.Rendering;
+using Bakery.Desktop.Ui;
+using Bakery.Engine;
+
+namespace Bakery.Desktop;
+
+/// <summary>Everything drawn in a frame: the 3D scene with its world text, then the UI on top.</summary>
+public sealed class GameRenderer : IDisposable
+{
+    private readonly FontSet fonts;
+    private readonly WorldTextOverlay worldText;
+    private readonly IconRenderer icons;
+
+    public GameRenderer(Action<string> warn)
+    {
+        fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), warn);
+        Scene = new SceneRenderer();
+        worldText = new WorldTextOverlay(fonts);
+        Scene.AddOverlay(worldText);
+        icons = new IconRenderer(Scene.Shader, Scene.Meshes);
+        Ui = new UiRenderer(fonts, icons);
+    }
+
+    public SceneRenderer Scene { get; }
+    public UiRenderer Ui { get; }
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        Scene.Draw(runtime, width, height);
+        Ui.Draw(runtime);
+    }
+
+    public void Dispose()
+    {
+        Ui.Dispose();
+        icons.Dispose();
+        Scene.Dispose();
+        fonts.Dispose();
+    }
+}

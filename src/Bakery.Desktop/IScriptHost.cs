@@ -1,0 +1,9 @@
+namespace Bakery.Desktop;
+
+/// <summary>What a running script may ask of the window (or headless loop) that runs it.</summary>
+public interface IScriptHost
+{
+    bool CanScreenshot { get; }
+    void RequestScreenshot(string path);
+    void RequestQuit();
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Bakery.Engine;
+using Raylib_cs;
+using Color = Bakery.Engine.Color;
+
+namespace Bakery.Desktop.Rendering;
+
+/// <summary>
+/// Draws a runtime's scene from its main camera. Still opaque renderers come from the static
+/// batcher's chunks; moving ones are baked into one stream buffer each frame (or, when big, drawn
+/// on their own with a matrix); see-through placement tints follow back to front, then outlines.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Past this many vertices a moving mesh is cheaper drawn on its own than re-baked every frame.</summary>
+    public const int SeparateDrawVertices = 2048;
+
+    private readonly StaticBatcher batcher = new();
+    private readonly MeshCache meshes = new();
+    // Moving renderers are baked into these each frame; more than one only past the 16-bit index limit.
+    private readonly List<(Geometry Geometry, GpuMesh Gpu)> streams = [];
+    private readonly List<BatchChunk> visibleChunks = [];
+    private readonly List<(MeshRenderer Renderer, float Distance)> transparentSorted = [];
+    private readonly List<BatchEntry> separate = [];
+    private readonly SceneShader shader;
+    private readonly OutlinePass outlines;
+
+    private readonly SceneCollector collector;
+
+    public SceneRenderer()
+    {
+        collector = new SceneCollector(batcher);
+        shader = new SceneShader();
+        outlines = new OutlinePass();
+    }
+
+    public RenderStats Stats { get; } = new();
+    public StaticBatcher Batcher => batcher;
+    public MeshCache Meshes => meshes;
+    public SceneShader Shader => shader;
+    /// <summary>The camera view of the last frame drawn, for anything drawn on top of the scene.</summary>
+    public ViewSetup? LastView { get; private set; }
+    public SceneLighting LastLighting { get; private set; }
+
+    /// <summary>Extra things drawn in the 3D view after the scene (world text, for one).</summary>
+    public void AddOverlay(IWorldOverlay overlay) => collector.AddOverlay(overlay);
+
+    /// <summary>Clears to the sky and draws the scene. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        runtime.MakeCurrent();
+        Stats.Reset();
+        var camera = Camera.Main;
+        var background = camera?.BackgroundColor ?? runtime.Render.SkyColor;
+        var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f);
+        LastLighting = light;
+
+        collector.Collect(runtime);
+        Stats.Renderers = collector.RendererCount;
+        meshes.EndFrame();
+        if (camera is null)
+        {
+            Raylib.ClearBackground(ToRaylib(light.Sky));
+            LastView = null;
+            return;
+        }
+
+        var view = ViewSetup.FromCamera(camera, height > 0 ? (float)width / height : 1f);
+        LastView = view;
+        Stats.Outlined = collector.Outlined.Count;
+        outlines.Prepare(collector.Outlined, view, shader, light, meshes, width, height, Stats);
+        Raylib.ClearBackground(ToRaylib(light.Sky));
+
+        GlState.Set3D(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlState.CullFront);
+
+        shader.Begin(view, light);
+        DrawChunks(view);
+        DrawMoving(view);
+        DrawTransparent(view);
+        shader.End();
+
+        foreach (var overlay in collector.Overlays) overlay.Draw(runtime, view, light, this);
+
+        Rlgl.SetCullFace(GlState.CullBack);
+        GlState.Restore2D(width, height);
+
+        outlines.Composite(width, height, Stats);
+    }
+
+    private void DrawChunks(in ViewSetup view)
+    {
+        var chunks = batcher.Chunks;
+        Stats.Chunks = chunks.Count;
+        shader.SetModel(Matrix4x4.Identity);
+        shader.SetColor(Color.White);
+        visibleChunks.Clear();
+        foreach (var chunk in chunks)
+            if (view.MayContain(chunk.Bounds)) visibleChunks.Add(chunk);
+        // Near to far, so the depth test throws away hidden pixels before they are shaded.
+        var eye = view.Position;
+        visibleChunks.Sort((a, b) => DistanceSquared(a.Bounds, eye).CompareTo(DistanceSquared(b.Bounds, eye)));
+        foreach (var chunk in visibleChunks)
+        {
+            if (chunk.Gpu is not ChunkUpload upload)
+            {
+                upload = new ChunkUpload();
+                chunk.Gpu = upload;
+            }
+            if (upload.Revision != chunk.Revision)
+            {
+                upload.Mesh.Upload(chunk.Geometry);
+                upload.Revision = chunk.Revision;
+            }
+            upload.Mesh.Draw();
+            Stats.ChunksDrawn++;
+            Stats.DrawCalls++;
+            Stats.Vertices += upload.Mesh.VertexCount;
+        }
+    }
+
+    private void DrawMoving(in ViewSetup view)
+    {
+        separate.Clear();
+        var used = 0;
+        foreach (var e in batcher.Moving)
+        {
+            if (!view.MayContain(e.Bounds)) continue;
+            if (e.Shape!.VertexCount >= SeparateDrawVertices)
+            {
+                separate.Add(e);
+                continue;
+            }
+            if (used == 0 || !streams[used - 1].Geometry.HasRoomFor(e.Shape.VertexCount))
+            {
+                if (used == streams.Count) streams.Add((new Geometry(4096), new GpuMesh(dynamic: true)));
+                streams[used++].Geometry.Clear();
+            }
+            GeometryWriter.Append(streams[used - 1].Geometry, e.Shape, e.World, e.Tint, e.Flags);
+            Stats.MovingStreamed++;
+        }
+        for (var i = 0; i < used; i++)
+        {
+            var (geometry, gpu) = streams[i];
+            gpu.Upload(geometry);
+            gpu.Draw();
+            Stats.DrawCalls++;
+            Stats.Vertices += geometry.VertexCount;
+        }
+
+        foreach (var e in separate)
+        {
+            shader.SetModel(e.World);
+            shader.SetColor(e.Tint);
+            shader.SetUnlit(e.Flags > 0.5f);
+            meshes.Get(e.Renderer.Mesh!).Draw();
+            Stats.MovingSeparate++;
+            Stats.DrawCalls++;
+            Stats.Vertices += e.Shape!.VertexCount;
+        }
+        if (separate.Count > 0)
+        {
+            shader.SetUnlit(false);
+            shader.SetModel(Matrix4x4.Identity);
+            shader.SetColor(Color.White);
+        }
+    }
+
+    private void DrawTransparent(in ViewSetup view)
+    {
+        if (collector.Transparent.Count == 0) return;
+        transparentSorted.Clear();
+        foreach (var r in collector.Transparent)
+        {
+            var b = r.WorldBounds;
+            if (!view.MayContain(b)) continue;
+            transparentSorted.Add((r, Vector3.DistanceSquared(b.Center, view.Position)));
+        }
+        // Far to near, so nearer tints blend over further ones.
+        transparentSorted.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in transparentSorted)
+        {
+            var tinted = r.HasPropertyBlock && r.TryGetBlockColor(RenderColors.TintProperty, out _);
+            shader.SetMode(tinted ? SceneShader.ModeTint : SceneShader.ModeLit);
+            shader.SetUnlit(r.Material.Unlit);
+            shader.SetColor(RenderColors.TransparentColor(r));
+            shader.SetModel(r.Transform.LocalToWorldMatrix);
+            meshes.Get(r.Mesh!).Draw();
+            Stats.Transparent++;
+            Stats.DrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+        shader.SetMode(SceneShader.ModeLit);
+        shader.SetUnlit(false);
+    }
+
+    private static float DistanceSquared(Bounds b, Vector3 p)
+    {
+        var d = Vector3.Max(Vector3.Zero, Vector3.Abs(p - b.Center) - b.Extents);
+        return d.LengthSquared();
+    }
+
+    public static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        batcher.Clear();
+        meshes.Dispose();
+        foreach (var (_, gpu) in streams) gpu.Dispose();
+        outlines.Dispose();
+        shader.Dispose();
+        foreach (var o in collector.Overlays) (o as IDisposable)?.Dispose();
+    }
+}

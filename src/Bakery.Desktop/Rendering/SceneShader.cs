@@ -1,0 +1,150 @@
+using System.Numerics;
+using Bakery.Engine;
+using Raylib_cs;
+using Color = Bakery.Engine.Color;
+
+namespace Bakery.Desktop.Rendering;
+
+/// <summary>The one shader every mesh is drawn with: vertex colours, a warm sun, ambient and a gentle haze.</summary>
+public sealed unsafe class SceneShader : IDisposable
+{
+    public const int ModeLit = 0;
+    /// <summary>A flat see-through colour with a hint of shape from the sun (placement tints).</summary>
+    public const int ModeTint = 1;
+    /// <summary>The uniform colour only (outline masks).</summary>
+    public const int ModeFlat = 2;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec4 vColor;
+        out float vUnlit;
+        void main() {
+            vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vNormal = mat3(matNormal) * vertexNormal;
+            vColor = vertexColor;
+            vUnlit = vertexTexCoord.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec4 vColor;
+        in float vUnlit;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 eyePos;
+        uniform vec2 fogRange;
+        uniform float unlitAll;
+        uniform int mode;
+        out vec4 finalColor;
+        void main() {
+            if (mode == 2) { finalColor = colDiffuse; return; }
+            vec3 n = vNormal;
+            float len = length(n);
+            n = len > 1e-6 ? n / len : vec3(0.0, 1.0, 0.0);
+            float sun = max(dot(n, -sunDir), 0.0);
+            // Upward faces catch more of the sky than downward ones.
+            float sky = 0.78 + 0.22 * n.y;
+            vec3 light = ambientColor * sky + sunColor * sun * 0.8;
+            vec4 base = vColor * colDiffuse;
+            vec3 rgb;
+            if (mode == 1) {
+                rgb = colDiffuse.rgb * (0.7 + 0.3 * sun);
+                base.a = colDiffuse.a;
+            } else if (max(vUnlit, unlitAll) > 0.5) {
+                rgb = base.rgb;
+            } else {
+                rgb = base.rgb * light;
+            }
+            float fog = clamp((distance(vWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+            rgb = mix(rgb, skyColor, fog * fog * 0.55);
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int locMvp, locModel, locNormal, locColor, locSunDir, locSunColor, locAmbient, locSky, locEye, locFog, locUnlit, locMode;
+
+    public SceneShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The scene shader did not compile; see the log above.");
+        locMvp = Raylib.GetShaderLocation(shader, "mvp");
+        locModel = Raylib.GetShaderLocation(shader, "matModel");
+        locNormal = Raylib.GetShaderLocation(shader, "matNormal");
+        locColor = Raylib.GetShaderLocation(shader, "colDiffuse");
+        locSunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        locSunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambientColor");
+        locSky = Raylib.GetShaderLocation(shader, "skyColor");
+        locEye = Raylib.GetShaderLocation(shader, "eyePos");
+        locFog = Raylib.GetShaderLocation(shader, "fogRange");
+        locUnlit = Raylib.GetShaderLocation(shader, "unlitAll");
+        locMode = Raylib.GetShaderLocation(shader, "mode");
+    }
+
+    private Matrix4x4 viewProjection;
+
+    /// <summary>Makes the shader current with this frame's camera and light.</summary>
+    public void Begin(in ViewSetup view, in SceneLighting light)
+    {
+        Rlgl.EnableShader(shader.Id);
+        viewProjection = view.ViewProjection;
+        Vec3(locSunDir, light.SunDirection);
+        Vec3(locSunColor, new Vector3(light.Sun.R, light.Sun.G, light.Sun.B));
+        Vec3(locAmbient, new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
+        Vec3(locSky, new Vector3(light.Sky.R, light.Sky.G, light.Sky.B));
+        Vec3(locEye, view.Position);
+        var fog = new Vector2(light.FogStart, light.FogEnd);
+        Rlgl.SetUniform(locFog, &fog, (int)ShaderUniformDataType.Vec2, 1);
+        SetMode(ModeLit);
+        SetUnlit(false);
+        SetColor(Color.White);
+        SetModel(Matrix4x4.Identity);
+    }
+
+    public void End() => Rlgl.DisableShader();
+
+    /// <summary>Places the next draw; identity for baked world-space batches.</summary>
+    public void SetModel(in Matrix4x4 model)
+    {
+        // Raylib hands matrices to GL column by column, the transpose of System.Numerics' rows.
+        Rlgl.SetUniformMatrix(locMvp, Matrix4x4.Transpose(model * viewProjection));
+        Rlgl.SetUniformMatrix(locModel, Matrix4x4.Transpose(model));
+        Rlgl.SetUniformMatrix(locNormal, Matrix4x4.Transpose(GeometryWriter.NormalMatrix(model)));
+    }
+
+    public void SetColor(Color c)
+    {
+        var v = new Vector4(c.R, c.G, c.B, c.A);
+        Rlgl.SetUniform(locColor, &v, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    public void SetUnlit(bool unlit)
+    {
+        var v = unlit ? 1f : 0f;
+        Rlgl.SetUniform(locUnlit, &v, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    public void SetMode(int mode) => Rlgl.SetUniform(locMode, &mode, (int)ShaderUniformDataType.Int, 1);
+
+    private static void Vec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

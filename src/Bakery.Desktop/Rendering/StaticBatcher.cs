@@ -1,0 +1,207 @@
+using System.Numerics;
+using Bakery.Engine;
+
+namespace Bakery.Desktop.Rendering;
+
+/// <summary>
+/// Keeps still opaque renderers baked into a few large chunk meshes, one set per floor cell, so a
+/// stocked rack costs one draw call instead of one per product. A renderer whose pose or look
+/// changes leaves its chunk (the chunk is rebuilt) and is drawn from the per-frame stream until it
+/// has been still for <see cref="SettleFrames"/> frames; a frame in which nothing changes rebuilds nothing.
+/// </summary>
+public sealed class StaticBatcher
+{
+    private readonly Dictionary<MeshRenderer, BatchEntry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(int X, int Z), List<BatchChunk>> cells = [];
+    private readonly List<BatchChunk> chunks = [];
+    private readonly List<BatchEntry> moving = [];
+    private readonly List<BatchEntry> leaving = [];
+    private int frame;
+    private int nextChunkId = 1;
+
+    public float CellSize { get; init; } = 6f;
+    /// <summary>
+    /// A chunk stops taking members past this many corners, so one rebuild stays cheap (and under
+    /// the 16-bit index limit). A single mesh bigger than this is never batched.
+    /// </summary>
+    public int MaxChunkVertices { get; init; } = 48 * 1024;
+    public int SettleFrames { get; init; } = 30;
+
+    public IReadOnlyList<BatchChunk> Chunks => chunks;
+    /// <summary>Renderers drawn from the stream this frame (they moved lately, or are new and still unsettled).</summary>
+    public IReadOnlyList<BatchEntry> Moving => moving;
+    public int EntryCount => entries.Count;
+    /// <summary>Chunk rebuilds so far; the frame cost of batching is in these.</summary>
+    public int RebuildCount { get; private set; }
+    public long RebuiltVertices { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        moving.Clear();
+    }
+
+    /// <summary>Offers a visible opaque renderer for this frame.</summary>
+    public void Submit(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh;
+        if (mesh is null) return;
+        var transform = renderer.Transform;
+        if (!entries.TryGetValue(renderer, out var e))
+        {
+            e = new BatchEntry(renderer);
+            entries.Add(renderer, e);
+            Capture(e, mesh);
+            e.LastSeenFrame = frame;
+            // New renderers are taken to be still: a scene's furniture is baked on its first frame.
+            if (!TryJoin(e)) moving.Add(e);
+            return;
+        }
+
+        e.LastSeenFrame = frame;
+        var changed = false;
+        if (e.LookVersion != renderer.LookVersion)
+        {
+            changed = true;
+        }
+        else if (e.TransformVersion != transform.Version)
+        {
+            // Game code often rewrites a pose with the same value; only a real move counts.
+            changed = transform.LocalToWorldMatrix != e.World;
+            e.TransformVersion = transform.Version;
+        }
+
+        if (changed)
+        {
+            Capture(e, mesh);
+            e.QuietFrames = 0;
+            if (e.Chunk is not null) Leave(e);
+            moving.Add(e);
+            return;
+        }
+
+        if (e.Chunk is not null) return;
+        e.QuietFrames++;
+        if (e.QuietFrames < SettleFrames || !TryJoin(e)) moving.Add(e);
+    }
+
+    /// <summary>Forgets renderers not offered this frame and rebuilds the chunks that changed.</summary>
+    public void EndFrame()
+    {
+        leaving.Clear();
+        foreach (var e in entries.Values)
+            if (e.LastSeenFrame != frame) leaving.Add(e);
+        foreach (var e in leaving)
+        {
+            if (e.Chunk is not null) Leave(e);
+            entries.Remove(e.Renderer);
+        }
+
+        for (var i = chunks.Count - 1; i >= 0; i--)
+        {
+            var chunk = chunks[i];
+            if (!chunk.Dirty) continue;
+            if (chunk.Members.Count == 0)
+            {
+                RemoveChunk(chunk, i);
+                continue;
+            }
+            Rebuild(chunk);
+        }
+    }
+
+    /// <summary>Drops every chunk and entry (a new scene, or the GPU context went away).</summary>
+    public void Clear()
+    {
+        foreach (var c in chunks) c.Gpu?.Dispose();
+        chunks.Clear();
+        cells.Clear();
+        entries.Clear();
+        moving.Clear();
+    }
+
+    private void Capture(BatchEntry e, Mesh mesh)
+    {
+        var r = e.Renderer;
+        e.Shape = MeshShape.Of(mesh);
+        e.World = r.Transform.LocalToWorldMatrix;
+        e.TransformVersion = r.Transform.Version;
+        e.LookVersion = r.LookVersion;
+        e.Tint = RenderColors.SurfaceColor(r);
+        e.Flags = r.Material.Unlit ? 1f : 0f;
+        e.Bounds = mesh.Bounds.Transformed(e.World);
+    }
+
+    private bool TryJoin(BatchEntry e)
+    {
+        var soup = e.Shape!;
+        if (soup.VertexCount > Math.Min(MaxChunkVertices, Geometry.MaxVertices)) return false;
+        var cell = CellOf(e.Bounds.Center);
+        if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = [];
+        BatchChunk? target = null;
+        foreach (var c in list)
+        {
+            if (c.PlannedVertices + soup.VertexCount <= MaxChunkVertices || c.Members.Count == 0)
+            {
+                target = c;
+                break;
+            }
+        }
+        if (target is null)
+        {
+            target = new BatchChunk(nextChunkId++, cell);
+            list.Add(target);
+            chunks.Add(target);
+        }
+        e.Chunk = target;
+        e.IndexInChunk = target.Members.Count;
+        target.Members.Add(e);
+        target.PlannedVertices += soup.VertexCount;
+        target.Dirty = true;
+        return true;
+    }
+
+    private static void Leave(BatchEntry e)
+    {
+        var chunk = e.Chunk!;
+        var last = chunk.Members[^1];
+        chunk.Members[e.IndexInChunk] = last;
+        last.IndexInChunk = e.IndexInChunk;
+        chunk.Members.RemoveAt(chunk.Members.Count - 1);
+        chunk.PlannedVertices -= e.Shape!.VertexCount;
+        chunk.Dirty = true;
+        e.Chunk = null;
+        e.IndexInChunk = -1;
+    }
+
+    private void Rebuild(BatchChunk chunk)
+    {
+        var g = chunk.Geometry;
+        g.Clear();
+        var bounds = chunk.Members[0].Bounds;
+        foreach (var m in chunk.Members)
+        {
+            GeometryWriter.Append(g, m.Shape!, m.World, m.Tint, m.Flags);
+            bounds = bounds.Encapsulate(m.Bounds);
+        }
+        chunk.Bounds = bounds;
+        chunk.Revision++;
+        chunk.Dirty = false;
+        RebuildCount++;
+        RebuiltVertices += g.VertexCount;
+    }
+
+    private void RemoveChunk(BatchChunk chunk, int index)
+    {
+        chunks.RemoveAt(index);
+        if (cells.TryGetValue(chunk.Cell, out var list))
+        {
+            list.Remove(chunk);
+            if (list.Count == 0) cells.Remove(chunk.Cell);
+        }
+        chunk.Gpu?.Dispose();
+        chunk.Gpu = null;
+    }
+
+    private (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+}
