@@ -7,7 +7,7 @@ namespace Bakery.Desktop.Scripting;
 /// <see cref="BeforeStep"/> before every runtime step; commands run until one needs game time.
 /// A failed expect is recorded and the run goes on; a command that cannot do its job ends the run.
 /// </summary>
-public sealed class ScriptRunner
+public sealed class ScriptRunner : IScriptDriver
 {
     private readonly List<ScriptCommand> commands;
     private readonly List<string> failures = [];
