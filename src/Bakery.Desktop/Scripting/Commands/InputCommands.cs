@@ -34,24 +34,24 @@ internal static class InputCommands
             switch (args.Choice(0, "move", "down", "up", "scroll"))
             {
                 case "move":
-                {
-                    args.Require(3, 3);
-                    var p = new Vector2(args.Number(1, "x"), args.Number(2, "y"));
-                    return ctx => FlowCommands.Instant(() => ctx.Runtime.Input.SetMousePosition(p));
-                }
+                    {
+                        args.Require(3, 3);
+                        var p = new Vector2(args.Number(1, "x"), args.Number(2, "y"));
+                        return ctx => FlowCommands.Instant(() => ctx.Runtime.Input.SetMousePosition(p));
+                    }
                 case "scroll":
-                {
-                    args.Require(2, 2);
-                    var amount = args.Number(1, "amount");
-                    return ctx => FlowCommands.Instant(() => ctx.Runtime.Input.AddScroll(amount));
-                }
+                    {
+                        args.Require(2, 2);
+                        var amount = args.Number(1, "amount");
+                        return ctx => FlowCommands.Instant(() => ctx.Runtime.Input.AddScroll(amount));
+                    }
                 default:
-                {
-                    args.Require(1, 2);
-                    var down = args.Word(0).Equals("down", StringComparison.OrdinalIgnoreCase);
-                    var button = args.Count > 1 ? args.Button(1) : MouseButton.Left;
-                    return ctx => FlowCommands.Instant(() => ctx.SetButton(button, down));
-                }
+                    {
+                        args.Require(1, 2);
+                        var down = args.Word(0).Equals("down", StringComparison.OrdinalIgnoreCase);
+                        var button = args.Count > 1 ? args.Button(1) : MouseButton.Left;
+                        return ctx => FlowCommands.Instant(() => ctx.SetButton(button, down));
+                    }
             }
         });
 
