@@ -14,6 +14,9 @@ public static class BenchScenes
     {
         // The real game, started past the splash as a player would with --skip-splash.
         ["game"] = rt => GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true }),
+        // The real game with twelve shelves, every rack stocked through the store's operations.
+        ["full"] = StockedGameShop.Build,
+        // The shop's fixed world and models stocked directly, without the game's systems.
         ["fullshop"] = FullShop.Build,
         ["synthetic"] = rt => new SyntheticShop().Build(rt),
         ["synthetic-still"] = rt => new SyntheticShop { MovingCount = 0, WithOutline = false, WithPlacementTint = false }.Build(rt),

@@ -1,3 +1,4 @@
+using Bakery.Desktop.Scripting;
 using Bakery.Engine;
 using Bakery.Game;
 
@@ -28,16 +29,11 @@ public static class Program
         IScriptDriver? script = null;
         if (options.ScriptPath is { } scriptPath)
         {
-            if (ScriptLoader.Load is not { } load)
-            {
-                Console.Error.WriteLine("bakery: this build has no script runner; --script is not available.");
-                return 2;
-            }
             try
             {
-                script = load(scriptPath);
+                script = ScriptRunner.Load(scriptPath);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
+            catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"bakery: {e.Message}");
                 return 2;

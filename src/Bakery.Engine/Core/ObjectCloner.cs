@@ -82,11 +82,11 @@ internal static class ObjectCloner
             case Component c: return comps.TryGetValue(c, out var cc) ? cc : c;
             case Delegate: return null;
             case Array a:
-            {
-                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
-                for (var i = 0; i < a.Length; i++) copy.SetValue(CloneValue(a.GetValue(i), objects, comps), i);
-                return copy;
-            }
+                {
+                    var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
+                    for (var i = 0; i < a.Length; i++) copy.SetValue(CloneValue(a.GetValue(i), objects, comps), i);
+                    return copy;
+                }
         }
         var type = v.GetType();
         if (type.IsValueType) return v;

@@ -236,7 +236,7 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
                 {
                     otherBody!.Touching ??= [];
                     otherBody.Touching[shape] = world.Runtime.Clock.Time;
-                if (-Vector3.Dot(v, n) > WakeImpactSpeed) otherBody.WakeUp();
+                    if (-Vector3.Dot(v, n) > WakeImpactSpeed) otherBody.WakeUp();
                 }
                 if (depth > 0f)
                 {

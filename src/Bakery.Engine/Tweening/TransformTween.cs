@@ -87,12 +87,12 @@ internal sealed class TransformTween : Tween
                 to = IsRelative ? from + endValue : endValue;
                 break;
             case TransformTweenKind.MoveAxis:
-            {
-                var start = Component(CurrentPosition, axis);
-                from = new Vector3(start);
-                to = new Vector3(IsRelative ? start + endValue.X : endValue.X);
-                break;
-            }
+                {
+                    var start = Component(CurrentPosition, axis);
+                    from = new Vector3(start);
+                    to = new Vector3(IsRelative ? start + endValue.X : endValue.X);
+                    break;
+                }
             case TransformTweenKind.Rotate:
                 fromRotation = CurrentRotation;
                 // A relative turn runs through the Euler angles, so a full 360 spins rather than standing still.
@@ -109,16 +109,16 @@ internal sealed class TransformTween : Tween
                 to = IsRelative ? from + endValue : endValue;
                 break;
             case TransformTweenKind.Path:
-            {
-                var start = CurrentPosition;
-                var points = new Vector3[waypoints!.Length + 1];
-                points[0] = start;
-                for (var i = 0; i < waypoints.Length; i++) points[i + 1] = IsRelative ? start + waypoints[i] : waypoints[i];
-                path = new TweenPath(points, pathType);
-                from = start;
-                to = points[^1];
-                break;
-            }
+                {
+                    var start = CurrentPosition;
+                    var points = new Vector3[waypoints!.Length + 1];
+                    points[0] = start;
+                    for (var i = 0; i < waypoints.Length; i++) points[i + 1] = IsRelative ? start + waypoints[i] : waypoints[i];
+                    path = new TweenPath(points, pathType);
+                    from = start;
+                    to = points[^1];
+                    break;
+                }
         }
     }
 

@@ -12,7 +12,7 @@ public static class GameBoot
         if (options.Offline) runtime.Application.InternetReachability = NetworkReachability.NotReachable;
         runtime.Scenes.Register(GameScenes.Startup, StartupScene.Build);
         runtime.Scenes.Register(GameScenes.Splash, SplashScene.Build);
-        runtime.Scenes.Register(GameScenes.Game, () => { });
+        runtime.Scenes.Register(GameScenes.Game, BakeryScene.Build);
         runtime.Scenes.LoadNow(options.SkipSplash ? GameScenes.Game : GameScenes.Startup);
     }
 }

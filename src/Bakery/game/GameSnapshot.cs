@@ -1,20 +1,164 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Bakery.Engine;
+using Bakery.Game.Store;
+using Bakery.Game.UI;
 
 namespace Bakery.Game;
 
 /// <summary>The JSON snapshot of the game state that scripts and outside tools read.</summary>
 public static class GameSnapshot
 {
+    public const int LogLines = 30;
+    public const float StartingCash = 200f;
+    public const int StartingEnergy = 20;
+
     public static JsonObject Capture(Runtime runtime)
     {
         runtime.MakeCurrent();
+        var gm = GameManager.Instance;
         var log = new JsonArray();
-        foreach (var line in runtime.Logger.Recent(30)) log.Add(line);
+        foreach (var line in runtime.Logger.Recent(LogLines)) log.Add(line);
         return new JsonObject
         {
             ["scene"] = runtime.Scenes.ActiveScene.Name,
+            ["cash"] = Num(runtime.Prefs.GetFloat("Cash", StartingCash)),
+            ["energy"] = runtime.Prefs.GetInt("Energy", StartingEnergy),
+            ["day"] = 1,
+            ["clock"] = "09:00 AM",
+            ["level"] = 1,
+            ["levelProgress"] = 0.0,
+            ["tutorialStage"] = TutorialController.currentTutorialStage.ToString(),
+            ["staffText"] = "",
+            ["rayText"] = RayText(),
+            ["shopOpen"] = gm?.IsBakeryOpened ?? false,
+            ["dayEnded"] = gm?.IsDayEnd ?? false,
+            ["customersInShop"] = gm?.NumOfCustomerInShop ?? 0,
+            ["customersServed"] = gm?.totalCustomersServed ?? 0,
+            ["visible"] = new JsonArray([.. runtime.UI.VisibleNames().Select(n => (JsonNode)n)]),
+            ["prices"] = Prices(gm),
+            ["licences"] = Licences(),
+            ["shelves"] = Shelves(gm),
+            ["parcels"] = Parcels(runtime),
+            ["crates"] = Crates(runtime),
+            ["customers"] = new JsonArray(),
+            ["cart"] = new JsonArray(),
+            ["deliveries"] = new JsonArray(),
             ["log"] = log,
         };
     }
+
+    private static string RayText() =>
+        UIManager.Instance is { RayTextBar.ActiveInHierarchy: true, RayTextInfo: { } text } ? text.Text : "";
+
+    private static JsonObject Prices(GameManager? gm)
+    {
+        var prices = new JsonObject();
+        if (gm is null) return prices;
+        foreach (var item in gm.Items)
+        {
+            var key = item.ItemType.ToString();
+            // The first template of a product carries its price.
+            if (!prices.ContainsKey(key)) prices[key] = Num(item.SellingPrice);
+        }
+        return prices;
+    }
+
+    private static JsonArray Licences()
+    {
+        var list = new JsonArray();
+        foreach (var l in Catalogue.Default.Licences)
+        {
+            list.Add(new JsonObject
+            {
+                ["category"] = l.Category.ToString(),
+                ["unlocked"] = l.OwnedAtStart,
+                ["purchased"] = l.OwnedAtStart,
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Shelves(GameManager? gm)
+    {
+        var list = new JsonArray();
+        if (gm is null) return list;
+        foreach (var shelf in gm.FurnitureInShop)
+        {
+            if (shelf.IsDestroyed) continue;
+            var racks = new JsonArray();
+            foreach (var rack in shelf.racks)
+            {
+                racks.Add(new JsonObject
+                {
+                    ["position"] = rack.rackPosition.ToString(),
+                    ["item"] = rack.RackItemType.ToString(),
+                    ["count"] = rack.AvailableItems,
+                    ["priceTag"] = rack.PriceTag is { IsShown: true } tag ? tag.PurchasingPriceText : "",
+                });
+            }
+            list.Add(new JsonObject
+            {
+                ["name"] = shelf.GameObject.Name,
+                ["storageType"] = shelf.storageType.ToString(),
+                ["position"] = Vec(shelf.Transform.Position),
+                ["racks"] = racks,
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Parcels(Runtime runtime)
+    {
+        var list = new JsonArray();
+        foreach (var parcel in LiveInScene<ItemParcelBehaviour>(runtime))
+        {
+            list.Add(new JsonObject
+            {
+                ["name"] = parcel.GameObject.Name,
+                ["item"] = parcel.ParcelItemType.ToString(),
+                ["type"] = parcel.parcelType.ToString(),
+                ["count"] = parcel.NumOfItemsInParcel(),
+                ["opened"] = parcel.IsParcelOpened,
+                ["position"] = Vec(parcel.Transform.Position),
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Crates(Runtime runtime)
+    {
+        var list = new JsonArray();
+        foreach (var crate in LiveInScene<ShelfParcelBehaviour>(runtime))
+        {
+            list.Add(new JsonObject
+            {
+                ["shelfName"] = crate.ShelfName,
+                ["opened"] = crate.IsParcelOpened,
+                ["position"] = Vec(crate.Transform.Position),
+            });
+        }
+        return list;
+    }
+
+    // Every parcel in the shop counts, including one the tutorial set down without a delivery.
+    private static IEnumerable<T> LiveInScene<T>(Runtime runtime) where T : Component
+    {
+        foreach (var go in runtime.AllObjects())
+        {
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            if (go.GetComponent<T>() is { } c) yield return c;
+        }
+    }
+
+    private static JsonObject Vec(Vector3 v) => new()
+    {
+        ["x"] = Math.Round(v.X, 3),
+        ["y"] = Math.Round(v.Y, 3),
+        ["z"] = Math.Round(v.Z, 3),
+    };
+
+    // Through the float's shortest text, so 0.8f reads 0.8 and not 0.800000011920929.
+    private static double Num(float v) => double.Parse(v.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 }

@@ -598,16 +598,23 @@ public class UiTests
         rt.Step();
         rt.UI.BuildDrawList(commands);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 10; frame++)
+        void Drag(int fromY)
         {
-            // A drag each frame moves the content, so every rect is laid out again.
-            rt.Input.SetMousePosition(new Vector2(300, 300 - 20 * frame));
-            rt.Input.BeginFrame();
-            rt.UI.ProcessInput();
-            commands.Clear();
-            rt.UI.BuildDrawList(commands);
+            for (var frame = 0; frame < 10; frame++)
+            {
+                // A drag each frame moves the content, so every rect is laid out again.
+                rt.Input.SetMousePosition(new Vector2(300, fromY - 20 * frame));
+                rt.Input.BeginFrame();
+                rt.UI.ProcessInput();
+                commands.Clear();
+                rt.UI.BuildDrawList(commands);
+            }
         }
+        // One unmeasured pass lets the runtime finish its first-call work (tiering, lazy caches).
+        Drag(300);
+        rt.Input.SetMousePosition(new Vector2(300, 300));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Drag(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(scroll.ScrollPosition > 0);
         Assert.True(commands.Count > 40);

@@ -25,6 +25,13 @@ public sealed class TutorialController : Component
 
     public static TutorialStage CurrentTutorialStage => currentTutorialStage;
 
+    /// <summary>The carried parcel has been emptied onto a rack: next the player throws it away.</summary>
+    public static void EnableTrashParcelBox()
+    {
+        if (currentTutorialStage != TutorialStage.PLACE_ITEMS) return;
+        currentTutorialStage = TutorialStage.TRASH_PARCEL_BOX;
+    }
+
     protected override void Awake()
     {
         stage = defaultTutorialStage;

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Bakery.Engine;
+using Bakery.Game.Store;
+using Bakery.Game.UI;
+
+namespace Bakery.Game.Scene;
+
+/// <summary>Builds the game scene: the shop, its hub and templates, the tutorial, audio, the player and the first shelf.</summary>
+public static class BakeryScene
+{
+    public const string StartingShelfName = "Dry Shelf";
+
+    public static void Build()
+    {
+        var runtime = Runtime.Current;
+        var templates = StoreTemplates.For(runtime);
+        var world = ShopEnvironment.Build();
+
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        templates.FillLists(gm);
+        gm.OpenDoor = world.OpenDoor;
+        gm.CloseDoor = world.CloseDoor;
+        gm.DoorNotPlaceableArea1 = world.DoorNotPlaceableArea1;
+        gm.DoorNotPlaceableArea2 = world.DoorNotPlaceableArea2;
+        gm.CustomerSpawnPositions = [.. world.SpawnPoints];
+        gm.CustomerDestroyPositions = [.. world.ExitPoints];
+        gm.CounterItemsPosition = world.CounterItemsPosition.GameObject;
+        gm.CustomerCounterContainer = world.CustomerCounterContainer.GameObject;
+        gm.DeliveryArea = world.DeliveryArea.Transform;
+        gm.ShopArea = world.ShopFloor.Transformed(world.Root.Transform.LocalToWorldMatrix);
+
+        new GameObject("TutorialController").AddComponent<TutorialController>();
+        GameScreen.Build();
+        PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
+
+        var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
+                            ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");
+        PlaceShelf(gm, shelfTemplate, world.DryShelfStart.Position, world.DryShelfStart.Rotation);
+        // Baked last, so the starting shelf is already an obstacle.
+        runtime.Navigation.Bake(world.NavigationArea.Transformed(world.Root.Transform.LocalToWorldMatrix));
+    }
+
+    /// <summary>Puts a shelf into the shop under its kind's name, numbered when there are several.</summary>
+    public static ShelfBehaviour PlaceShelf(GameManager gm, ShelfBehaviour template, Vector3 position, Quaternion rotation)
+    {
+        var shelf = Objects.Instantiate(template);
+        shelf.Transform.SetPositionAndRotation(position, rotation);
+        shelf.GameObject.Name = NameForNewShelf(gm.FurnitureInShop, template.ShelfName);
+        gm.FurnitureInShop.Add(shelf);
+        return shelf;
+    }
+
+    /// <summary>"Dry Shelf" for the first of a kind, then "Dry Shelf 2", "Dry Shelf 3", reusing freed numbers.</summary>
+    public static string NameForNewShelf(IEnumerable<ShelfBehaviour> inShop, string shelfName)
+    {
+        var taken = inShop.Where(s => !s.IsDestroyed).Select(s => s.GameObject.Name).ToHashSet(StringComparer.Ordinal);
+        if (!taken.Contains(shelfName)) return shelfName;
+        for (var n = 2; ; n++)
+        {
+            var name = $"{shelfName} {n}";
+            if (!taken.Contains(name)) return name;
+        }
+    }
+}
