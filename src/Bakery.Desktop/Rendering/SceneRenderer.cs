@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(Geometry Geometry, GpuMesh Gpu)> streams = [];
     private readonly List<BatchChunk> visibleChunks = [];
     private readonly IndexBuffer facing = new(16 * 1024);
+    private readonly NearestFirst nearestFirst = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> transparentSorted = [];
     private readonly List<BatchEntry> separate = [];
     private readonly SceneShader shader;
@@ -113,7 +114,8 @@ public sealed class SceneRenderer : IDisposable
             if (view.MayContain(chunk.Bounds)) visibleChunks.Add(chunk);
         // Near to far, so the depth test throws away hidden pixels before they are shaded.
         var eye = view.Position;
-        visibleChunks.Sort((a, b) => DistanceSquared(a.Bounds, eye).CompareTo(DistanceSquared(b.Bounds, eye)));
+        nearestFirst.Eye = eye;
+        visibleChunks.Sort(nearestFirst);
         foreach (var chunk in visibleChunks)
         {
             if (chunk.Gpu is not ChunkUpload upload)
@@ -226,6 +228,13 @@ public sealed class SceneRenderer : IDisposable
     {
         var d = Vector3.Max(Vector3.Zero, Vector3.Abs(p - b.Center) - b.Extents);
         return d.LengthSquared();
+    }
+
+    /// <summary>Orders chunks by how near their box comes to the eye (kept, so sorting allocates nothing).</summary>
+    private sealed class NearestFirst : IComparer<BatchChunk>
+    {
+        public Vector3 Eye;
+        public int Compare(BatchChunk? a, BatchChunk? b) => DistanceSquared(a!.Bounds, Eye).CompareTo(DistanceSquared(b!.Bounds, Eye));
     }
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(

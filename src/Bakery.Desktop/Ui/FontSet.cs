@@ -10,7 +10,7 @@ namespace Bakery.Desktop.Ui;
 /// </summary>
 public sealed class FontSet : IDisposable
 {
-    public static readonly int[] AtlasSizes = [14, 20, 28, 40, 56, 80];
+    public static readonly int[] AtlasSizes = [14, 20, 28, 40, 56, 80, 112];
 
     private readonly List<(int Size, Font Font)> regular = [];
     private readonly List<(int Size, Font Font)> bold = [];

@@ -15,7 +15,7 @@ namespace Bakery.Desktop.Ui;
 public sealed class UiRenderer : IDisposable
 {
     private readonly List<UiDrawCommand> commands = [];
-    private readonly Dictionary<(string Text, float Size, bool Bold, bool Wrap, float Width), List<string>> wrapped = [];
+    private readonly Dictionary<(string Text, float Size, bool Bold, bool Wrap, Rect Box, UiAlignment Alignment), (List<string> Lines, Vector2[] At)> layouts = [];
     private readonly FontSet fonts;
     private readonly IconRenderer icons;
     private Rect? currentClip;
@@ -35,8 +35,8 @@ public sealed class UiRenderer : IDisposable
         commands.Clear();
         runtime.UI.BuildDrawList(commands);
         LastCommandCount = commands.Count;
-        // Wrapped layouts are kept between frames; a long session of changing texts is trimmed now and then.
-        if (wrapped.Count > 4000) wrapped.Clear();
+        // Layouts are kept between frames, so a still screen measures nothing; changing texts are trimmed now and then.
+        if (layouts.Count > 4000) layouts.Clear();
         currentClip = null;
         // New product pictures are drawn into their textures first, while no scroll clip is set.
         foreach (var c in commands)
@@ -217,20 +217,28 @@ public sealed class UiRenderer : IDisposable
         if (text.Length == 0) return;
         var size = c.FontSize;
         var bold = c.Bold;
-        var key = (text, size, bold, c.Wrap, c.Wrap ? c.Rect.Width : 0f);
-        if (!wrapped.TryGetValue(key, out var lines))
+        var key = (text, size, bold, c.Wrap, c.Rect, c.Alignment);
+        if (!layouts.TryGetValue(key, out var layout))
         {
-            lines = TextLayout.Lines(text, c.Wrap, c.Rect.Width, s => fonts.Measure(s, size, bold));
-            wrapped[key] = lines;
+            layout = Layout(text, size, bold, c.Wrap, c.Rect, c.Alignment);
+            layouts[key] = layout;
         }
-        var positions = TextLayout.Place(lines, c.Rect, c.Alignment, size, s => fonts.Measure(s, size, bold));
+        var (lines, positions) = layout;
         var color = ToRl(c.Color);
         for (var i = 0; i < lines.Count; i++)
             if (lines[i].Length > 0) fonts.Draw(lines[i], positions[i], size, bold, color);
     }
 
+    // Apart from DrawText so that a frame whose texts are all laid out already allocates no closure.
+    private (List<string> Lines, Vector2[] At) Layout(string text, float size, bool bold, bool wrap, Rect box, UiAlignment alignment)
+    {
+        float Measure(string s) => fonts.Measure(s, size, bold);
+        var lines = TextLayout.Lines(text, wrap, box.Width, Measure);
+        return (lines, TextLayout.Place(lines, box, alignment, size, Measure));
+    }
+
     public static Raylib_cs.Color ToRl(Color c) => SceneRenderer.ToRaylib(c);
     private static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    public void Dispose() => wrapped.Clear();
+    public void Dispose() => layouts.Clear();
 }
