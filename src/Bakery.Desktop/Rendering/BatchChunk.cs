@@ -6,6 +6,7 @@ namespace Bakery.Desktop.Rendering;
 public sealed class BatchChunk
 {
     internal readonly List<BatchEntry> Members = [];
+    internal readonly List<DetailSpan> Spans = [];
 
     internal BatchChunk(int id, (int X, int Z) cell)
     {
@@ -21,6 +22,8 @@ public sealed class BatchChunk
     public IReadOnlyList<BatchEntry> MemberList => Members;
     /// <summary>The baked triangles; valid after the batcher's end of frame.</summary>
     public Geometry Geometry { get; } = new(256);
+    /// <summary>The runs of triangles that are drawn only near or only far; the rest always are.</summary>
+    public IReadOnlyList<DetailSpan> DetailSpans => Spans;
     /// <summary>Goes up on every rebuild, so the GPU copy knows when to refresh.</summary>
     public int Revision { get; internal set; }
     public Bounds Bounds { get; internal set; }

@@ -10,6 +10,10 @@ public sealed class BatchEntry
 
     public MeshRenderer Renderer { get; }
     public MeshShape? Shape { get; internal set; }
+    /// <summary>The shape of the mesh's coarse copy, baked beside the full one and drawn instead from afar.</summary>
+    public MeshShape? LowShape { get; internal set; }
+    /// <summary>Corners this renderer takes in a chunk: both copies when it has a coarse one.</summary>
+    public int BakedVertices => (Shape?.VertexCount ?? 0) + (LowShape?.VertexCount ?? 0);
     public Matrix4x4 World { get; internal set; }
     public Color Tint { get; internal set; }
     public float Flags { get; internal set; }
@@ -23,4 +27,6 @@ public sealed class BatchEntry
     internal int LookVersion;
     internal int LastSeenFrame;
     internal int IndexInChunk = -1;
+    // What it added to its chunk's planned corners, taken back on leaving even if its mesh changed since.
+    internal int JoinedVertices;
 }

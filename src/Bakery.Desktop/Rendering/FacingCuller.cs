@@ -13,13 +13,19 @@ namespace Bakery.Desktop.Rendering;
 public sealed class FacingCuller
 {
     private float[] nx = [], ny = [], nz = [], d = [];
+    // Per triangle: its model's centre and detail level (see DetailSpan), for picking near or far copies.
+    private float[] cx = [], cy = [], cz = [], level = [];
+    private bool hasDetail;
     private ushort[] indices = [];
     private int triangles;
 
     public int TriangleCount => triangles;
 
-    /// <summary>Takes the triangles of a geometry: one plane per triangle, facing the way its corners wind.</summary>
-    public void Build(Geometry geometry)
+    /// <summary>
+    /// Takes the triangles of a geometry: one plane per triangle, facing the way its corners wind.
+    /// <paramref name="spans"/> marks the runs drawn only near or only far; the rest are always drawn.
+    /// </summary>
+    public void Build(Geometry geometry, ReadOnlySpan<DetailSpan> spans = default)
     {
         var v = geometry.Vertices.Span;
         var idx = geometry.Indices.Span;
@@ -32,6 +38,10 @@ public sealed class FacingCuller
             ny = new float[padded];
             nz = new float[padded];
             d = new float[padded];
+            cx = new float[padded];
+            cy = new float[padded];
+            cz = new float[padded];
+            level = new float[padded];
         }
         if (indices.Length < idx.Length) indices = new ushort[idx.Length];
         idx.CopyTo(indices);
@@ -52,10 +62,30 @@ public sealed class FacingCuller
             nx[t] = ny[t] = nz[t] = 0;
             d[t] = -1;
         }
+        Array.Clear(level, 0, padded);
+        hasDetail = spans.Length > 0;
+        foreach (var span in spans)
+        {
+            var end = span.FirstTriangle + span.TriangleCount;
+            for (var t = span.FirstTriangle; t < end; t++)
+            {
+                cx[t] = span.Center.X;
+                cy[t] = span.Center.Y;
+                cz[t] = span.Center.Z;
+                level[t] = (float)span.Level;
+            }
+        }
     }
 
-    /// <summary>Writes the indices of the triangles whose front faces the eye; returns how many indices.</summary>
-    public int Select(Vector3 eye, IndexBuffer into)
+    /// <summary>Whether any triangle is drawn only near or only far, so a selection is needed even without facing tests.</summary>
+    public bool HasDetailLevels => hasDetail;
+
+    /// <summary>
+    /// Writes the indices of the triangles whose front faces the eye (every one, if not
+    /// <paramref name="facingOnly"/>) and whose detail level suits their model's distance from the
+    /// eye, coarse copies from <paramref name="farDistance"/> on; returns how many indices.
+    /// </summary>
+    public int Select(Vector3 eye, IndexBuffer into, float farDistance = float.PositiveInfinity, bool facingOnly = true)
     {
         into.Clear();
         if (triangles == 0) return 0;
@@ -69,11 +99,31 @@ public sealed class FacingCuller
         var sy = MemoryMarshal.Cast<float, Vector256<float>>(ny.AsSpan(0, padded));
         var sz = MemoryMarshal.Cast<float, Vector256<float>>(nz.AsSpan(0, padded));
         var sd = MemoryMarshal.Cast<float, Vector256<float>>(d.AsSpan(0, padded));
+        var mx = MemoryMarshal.Cast<float, Vector256<float>>(cx.AsSpan(0, padded));
+        var my = MemoryMarshal.Cast<float, Vector256<float>>(cy.AsSpan(0, padded));
+        var mz = MemoryMarshal.Cast<float, Vector256<float>>(cz.AsSpan(0, padded));
+        var ml = MemoryMarshal.Cast<float, Vector256<float>>(level.AsSpan(0, padded));
+        var far2 = Vector256.Create(farDistance * farDistance);
+        var nearLevel = Vector256.Create((float)DetailLevel.Near);
+        var farLevel = Vector256.Create((float)DetailLevel.Far);
         var src = indices;
         for (var block = 0; block < sx.Length; block++)
         {
             var side = sx[block] * ex + sy[block] * ey + sz[block] * ez + sd[block];
-            var mask = Vector256.GreaterThan(side, Vector256<float>.Zero).ExtractMostSignificantBits();
+            var keep = facingOnly ? Vector256.GreaterThan(side, Vector256<float>.Zero) : Vector256<float>.AllBitsSet;
+            if (hasDetail)
+            {
+                var dx = mx[block] - ex;
+                var dy = my[block] - ey;
+                var dz = mz[block] - ez;
+                var isFar = Vector256.GreaterThanOrEqual(dx * dx + dy * dy + dz * dz, far2);
+                var wrong = (Vector256.Equals(ml[block], nearLevel) & isFar) | Vector256.AndNot(Vector256.Equals(ml[block], farLevel), isFar);
+                keep = Vector256.AndNot(keep, wrong);
+            }
+            var mask = keep.ExtractMostSignificantBits();
+            // The padding lanes past the last triangle are never written.
+            var left = triangles - block * 8;
+            if (left < 8) mask &= (1u << left) - 1;
             while (mask != 0)
             {
                 var lane = BitOperations.TrailingZeroCount(mask);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bakery.Engine;
 using Raylib_cs;
 using Color = Bakery.Engine.Color;
@@ -47,6 +48,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Leaves out the triangles of each chunk that face away from the eye (see <see cref="FacingCuller"/>).</summary>
     public bool CullFacingAway { get; init; } = true;
+    /// <summary>
+    /// From this far (eye to model centre, in world units; the eye stands 5 up) a model with a coarse
+    /// copy is drawn with it. At 720 lines a product this far off is a few dozen pixels across, too
+    /// small to show the facets.
+    /// </summary>
+    public float LowDetailDistance { get; init; } = 10f;
     public StaticBatcher Batcher => batcher;
     public MeshCache Meshes => meshes;
     public SceneShader Shader => shader;
@@ -126,13 +133,13 @@ public sealed class SceneRenderer : IDisposable
             if (upload.Revision != chunk.Revision)
             {
                 upload.Mesh.Upload(chunk.Geometry);
-                upload.Culler.Build(chunk.Geometry);
+                upload.Culler.Build(chunk.Geometry, CollectionsMarshal.AsSpan(chunk.Spans));
                 upload.Revision = chunk.Revision;
                 upload.SelectedFrom = new Vector3(float.NaN);
             }
-            if (CullFacingAway && upload.SelectedFrom != eye)
+            if ((CullFacingAway || upload.Culler.HasDetailLevels) && upload.SelectedFrom != eye)
             {
-                upload.Culler.Select(eye, facing);
+                upload.Culler.Select(eye, facing, LowDetailDistance, CullFacingAway);
                 upload.Mesh.SetIndices(facing.Span);
                 upload.SelectedFrom = eye;
             }

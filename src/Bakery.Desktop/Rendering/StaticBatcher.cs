@@ -124,6 +124,7 @@ public sealed class StaticBatcher
     {
         var r = e.Renderer;
         e.Shape = MeshShape.Of(mesh);
+        e.LowShape = mesh.LowDetail is { } low ? MeshShape.Of(low) : null;
         e.World = r.Transform.LocalToWorldMatrix;
         e.TransformVersion = r.Transform.Version;
         e.LookVersion = r.LookVersion;
@@ -134,8 +135,8 @@ public sealed class StaticBatcher
 
     private bool TryJoin(BatchEntry e)
     {
-        var soup = e.Shape!;
-        if (soup.VertexCount > Math.Min(MaxChunkVertices, Geometry.MaxVertices)) return false;
+        var vertices = e.BakedVertices;
+        if (vertices > Math.Min(MaxChunkVertices, Geometry.MaxVertices)) return false;
         var (cx, cz) = CellOf(e.Bounds.Center);
         // Room-sized meshes (walls, floor, the street) share chunks only with each other, so a product
         // moving in the same cell does not make the whole room be baked again.
@@ -146,7 +147,7 @@ public sealed class StaticBatcher
         BatchChunk? target = null;
         foreach (var c in list)
         {
-            if (c.PlannedVertices + soup.VertexCount <= MaxChunkVertices || c.Members.Count == 0)
+            if (c.PlannedVertices + vertices <= MaxChunkVertices || c.Members.Count == 0)
             {
                 target = c;
                 break;
@@ -161,7 +162,8 @@ public sealed class StaticBatcher
         e.Chunk = target;
         e.IndexInChunk = target.Members.Count;
         target.Members.Add(e);
-        target.PlannedVertices += soup.VertexCount;
+        target.PlannedVertices += vertices;
+        e.JoinedVertices = vertices;
         target.Dirty = true;
         return true;
     }
@@ -173,7 +175,7 @@ public sealed class StaticBatcher
         chunk.Members[e.IndexInChunk] = last;
         last.IndexInChunk = e.IndexInChunk;
         chunk.Members.RemoveAt(chunk.Members.Count - 1);
-        chunk.PlannedVertices -= e.Shape!.VertexCount;
+        chunk.PlannedVertices -= e.JoinedVertices;
         chunk.Dirty = true;
         e.Chunk = null;
         e.IndexInChunk = -1;
@@ -183,10 +185,25 @@ public sealed class StaticBatcher
     {
         var g = chunk.Geometry;
         g.Clear();
+        chunk.Spans.Clear();
         var bounds = chunk.Members[0].Bounds;
         foreach (var m in chunk.Members)
         {
-            GeometryWriter.Append(g, m.Shape!, m.World, m.Tint, m.Flags);
+            if (m.LowShape is null)
+            {
+                GeometryWriter.Append(g, m.Shape!, m.World, m.Tint, m.Flags);
+            }
+            else
+            {
+                // Both copies are baked; the culler picks one by distance, so moving the eye rebuilds nothing.
+                var center = m.Bounds.Center;
+                var first = g.IndexCount / 3;
+                GeometryWriter.Append(g, m.Shape!, m.World, m.Tint, m.Flags);
+                chunk.Spans.Add(new DetailSpan(first, g.IndexCount / 3 - first, center, DetailLevel.Near));
+                first = g.IndexCount / 3;
+                GeometryWriter.Append(g, m.LowShape, m.World, m.Tint, m.Flags);
+                chunk.Spans.Add(new DetailSpan(first, g.IndexCount / 3 - first, center, DetailLevel.Far));
+            }
             bounds = bounds.Encapsulate(m.Bounds);
         }
         chunk.Bounds = bounds;

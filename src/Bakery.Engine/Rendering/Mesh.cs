@@ -29,6 +29,12 @@ public sealed class Mesh
     public Bounds Bounds { get; }
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// A coarser build of the same model (fewer segments round its curves), which a renderer may draw
+    /// instead when the mesh is far from the eye. Null when there is none.
+    /// </summary>
+    public Mesh? LowDetail { get; init; }
+
     /// <summary>Slot for the host's uploaded copy of this mesh.</summary>
     public object? HostHandle { get; set; }
 

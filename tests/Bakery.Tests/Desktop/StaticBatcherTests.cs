@@ -215,6 +215,31 @@ public class StaticBatcherTests
         Assert.All(v, p => Assert.Equal(1f, p.Flags));
     }
 
+    [Fact]
+    public void A_mesh_with_a_coarse_copy_is_baked_twice_and_marked_near_and_far()
+    {
+        using var rt = new Runtime();
+        var batcher = new StaticBatcher();
+        var low = new MeshBuilder().Sphere(Vector3.Zero, new Vector3(0.5f), Color.White, 3, 5).Build("low");
+        var full = new MeshBuilder().Sphere(Vector3.Zero, new Vector3(0.5f), Color.White, 8, 12).Build("full");
+        var both = new Mesh("ball", full.Vertices, full.Normals, full.Colors, full.Indices) { LowDetail = low };
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(2, 1, 2);
+        ball.AddComponent<MeshRenderer>().SetMesh(both);
+        var box = new GameObject("box");
+        box.Transform.Position = new Vector3(3, 1, 2);
+        box.AddComponent<MeshRenderer>().SetMesh(Cube);
+        new SceneCollector(batcher).Collect(rt);
+
+        var chunk = batcher.Chunks.Single();
+        var spans = chunk.DetailSpans;
+        Assert.Equal([DetailLevel.Near, DetailLevel.Far], spans.Select(s => s.Level));
+        Assert.Equal([full.TriangleCount, low.TriangleCount], spans.Select(s => s.TriangleCount));
+        Assert.All(spans, s => Assert.Equal(new Vector3(2, 1, 2), s.Center));
+        Assert.Equal(full.TriangleCount + low.TriangleCount + Cube.TriangleCount, chunk.Geometry.IndexCount / 3);
+        Assert.Equal(MeshShape.Of(full).VertexCount + MeshShape.Of(low).VertexCount + MeshShape.Of(Cube).VertexCount, chunk.PlannedVertices);
+    }
+
     private sealed class Probe : IDisposable
     {
         public bool Disposed;

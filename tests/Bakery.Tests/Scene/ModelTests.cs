@@ -87,6 +87,20 @@ public class ModelTests
         Assert.Same(mesh, ProductModels.Get(item, colour));
     }
 
+    [Theory]
+    [MemberData(nameof(Products))]
+    public void A_product_has_a_coarser_copy_of_the_same_size(string item, string? colour)
+    {
+        var mesh = ProductModels.Get(item, colour);
+        var low = mesh.LowDetail;
+        Assert.NotNull(low);
+        Assert.InRange(low.TriangleCount, 1, mesh.TriangleCount - 1);
+        // Seen from afar it must read as the same thing: same footprint and height.
+        Assert.InRange(Vector3.Distance(low.Bounds.Min, mesh.Bounds.Min), 0f, 0.06f);
+        Assert.InRange(Vector3.Distance(low.Bounds.Max, mesh.Bounds.Max), 0f, 0.06f);
+        Assert.Null(low.LowDetail);
+    }
+
     [Fact]
     public void Products_are_told_apart_by_their_colours()
     {

@@ -21,11 +21,11 @@ internal static class BakedGoods
     private static Color Baked(Vector3 dir, Color light, Color mid, Color dark) =>
         dir.Y < 0.35f ? Color.Lerp(light, mid, Smooth((dir.Y + 0.6f) / 0.95f)) : Color.Lerp(mid, dark, Smooth((dir.Y - 0.35f) / 0.65f));
 
-    public static Mesh Bread()
+    public static Mesh Bread(float detail = 1f)
     {
         const float rx = 0.36f, ry = 0.24f, rz = 0.21f, squash = 0.45f;
         const float cy = ry * squash;
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         s.Blob(S(rx, ry, rz) * T(0, cy, 0), 8, 14,
             d => Baked(d, Palette.CrustLight, Palette.Crust, Palette.CrustDark),
             d => d.Y >= 0 ? d : new Vector3(d.X * (1f + 0.08f * d.Y), d.Y * squash, d.Z * (1f + 0.08f * d.Y)));
@@ -60,10 +60,10 @@ internal static class BakedGoods
         return Build("BREAD", s);
     }
 
-    public static Mesh Bagel()
+    public static Mesh Bagel(float detail = 1f)
     {
         const float radius = 0.18f, tube = 0.1f, flat = 0.78f;
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         s.Torus(S(1, flat, 1) * T(0, tube * flat, 0), radius, tube, 14, 8,
             (a, b) => Baked(new Vector3(0, MathF.Sin(b), 0), Palette.CrustLight, Palette.Crust, Palette.CrustDark));
         for (var i = 0; i < 18; i++)
@@ -81,18 +81,19 @@ internal static class BakedGoods
         return Build("BAGEL", s);
     }
 
-    public static Mesh Donut()
+    public static Mesh Donut(float detail = 1f)
     {
         const float radius = 0.17f, tube = 0.105f, flat = 0.85f;
         const float cy = tube * flat;
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         // The pale ring round the middle is where a fried ring floats on the oil.
         s.Torus(S(1, flat, 1) * T(0, cy, 0), radius, tube, 14, 8,
             (a, b) => Color.Lerp(Palette.Crumb, Palette.Dough, MathF.Min(1f, MathF.Abs(MathF.Sin(b)) * 2.2f)));
 
         // Icing over the top half, running a little further down in soft drips.
         float Drip(float a) => 0.22f + 0.2f * MathF.Max(0, MathF.Sin(a * 5f + 0.7f)) + 0.08f * MathF.Sin(a * 11f);
-        const int nu = 18, nv = 6;
+        var nu = s.Segments(18, 8);
+        const int nv = 6;
         Vector3 Icing(float a, float b, float grow)
         {
             var (sa, ca) = MathF.SinCos(a);
@@ -134,9 +135,9 @@ internal static class BakedGoods
         return Build("DONUT", s);
     }
 
-    public static Mesh Cookies()
+    public static Mesh Cookies(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         // A roll packet lying on its side with twisted ends, and two loose cookies: one on top, one leaning in front.
         const float r = 0.165f, half = 0.36f;
         ReadOnlySpan<Vector2> roll =
@@ -167,9 +168,9 @@ internal static class BakedGoods
         return Build("COOKIES", s);
     }
 
-    public static Mesh Croissant()
+    public static Mesh Croissant(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         const float arc = 0.23f;
         const int count = 9;
         var center = new Vector3(0, 0, 0.1f);
@@ -194,10 +195,10 @@ internal static class BakedGoods
         return Build("CROISSANT", s);
     }
 
-    public static Mesh Macarons(string name, Color? only)
+    public static Mesh Macarons(string name, Color? only, float detail = 1f)
     {
         Color[] shells = only is { } c ? [c, c, c] : [Palette.MacaronRed, Palette.MacaronYellow, Palette.MacaronBlue];
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         const float trayHeight = 0.04f, r = 0.11f;
         // A little paper tray with a front band in the box's colour.
         s.Box(new Vector3(0, trayHeight / 2, 0), new Vector3(0.72f, trayHeight, 0.22f), Palette.Paper);
@@ -219,9 +220,9 @@ internal static class BakedGoods
         return Build(name, s);
     }
 
-    public static Mesh Cake()
+    public static Mesh Cake(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         const float board = 0.03f, r = 0.4f, h = 0.42f;
         ReadOnlySpan<Vector2> boardProfile = [new(0, 0), new(0.47f, 0), new(0.47f, board), new(0, board)];
         s.Lathe(Matrix4x4.Identity, boardProfile, [Palette.Tin, Palette.Tin, Palette.LidWhite], 16);
@@ -261,9 +262,9 @@ internal static class BakedGoods
         return Build("CAKE", s);
     }
 
-    public static Mesh Pie()
+    public static Mesh Pie(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         const float rim = 0.4f, top = 0.2f;
         ReadOnlySpan<Vector2> tin = [new(0, 0), new(0.35f, 0), new(0.43f, top - 0.02f), new(0.45f, top - 0.01f)];
         s.Lathe(Matrix4x4.Identity, tin, [Palette.Tin], 16, 30f);

@@ -9,9 +9,9 @@ internal static class PackagedGoods
     private static Matrix4x4 T(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
     private static readonly Vector3 Front = -Vector3.UnitZ;
 
-    public static Mesh MilkBottle()
+    public static Mesh MilkBottle(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         ReadOnlySpan<Vector2> glass =
         [
             new(0, 0), new(0.16f, 0), new(0.178f, 0.028f), new(0.18f, 0.52f), new(0.152f, 0.66f),
@@ -26,9 +26,9 @@ internal static class PackagedGoods
         return BakedGoods.Build("MILK_BOTTLE", s);
     }
 
-    public static Mesh ChocolateMilk()
+    public static Mesh ChocolateMilk(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         ReadOnlySpan<Vector2> bottle =
         [
             new(0, 0), new(0.17f, 0), new(0.195f, 0.03f), new(0.195f, 0.44f), new(0.165f, 0.57f),
@@ -43,9 +43,9 @@ internal static class PackagedGoods
         return BakedGoods.Build("CHOCOLATE_MILK", s);
     }
 
-    public static Mesh WaterBottle()
+    public static Mesh WaterBottle(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         // Ribbed plastic: the waist rings catch the light.
         ReadOnlySpan<Vector2> bottle =
         [
@@ -64,9 +64,9 @@ internal static class PackagedGoods
         return BakedGoods.Build("WATER_BOTTLE", s);
     }
 
-    public static Mesh OrangeJuice()
+    public static Mesh OrangeJuice(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         const float w = 0.38f, body = 0.7f, ridge = 0.86f;
         const float h = w / 2;
         s.Box(new Vector3(0, body / 2, 0), new Vector3(w, body, w), Palette.Orange);
@@ -95,9 +95,9 @@ internal static class PackagedGoods
         return BakedGoods.Build("ORANGE_JUICE", s);
     }
 
-    public static Mesh Honey()
+    public static Mesh Honey(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         // A beehive jar: rounded rings stacked up to a wooden lid.
         ReadOnlySpan<Vector2> jar =
         [
@@ -123,9 +123,9 @@ internal static class PackagedGoods
         return BakedGoods.Build("HONEY_BOTTLE", s);
     }
 
-    public static Mesh ChocolateSpread()
+    public static Mesh ChocolateSpread(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         ReadOnlySpan<Vector2> jar =
         [
             new(0, 0), new(0.19f, 0), new(0.21f, 0.03f), new(0.21f, 0.34f), new(0.19f, 0.38f), new(0.19f, 0.4f),
@@ -146,9 +146,9 @@ internal static class PackagedGoods
         return BakedGoods.Build("CHOCOLATE_SPREAD", s);
     }
 
-    public static Mesh IcingSugar()
+    public static Mesh IcingSugar(float detail = 1f)
     {
-        var s = new Surface();
+        var s = new Surface { Detail = detail };
         const float w = 0.46f, d = 0.28f, body = 0.56f, top = 0.76f;
         s.Box(new Vector3(0, body / 2, 0), new Vector3(w, body, d), Palette.Paper);
         s.Box(new Vector3(0, 0.09f, 0), new Vector3(w + 0.008f, 0.14f, d + 0.008f), Palette.SugarPink);

@@ -15,7 +15,10 @@ public static class ProductModels
 {
     private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Cache = new(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, Func<Mesh>> Builders = new(StringComparer.Ordinal)
+    /// <summary>How finely the far-away variant (<see cref="Mesh.LowDetail"/>) is built, as a share of the full segment counts.</summary>
+    public const float LowDetail = 0.5f;
+
+    private static readonly Dictionary<string, Func<float, Mesh>> Builders = new(StringComparer.Ordinal)
     {
         ["BREAD"] = BakedGoods.Bread,
         ["BAGEL"] = BakedGoods.Bagel,
@@ -25,10 +28,10 @@ public static class ProductModels
         ["WATER_BOTTLE"] = PackagedGoods.WaterBottle,
         ["CROISSANT"] = BakedGoods.Croissant,
         ["ORANGE_JUICE"] = PackagedGoods.OrangeJuice,
-        ["MACARONS"] = () => BakedGoods.Macarons("MACARONS", null),
-        ["MACARONS:RED"] = () => BakedGoods.Macarons("MACARONS_RED", Palette.MacaronRed),
-        ["MACARONS:YELLOW"] = () => BakedGoods.Macarons("MACARONS_YELLOW", Palette.MacaronYellow),
-        ["MACARONS:BLUE"] = () => BakedGoods.Macarons("MACARONS_BLUE", Palette.MacaronBlue),
+        ["MACARONS"] = d => BakedGoods.Macarons("MACARONS", null, d),
+        ["MACARONS:RED"] = d => BakedGoods.Macarons("MACARONS_RED", Palette.MacaronRed, d),
+        ["MACARONS:YELLOW"] = d => BakedGoods.Macarons("MACARONS_YELLOW", Palette.MacaronYellow, d),
+        ["MACARONS:BLUE"] = d => BakedGoods.Macarons("MACARONS_BLUE", Palette.MacaronBlue, d),
         ["HONEY_BOTTLE"] = PackagedGoods.Honey,
         ["CHOCOLATE_MILK"] = PackagedGoods.ChocolateMilk,
         ["CAKE"] = BakedGoods.Cake,
@@ -53,7 +56,16 @@ public static class ProductModels
         var key = itemName == "MACARONS" && macaronColor is not null ? $"MACARONS:{macaronColor}" : itemName;
         if (!Builders.TryGetValue(key, out var build))
             throw new ArgumentException($"No model for product '{itemName}'{(macaronColor is null ? "" : $" in '{macaronColor}'")}.", nameof(itemName));
-        return Cache.GetOrAdd(key, _ => new Lazy<Mesh>(build)).Value;
+        return Cache.GetOrAdd(key, _ => new Lazy<Mesh>(() => WithLowDetail(build))).Value;
+    }
+
+    private static Mesh WithLowDetail(Func<float, Mesh> build)
+    {
+        var full = build(1f);
+        var low = build(LowDetail);
+        // A model with no curves to coarsen gains nothing from a second copy.
+        if (low.Indices.Length >= full.Indices.Length) return full;
+        return new Mesh(full.Name, full.Vertices, full.Normals, full.Colors, full.Indices) { LowDetail = low };
     }
 
     public static ProductFootprint Footprint(Item item) => Footprint(item.ToString());

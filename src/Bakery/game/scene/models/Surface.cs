@@ -17,6 +17,15 @@ internal sealed class Surface
 
     public int VertexCount => positions.Count;
 
+    /// <summary>
+    /// Scales the segment counts round curves (1 = full detail); a far-away model is built coarser
+    /// because its facets are too small to see.
+    /// </summary>
+    public float Detail { get; init; } = 1f;
+
+    /// <summary>A segment count under <see cref="Detail"/>, never below <paramref name="min"/> (or the full count, if that is lower).</summary>
+    public int Segments(int full, int min) => Math.Max(Math.Min(full, min), (int)MathF.Round(full * Detail));
+
     public int Vertex(Vector3 position, Vector3 normal, Color color)
     {
         positions.Add(position);
@@ -107,6 +116,7 @@ internal sealed class Surface
     /// </summary>
     public Surface Lathe(Matrix4x4 m, ReadOnlySpan<Vector2> profile, ReadOnlySpan<Color> bandColors, int segments = 12, float smoothDegrees = 40f)
     {
+        segments = Segments(segments, 6);
         var nm = NormalMatrix(m);
         var bands = profile.Length - 1;
         var bandNormal = new Vector2[bands];
@@ -233,6 +243,8 @@ internal sealed class Surface
     /// </summary>
     public Surface Blob(Matrix4x4 m, int rings, int segments, Func<Vector3, Color> color, Func<Vector3, Vector3>? shape = null)
     {
+        rings = Segments(rings, 4);
+        segments = Segments(segments, 6);
         Vector3 Dir(int u, int v)
         {
             var (st, ct) = MathF.SinCos(MathF.PI * v / rings);
@@ -253,6 +265,8 @@ internal sealed class Surface
     public Surface Torus(Matrix4x4 m, float radius, float tube, int segments, int sides, Func<float, float, Color> color,
         Func<float, float>? radiusAt = null)
     {
+        segments = Segments(segments, 6);
+        sides = Segments(sides, 4);
         Vector3 P(int u, int v)
         {
             var a = MathF.Tau * u / segments;
