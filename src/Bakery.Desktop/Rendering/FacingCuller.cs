@@ -85,7 +85,7 @@ public sealed class FacingCuller
     /// <paramref name="facingOnly"/>) and whose detail level suits their model's distance from the
     /// eye, coarse copies from <paramref name="farDistance"/> on; returns how many indices.
     /// </summary>
-    public int Select(Vector3 eye, IndexBuffer into, float farDistance = float.PositiveInfinity, bool facingOnly = true)
+    public int Select(Vector3 eye, ReusableBuffer<ushort> into, float farDistance = float.PositiveInfinity, bool facingOnly = true)
     {
         into.Clear();
         if (triangles == 0) return 0;

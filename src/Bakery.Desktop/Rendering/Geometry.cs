@@ -8,8 +8,8 @@ public sealed class Geometry(int vertexCapacity = 1024)
 {
     public const int MaxVertices = ushort.MaxValue + 1;
 
-    public VertexBuffer Vertices { get; } = new(vertexCapacity);
-    public IndexBuffer Indices { get; } = new(vertexCapacity * 3 / 2);
+    public ReusableBuffer<RenderVertex> Vertices { get; } = new(vertexCapacity);
+    public ReusableBuffer<ushort> Indices { get; } = new(vertexCapacity * 3 / 2);
     public int VertexCount => Vertices.Count;
     public int IndexCount => Indices.Count;
     public bool IsEmpty => Indices.Count == 0;

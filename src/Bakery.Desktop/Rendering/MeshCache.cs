@@ -12,7 +12,7 @@ public sealed class MeshCache : IDisposable
     private readonly Dictionary<Mesh, (GpuMesh Gpu, int LastUsed)> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> expired = [];
     private readonly Geometry scratch = new(1024);
-    private readonly VertexBuffer unrolled = new(1024);
+    private readonly ReusableBuffer<RenderVertex> unrolled = new(1024);
     private int frame;
 
     public int Count => meshes.Count;

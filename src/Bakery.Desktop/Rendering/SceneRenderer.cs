@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
     // Moving renderers are baked into these each frame; more than one only past the 16-bit index limit.
     private readonly List<(Geometry Geometry, GpuMesh Gpu)> streams = [];
     private readonly List<BatchChunk> visibleChunks = [];
-    private readonly IndexBuffer facing = new(16 * 1024);
+    private readonly ReusableBuffer<ushort> facing = new(16 * 1024);
     private readonly NearestFirst nearestFirst = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> transparentSorted = [];
     private readonly List<BatchEntry> separate = [];

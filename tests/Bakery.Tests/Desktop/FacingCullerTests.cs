@@ -26,7 +26,7 @@ public class FacingCullerTests
         culler.Build(g);
         var v = g.Vertices.Span.ToArray();
         var all = g.Indices.Span.ToArray();
-        var picked = new IndexBuffer();
+        var picked = new ReusableBuffer<ushort>();
         var rng = new Random(7);
         for (var trial = 0; trial < 20; trial++)
         {
@@ -53,7 +53,7 @@ public class FacingCullerTests
         culler.Build(Baked(5));
         var small = Baked(1);
         culler.Build(small);
-        var picked = new IndexBuffer();
+        var picked = new ReusableBuffer<ushort>();
         culler.Select(new Vector3(0, 0, -10), picked);
         Assert.All(picked.Span.ToArray(), i => Assert.True(i < small.VertexCount));
         Assert.Equal(small.IndexCount / 3, culler.TriangleCount);
@@ -98,7 +98,7 @@ public class FacingCullerTests
         Assert.True(culler.HasDetailLevels);
         var v = g.Vertices.Span.ToArray();
         var all = g.Indices.Span.ToArray();
-        var picked = new IndexBuffer();
+        var picked = new ReusableBuffer<ushort>();
         foreach (var eye in new[] { new Vector3(20, 1, -3), new Vector3(40, 2, -5), new Vector3(30, 8, -1), new Vector3(-30, 3, 0) })
         {
             var expected = new List<(ushort, ushort, ushort)>();
@@ -125,7 +125,7 @@ public class FacingCullerTests
         var culler = new FacingCuller();
         culler.Build(g);
         Assert.False(culler.HasDetailLevels);
-        var picked = new IndexBuffer();
+        var picked = new ReusableBuffer<ushort>();
         culler.Select(new Vector3(0, 0, -10), picked, facingOnly: false);
         Assert.Equal(g.Indices.Span.ToArray(), picked.Span.ToArray());
     }
