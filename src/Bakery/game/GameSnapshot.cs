@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Bakery.Engine;
+using Bakery.Game.Economy;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -11,26 +12,26 @@ namespace Bakery.Game;
 public static class GameSnapshot
 {
     public const int LogLines = 30;
-    public const float StartingCash = 200f;
-    public const int StartingEnergy = 20;
-
     public static JsonObject Capture(Runtime runtime)
     {
         runtime.MakeCurrent();
         var gm = GameManager.Instance;
+        var ui = UIManager.Instance;
+        var currencies = CurrenciesController.Instance;
+        var level = LevelManager.Instance;
         var log = new JsonArray();
         foreach (var line in runtime.Logger.Recent(LogLines)) log.Add(line);
         return new JsonObject
         {
             ["scene"] = runtime.Scenes.ActiveScene.Name,
-            ["cash"] = Num(runtime.Prefs.GetFloat("Cash", StartingCash)),
-            ["energy"] = runtime.Prefs.GetInt("Energy", StartingEnergy),
-            ["day"] = 1,
-            ["clock"] = "09:00 AM",
-            ["level"] = 1,
-            ["levelProgress"] = 0.0,
+            ["cash"] = Num(currencies?.cash ?? 0f),
+            ["energy"] = currencies?.energy ?? 0,
+            ["day"] = ui?.currentDay ?? 0,
+            ["clock"] = ui?.CurrentTimeText?.Text ?? "",
+            ["level"] = level?.currentLevel ?? 0,
+            ["levelProgress"] = Num(level?.levelProgress ?? 0f),
             ["tutorialStage"] = TutorialController.currentTutorialStage.ToString(),
-            ["staffText"] = "",
+            ["staffText"] = ui?.StaffMessage ?? "",
             ["rayText"] = RayText(),
             ["shopOpen"] = gm?.IsBakeryOpened ?? false,
             ["dayEnded"] = gm?.IsDayEnd ?? false,

@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game.Economy;
 using Bakery.Game.Scene;
 using Bakery.Game.UI;
 
@@ -10,6 +11,7 @@ public class GameScreenTests
     {
         var rt = new Runtime();
         before?.Invoke(rt);
+        new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
         var ui = GameScreen.Build();
         rt.Step();
         return (rt, ui);

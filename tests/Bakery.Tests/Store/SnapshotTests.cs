@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game;
+using Bakery.Game.Economy;
 using Bakery.Game.Store;
 
 namespace Bakery.Tests.Store;
@@ -45,8 +46,9 @@ public class SnapshotTests
     public void Balances_parcels_and_crates_come_from_the_live_game()
     {
         using var shop = new ShopFixture();
-        shop.Rt.Prefs.SetFloat("Cash", 57.25f);
-        shop.Rt.Prefs.SetInt("Energy", 3);
+        var balances = CurrenciesController.Instance!;
+        balances.AddCash(57.25f - balances.cash);
+        balances.SetEnergy(3 - balances.energy);
         var box = shop.Deliver(Item.MILK_BOTTLE);
         box.OpenCloseParcel();
         var crate = Objects.Instantiate(shop.Gm.GetShelfParcelTemplate("Fridge")!);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Customers;
+using Bakery.Game.Economy;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -30,6 +32,10 @@ public static class BakeryScene
         gm.ShopArea = world.ShopFloor.Transformed(world.Root.Transform.LocalToWorldMatrix);
 
         new GameObject("TutorialController").AddComponent<TutorialController>();
+        new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
+        new GameObject("LevelManager").AddComponent<LevelManager>();
+        new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
+        world.Counter.AddComponent<CounterBehaviour>();
         GameScreen.Build();
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bakery.Engine;
+using Bakery.Game.Economy;
 using Bakery.Game.Interaction;
 
 namespace Bakery.Game.UI;
@@ -51,7 +52,7 @@ public sealed partial class UIManager : Component
         cameraLook ??= Objects.FindFirst<CameraRotateScript>();
         ShowDay();
         ShowTime();
-        ShowBalancesFromPrefs();
+        CurrenciesController.Instance?.UpdateUI();
     }
 
     protected override void Update()
@@ -95,11 +96,11 @@ public sealed partial class UIManager : Component
             CurrentTimeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", mins, secs, isPM ? "PM" : "AM");
     }
 
-    /// <summary>The balance bar straight from the stored balances (new players start with $200 and 20 energy).</summary>
-    public void ShowBalancesFromPrefs()
+    /// <summary>The balance bar's two counters.</summary>
+    public void ShowBalances(float cash, int energy)
     {
-        if (CashText is not null) CashText.Text = "$" + PlayerPrefs.GetFloat("Cash", 200f).ToString("0.##", CultureInfo.InvariantCulture);
-        if (EnergyText is not null) EnergyText.Text = PlayerPrefs.GetInt("Energy", 20).ToString(CultureInfo.InvariantCulture);
+        if (CashText is not null) CashText.Text = "$" + cash.ToString("0.##", CultureInfo.InvariantCulture);
+        if (EnergyText is not null) EnergyText.Text = energy.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Handler of ButtonPick: acts on what the player aims at.</summary>

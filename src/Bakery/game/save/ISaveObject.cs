@@ -1,0 +1,9 @@
+namespace Bakery.Game.Save;
+
+/// <summary>A component whose state goes into the save file as a small record of type T.</summary>
+public interface ISaveObject<T>
+{
+    void Load(T record);
+
+    T Save();
+}
