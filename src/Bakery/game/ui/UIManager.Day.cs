@@ -19,6 +19,15 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         yield break;
     }
 
+    /// <summary>
+    /// Called wherever the shop count drops (a checkout, a customer leaving with nothing, one turned
+    /// away): once the day has ended and nobody is left inside, the day can be ended.
+    /// </summary>
+    public void OnCustomerLeftShop()
+    {
+        if (GameManager.Instance is { IsDayEnd: true, NumOfCustomerInShop: <= 0 }) ActiveButtonDayEnd();
+    }
+
     /// <summary>Shows the day-end button.</summary>
     public void ActiveButtonDayEnd() => ButtonDayEnd?.SetActive(true);
 
