@@ -8,8 +8,11 @@ namespace Bakery.Engine;
 /// with <see cref="Acceleration"/>, and drops the path once it stands within
 /// <see cref="StoppingDistance"/> of the end. So "arrived" reads:
 /// <c>!PathPending &amp;&amp; RemainingDistance &lt;= StoppingDistance &amp;&amp; (!HasPath || Velocity == Vector3.Zero)</c>.
-/// Agents keep their height and do not steer around each other. A disabled agent neither moves nor
-/// plans; re-enabled, it plans its path again from where it stands.
+/// Agents keep their height. An agent with an <see cref="AvoidanceRadius"/> is a body others steer
+/// around, standing or walking, enabled or not; a walking one with a radius slows, sidesteps to its
+/// right or waits rather than walk through another body, and after being held up for
+/// <see cref="NavigationWorld.GiveWaySeconds"/> slips past, so two agents never hold each other for
+/// ever. A disabled agent neither moves nor plans; re-enabled, it plans its path again from where it stands.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -22,6 +25,8 @@ public sealed class NavMeshAgent : Component
     [Transient] private float remainingAtRest;
     [Transient] private Vector3 destination;
     [Transient] private Vector3 plannedDestination;
+    [Transient] private float heldFor;
+    [Transient] private float slipFor;
 
     /// <summary>Top walking speed in units per second (3.5 by default; customers walk at about 8).</summary>
     public float Speed { get; set; } = 3.5f;
@@ -35,6 +40,8 @@ public sealed class NavMeshAgent : Component
     public bool AutoBraking { get; set; } = true;
     /// <summary>Turns the object to face where it walks.</summary>
     public bool UpdateRotation { get; set; } = true;
+    /// <summary>Radius of the body others keep clear of, on the floor (0: others walk through it and it through them).</summary>
+    public float AvoidanceRadius { get; set; }
     /// <summary>Holds the agent still on its path until cleared.</summary>
     public bool IsStopped { get; set; }
 
@@ -143,11 +150,66 @@ public sealed class NavMeshAgent : Component
             Arrive(end);
             return;
         }
+        var corner = next;
         var moved = Advance(pos, travel);
+        if (AvoidanceRadius > 0f)
+        {
+            var steered = Avoid(world, pos, moved - pos, dt);
+            if (steered != moved)
+            {
+                // Off the path for a step: walk on towards the same corner from wherever the sidestep led.
+                next = corner;
+                moved = steered;
+            }
+        }
         t.Position = moved;
         Velocity = (moved - pos) / dt;
         if (UpdateRotation) TurnTowards(Velocity, dt);
     }
+
+    // Keeps this agent's body clear of the others: slows to contact, sidesteps to the right when head on.
+    private Vector3 Avoid(NavigationWorld world, Vector3 pos, Vector3 step, float dt)
+    {
+        if (slipFor > 0f)
+        {
+            slipFor -= dt;
+            return pos + step;
+        }
+        var travel = MathF.Sqrt(step.X * step.X + step.Z * step.Z);
+        if (travel < 1e-6f) return pos + step;
+        var desired = new Vector2(step.X, step.Z);
+        foreach (var other in world.Bodies)
+        {
+            if (other == this || other.AvoidanceRadius <= 0f || !other.GameObject.ActiveInHierarchy) continue;
+            var there = other.Transform.Position;
+            var to = new Vector2(there.X - pos.X, there.Z - pos.Z);
+            var d = to.Length();
+            var clear = AvoidanceRadius + other.AvoidanceRadius;
+            if (d > clear + travel + 0.5f || d < 1e-4f) continue;
+            var n = to / d;
+            var along = Vector2.Dot(desired, n);
+            if (along <= 0f) continue;
+            var gap = d - clear;
+            if (gap > along) continue;
+            var right = new Vector2(n.Y, -n.X);
+            var across = desired - n * along;
+            // Close in up to contact, then slide by it, leaning right so two walkers head on pass.
+            desired = across + n * MathF.Max(0f, gap) + right * (travel * 0.5f);
+        }
+        var moved = desired.Length();
+        heldFor = moved < travel * 0.3f ? heldFor + dt : 0f;
+        if (heldFor > NavigationWorld.GiveWaySeconds)
+        {
+            heldFor = 0f;
+            slipFor = NavigationWorld.SlipSeconds;
+        }
+        if (moved > travel) desired *= travel / moved;
+        return world.Slide(pos, new Vector3(desired.X, 0f, desired.Y));
+    }
+
+    protected override void Awake() => Runtime.Navigation.AddBody(this);
+
+    protected override void OnDestroy() => Runtime.Navigation.RemoveBody(this);
 
     private void Plan(NavigationWorld world, Vector3 pos)
     {

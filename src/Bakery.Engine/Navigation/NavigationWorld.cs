@@ -27,7 +27,12 @@ public sealed class NavigationWorld
     private const int MaxCells = 4_000_000;
 
     private readonly Runtime runtime;
+    /// <summary>Seconds an agent lets another hold it up before it slips past.</summary>
+    public const float GiveWaySeconds = 2f;
+    public const float SlipSeconds = 1.2f;
+
     private readonly List<NavMeshAgent> agents = [];
+    private readonly List<NavMeshAgent> bodies = [];
     private readonly List<Vector2> scratch = [];
     private NavGrid? grid;
     private float bandMin;
@@ -143,6 +148,16 @@ public sealed class NavigationWorld
     }
 
     internal void Unregister(NavMeshAgent agent) => agents.Remove(agent);
+
+    /// <summary>Every live agent, walking or standing, that others may have to steer around.</summary>
+    internal List<NavMeshAgent> Bodies => bodies;
+
+    internal void AddBody(NavMeshAgent agent)
+    {
+        if (!bodies.Contains(agent)) bodies.Add(agent);
+    }
+
+    internal void RemoveBody(NavMeshAgent agent) => bodies.Remove(agent);
 
     internal void Step(float dt)
     {

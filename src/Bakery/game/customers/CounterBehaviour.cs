@@ -1,30 +1,268 @@
+using System.Globalization;
+using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Store;
+using Bakery.Game.UI;
 
 namespace Bakery.Game.Customers;
 
-/// <summary>The checkout counter: the cashier's place, scanning, and taking cash or card.</summary>
+/// <summary>
+/// The checkout counter: the cashier's place, the front customer's purchases laid on the counter,
+/// scanning them one at a time into the running total, and the customer presenting cash or a card.
+/// </summary>
 public sealed class CounterBehaviour : Component
 {
+    public const float CashierWalkSeconds = 1.5f;
+    public const float CashierTurnSeconds = 2f;
+    public const float SlideSeconds = 0.5f;
+    public const float ScanJumpSeconds = 0.7f;
+    /// <summary>Gap between goods laid side by side on the counter.</summary>
+    public const float ItemSpacing = 0.85f;
+    public static readonly Vector3 CashierCameraOffset = new(0f, 4.6f, 0f);
+    public const float CashierCameraPitch = 24f;
+
+    public Transform[] CashierRegionPath = [];
+    [Transient] public List<Vector3> path = [];
+    public Transform? ParcelItemContainer;
+    public GameObject? mainCamera;
+    public QueueManager? customerCounterQueue;
+    public Vector3[] directions = [new(1f, 0f, 0f), new(-1f, 0f, 0f)];
+
+    // Goods on the counter not yet scanned, and those in the air to the bag.
+    [Transient] private readonly List<ItemBehaviour> onCounter = [];
+    [Transient] private readonly List<ItemBehaviour> flying = [];
+    [Transient] private CustomerController? servedCustomer;
+    [Transient] private bool paymentStarted;
+
     public static CounterBehaviour? Instance => Runtime.CurrentOrNull?.Services.Get<CounterBehaviour>();
+
+    /// <summary>Raised when a scanned item has landed in the bag: the tap handler may scan the next one.</summary>
+    public event Action? ScanLanded;
+
+    /// <summary>The goods still waiting on the counter.</summary>
+    public IReadOnlyList<ItemBehaviour> ItemsOnCounter => onCounter;
+
+    /// <summary>An item is on its way to the bag.</summary>
+    public bool IsScanning => flying.Count > 0;
+
+    /// <summary>The customer whose purchases are on the counter.</summary>
+    public CustomerController? ServedCustomer => servedCustomer;
 
     protected override void Awake() => Runtime.Services.GetOrSet(this);
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);
 
+    protected override void Update()
+    {
+        var gm = GameManager.Instance;
+        var ui = UIManager.Instance;
+        if (gm?.CustomerCounterContainer is not { } container || ui is null) return;
+        if (container.Transform.ChildCount > 0 && !ui.IsPurchasedItemsOnCounter) LayOutPurchases(gm, ui);
+    }
+
     /// <summary>The player steps behind the counter.</summary>
     public void MoveToCashierPosition()
     {
+        if (GameManager.Instance is not { Player: { } player } gm || CashierRegionPath.Length == 0) return;
+        gm.IsCashierOnPosition = true;
+        var ui = UIManager.Instance;
+        ui?.EnterCheckoutView();
+        var camera = mainCamera ?? gm.Camera;
+        if (camera is not null) camera.Transform.SetLocalPositionAndRotation(CashierCameraOffset, MathX.Euler(CashierCameraPitch, 0f, 0f));
+        if (player.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = false;
+
+        var nearest = 0;
+        var best = float.MaxValue;
+        for (var i = 0; i < CashierRegionPath.Length; i++)
+        {
+            var d = Vector3.Distance(player.Transform.Position, CashierRegionPath[i].Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = i;
+            }
+        }
+        path = [.. CashierRegionPath.Skip(nearest).Select(p => p.Position)];
+        ui?.CollectingItemCanvas?.SetActive(true);
+        player.Transform.DoKill();
+        player.Transform.DoPath(path, CashierWalkSeconds).OnComplete(() =>
+        {
+            if (GameManager.Instance is { IsCashierOnPosition: true }) UIManager.Instance?.ButtonLeaveCheckout?.SetActive(true);
+        });
+        player.Transform.DoRotateQuaternion(CashierRegionPath[nearest].Rotation, CashierTurnSeconds);
     }
 
-    /// <summary>A tap on an item on the counter scans it.</summary>
-    public void OnItemClick(ItemBehaviour item) => _ = item;
+    /// <summary>The player steps out from behind the counter.</summary>
+    public void LeaveCheckout()
+    {
+        if (GameManager.Instance is not { IsCashierOnPosition: true } gm) return;
+        UIManager.Instance?.ExitCheckoutView();
+        gm.IsCashierOnPosition = false;
+        if (gm.Player is { } player)
+        {
+            player.Transform.DoKill();
+            if (player.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = true;
+            player.Transform.DoRotate(new Vector3(0f, 45f, 0f), 0.45f).SetRelative();
+        }
+        if (gm.Camera is { } camera) camera.Transform.LocalPosition = new Vector3(0f, Scene.PlayerRig.EyeHeight, 0f);
+    }
 
+    private void LayOutPurchases(GameManager gm, UIManager ui)
+    {
+        var customer = customerCounterQueue?.Front;
+        if (customer is null || customer.cart is null || !customer.OnCounter || CounterItemsPositionOf(gm) is not { } anchor) return;
+        ui.IsPurchasedItemsOnCounter = true;
+        servedCustomer = customer;
+        paymentStarted = false;
+        onCounter.Clear();
+        var colours = new Queue<MacaronsTypes.MacaronsColor>(customer.currentMacaronColor);
+        var index = 0;
+        foreach (var map in customer.cart.CustomerCartDictionary)
+        {
+            foreach (var (product, quantity) in map)
+            {
+                var templates = TemplatesFor(gm, product, quantity, colours);
+                if (templates.Count == 0) continue;
+                for (var n = 0; n < quantity; n++)
+                {
+                    var item = Objects.Instantiate(templates[0], anchor);
+                    Place(item, anchor, index++);
+                    if (templates.Count > 1) templates.RemoveAt(0);
+                }
+            }
+        }
+        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS && gm.IsCashierOnPosition)
+            ui.ShowPointerFinger(150f, -185f);
+        // A cart that lays out nothing has nothing to scan: go straight to paying.
+        if (onCounter.Count == 0) StartPayment();
+    }
+
+    private static Transform? CounterItemsPositionOf(GameManager gm) => gm.CounterItemsPosition?.Transform;
+
+    private static List<ItemBehaviour> TemplatesFor(GameManager gm, Item product, int quantity, Queue<MacaronsTypes.MacaronsColor> colours)
+    {
+        var list = new List<ItemBehaviour>();
+        if (product == Item.MACARONS)
+        {
+            for (var n = 0; n < quantity && colours.Count > 0; n++)
+                if (gm.GetMacaronTemplates(colours.Dequeue()).FirstOrDefault() is { } t) list.Add(t);
+            if (list.Count > 0) return list;
+        }
+        if (gm.GetItemTemplate(product) is { } template) list.Add(template);
+        return list;
+    }
+
+    // Goods lie side by side, alternately right and left of the first, and slide in from their side.
+    private void Place(ItemBehaviour item, Transform anchor, int index)
+    {
+        var step = (index + 1) / 2;
+        var side = index == 0 ? Vector3.Zero : directions[index % 2];
+        var rest = side * (ItemSpacing * step);
+        var t = item.Transform;
+        t.LocalRotation = Quaternion.Identity;
+        if (index == 0) t.LocalPosition = Vector3.Zero;
+        else
+        {
+            t.LocalPosition = rest + side;
+            t.DoLocalMove(rest, SlideSeconds).SetEase(Ease.InOutQuad);
+        }
+        if (item.GetComponent<Rigidbody>() is { } body)
+        {
+            body.UseGravity = false;
+            body.IsKinematic = true;
+        }
+        if (item.GetComponent<KeepInShop>() is { } keep) keep.Enabled = false;
+        var outline = item.GetComponent<Outline>() ?? item.GameObject.AddComponent<Outline>();
+        outline.OutlineColor = Color.Green;
+        var collider = item.GetComponent<BoxCollider>() ?? item.GameObject.AddComponent<BoxCollider>();
+        collider.Enabled = true;
+        item.IsBooked = false;
+        item.ItemReadyForPickup = false;
+        onCounter.Add(item);
+    }
+
+    /// <summary>A tap on an item on the counter scans it: it hops into the bag and its price joins the total.</summary>
+    public void OnItemClick(ItemBehaviour item)
+    {
+        if (GameManager.Instance is not { IsCashierOnPosition: true } || UIManager.Instance is not { IsPurchasedItemsOnCounter: true } ui) return;
+        if (!onCounter.Remove(item) || ParcelItemContainer is null) return;
+        if (item.GetComponent<Collider>() is { } collider) collider.Enabled = false;
+        if (item.GetComponent<Outline>() is { } outline) Objects.Destroy(outline);
+        ui.ButtonLeaveCheckout?.SetActive(false);
+        item.Transform.DoKill();
+        item.Transform.SetParent(null, worldPositionStays: true);
+        flying.Add(item);
+        item.Transform.DoJump(ParcelItemContainer.Position, 1f, 1, ScanJumpSeconds).OnComplete(() => Scanned(item));
+    }
+
+    private void Scanned(ItemBehaviour item)
+    {
+        flying.Remove(item);
+        var gm = GameManager.Instance;
+        var ui = UIManager.Instance;
+        if (gm is not null && ui is not null)
+        {
+            ui.TotalPrice += item.SellingPrice;
+            gm.supplyCosts += gm.GetUnitPrice(item.ItemType);
+            gm.income += item.SellingPrice;
+            ui.ShowScanned(item.ItemName, item.SellingPrice);
+            ui.HidePointerFinger();
+        }
+        Objects.Destroy(item.GameObject);
+        ScanLanded?.Invoke();
+        // Payment starts once, after the last item has landed, never on a partial total.
+        if (onCounter.Count == 0 && flying.Count == 0) StartPayment();
+    }
+
+    private void StartPayment()
+    {
+        if (paymentStarted || servedCustomer is not { } customer || !customer.Exists()) return;
+        paymentStarted = true;
+        var gm = GameManager.Instance!;
+        var type = gm.totalCustomersServed switch
+        {
+            0 => PaymentType.CASH,
+            1 => PaymentType.CARD,
+            _ => customer.paymentType,
+        };
+        customer.paymentType = type;
+        customer.State = CustomerState.Paying;
+        customer.Gesture(CustomerAnimations.ForwardCashHand);
+        (type == PaymentType.CASH ? customer.CashInHand : customer.CardInHand)?.SetActive(true);
+        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS) UIManager.Instance?.ShowPointerFinger(0f, -140f);
+        Log.Info(type == PaymentType.CASH ? "CashPayment" : "CardPayment");
+    }
+
+    /// <summary>A tap on the "Cash Cube": takes the cash the customer holds out.</summary>
     public void OnCashClick()
     {
+        if (servedCustomer is not { CashInHand.ActiveSelf: true } customer || UIManager.Instance is not { } ui) return;
+        ui.HidePointerFinger();
+        customer.CashInHand!.SetActive(false);
+        customer.Gesture(CustomerAnimations.ReturnCashHand);
+        customer.givingCash = PaymentRules.PickOfferedCash(ui.TotalPrice);
+        ui.BeginCashPayment(customer.givingCash);
     }
 
+    /// <summary>A tap on the "Card Cube": takes the card and opens the terminal.</summary>
     public void OnCardClick()
     {
+        if (servedCustomer is not { CardInHand.ActiveSelf: true } customer || UIManager.Instance is not { } ui) return;
+        ui.HidePointerFinger();
+        customer.CardInHand!.SetActive(false);
+        customer.Gesture(CustomerAnimations.ReturnCashHand);
+        ui.BeginCardPayment();
     }
+
+    /// <summary>The payment is through: the customer takes its bag and leaves the counter.</summary>
+    internal CustomerController? ReleaseServedCustomer()
+    {
+        var customer = servedCustomer;
+        servedCustomer = null;
+        paymentStarted = false;
+        if (customer.Exists()) customer!.TakeBagAndLeaveCounter();
+        return customer;
+    }
+
+    internal static string Money(float amount) => "$" + amount.ToString("0.00", CultureInfo.InvariantCulture);
 }

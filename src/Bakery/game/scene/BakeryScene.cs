@@ -35,15 +35,18 @@ public static class BakeryScene
         new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
-        world.Counter.AddComponent<CounterBehaviour>();
-        GameScreen.Build();
+        var counter = world.Counter.AddComponent<CounterBehaviour>();
+        CustomerScene.Build(world, gm, counter);
+        var ui = GameScreen.Build();
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
+        CustomerScene.Connect(world, gm, counter, ui);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");
         PlaceShelf(gm, shelfTemplate, world.DryShelfStart.Position, world.DryShelfStart.Rotation);
         // Baked last, so the starting shelf is already an obstacle.
         runtime.Navigation.Bake(world.NavigationArea.Transformed(world.Root.Transform.LocalToWorldMatrix));
+        gm.StartSpawningCustomers();
     }
 
     /// <summary>Puts a shelf into the shop under its kind's name, numbered when there are several.</summary>

@@ -59,6 +59,7 @@ public static class GameScreen
         BuildCalendar(ui, t);
         BuildActions(ui, t);
         BuildJoystick(ui, t);
+        Customers.CheckoutScreen.Build(ui, t);
 
         ui.LookAroundPanel = Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around");
         ui.MoveAroundPanel = Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys");

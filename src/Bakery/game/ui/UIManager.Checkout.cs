@@ -1,0 +1,344 @@
+using System.Globalization;
+using System.Numerics;
+using Bakery.Engine;
+using Bakery.Game.Customers;
+using Bakery.Game.Economy;
+
+namespace Bakery.Game.UI;
+
+// The checkout screens: the running total, the cash drawer and the card terminal.
+public sealed partial class UIManager
+{
+    public const float MoneyFlySeconds = 1f;
+    public static readonly Color GivenExact = new(0.3f, 0.9f, 0.35f);
+    public static readonly Color GivenShort = new(1f, 0.85f, 0.2f);
+    public static readonly Color GivenOver = new(1f, 0.3f, 0.25f);
+
+    public float TotalPrice;
+    public float Change;
+    public float Giving;
+    [Transient] public List<float> GivingHistory = [];
+    [Transient] public List<GameObject> GivenNotes = [];
+    public Transform? CashRefPointOnCounter;
+    public Transform? PlayerRefCapsule;
+    public bool IsPurchasedItemsOnCounter;
+    [Transient] public TerminalEntry terminal = new();
+    /// <summary>Checkouts done during the tutorial's checkout stage.</summary>
+    public int tutorialCheckouts;
+
+    public GameObject? CollectingItemCanvas;
+    public GameObject? ButtonLeaveCheckout;
+    public GameObject? ChangePanel;
+    public GameObject? CashPaymentScreen;
+    public GameObject? CardPaymentScreen;
+    public GameObject? TerminalPanel;
+    public UiText? TotalPriceText;
+    public UiText? ScannedItemNameText;
+    public UiText? ScannedItemPriceText;
+    public UiText? ReceivedCashText;
+    public UiText? CashTotalText;
+    public UiText? ChangeText;
+    public UiText? GivenChangeText;
+    public UiText? CardTotalText;
+    public UiText? TerminalText;
+    /// <summary>The note and coin templates, cents first: PrefabCoin1 to PrefabCoin5, then PrefabNote1 to PrefabNote5.</summary>
+    public List<GameObject> MoneyPrefabs = [];
+
+    public string CollectedPayment => terminal.CollectedPayment;
+    public int DigitBefore => terminal.DigitBefore;
+    public int DigitAfter => terminal.DigitAfter;
+    public bool IsDecimalAdded => terminal.IsDecimalAdded;
+
+    /// <summary>Hides the walking controls while the player stands behind the counter.</summary>
+    public void EnterCheckoutView()
+    {
+        ButtonPick?.SetActive(false);
+        ButtonRun?.SetActive(false);
+        JoystickArea?.SetActive(false);
+        RayCircle?.SetActive(false);
+        if (cameraLook is not null) cameraLook.Enabled = false;
+    }
+
+    /// <summary>Gives the walking controls back when the player leaves the counter.</summary>
+    public void ExitCheckoutView()
+    {
+        ButtonPick?.SetActive(true);
+        ButtonRun?.SetActive(true);
+        JoystickArea?.SetActive(true);
+        RayCircle?.SetActive(true);
+        if (cameraLook is not null) cameraLook.Enabled = true;
+        ButtonLeaveCheckout?.SetActive(false);
+        CollectingItemCanvas?.SetActive(false);
+        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS) HidePointerFinger();
+        if (TutorialController.currentTutorialStage == TutorialStage.USE_LAPTOP && tutorialCheckouts >= 2) Log.Info("Tap_LeaveCheckout");
+    }
+
+    /// <summary>Handler of ButtonLeaveCheckout.</summary>
+    public void LeaveCheckoutFromCounter() => CounterBehaviour.Instance?.LeaveCheckout();
+
+    /// <summary>Asks the tutorial's pointer finger to point at an offset on the checkout screen.</summary>
+    public void ShowPointerFinger(float x, float y) => Runtime.Events.Publish(new CheckoutFingerRequested(new Vector2(x, y)));
+
+    public void HidePointerFinger() => Runtime.Events.Publish(new CheckoutFingerRequested(null));
+
+    /// <summary>The running total and the last scanned item.</summary>
+    public void ShowScanned(string itemName, float price)
+    {
+        if (TotalPriceText is not null) TotalPriceText.Text = "TOTAL\n" + CounterBehaviour.Money(TotalPrice);
+        if (ScannedItemNameText is not null) ScannedItemNameText.Text = itemName;
+        if (ScannedItemPriceText is not null) ScannedItemPriceText.Text = CounterBehaviour.Money(price);
+    }
+
+    /// <summary>The customer has handed over cash: it goes into the balance and the drawer opens for the change.</summary>
+    public void BeginCashPayment(float givingCash)
+    {
+        ChangePanel?.SetActive(true);
+        CashPaymentScreen?.SetActive(true);
+        CollectingItemCanvas?.SetActive(false);
+        CurrenciesController.Instance?.AddCash(givingCash);
+        Change = givingCash - TotalPrice;
+        if (ReceivedCashText is not null) ReceivedCashText.Text = CounterBehaviour.Money(givingCash);
+        if (CashTotalText is not null) CashTotalText.Text = CounterBehaviour.Money(TotalPrice);
+        if (ChangeText is not null) ChangeText.Text = CounterBehaviour.Money(Change);
+        RefreshGiving();
+    }
+
+    /// <summary>The card is in the terminal: the player types the total.</summary>
+    public void BeginCardPayment()
+    {
+        terminal.Clear();
+        TerminalPanel?.SetActive(true);
+        CardPaymentScreen?.SetActive(true);
+        CollectingItemCanvas?.SetActive(false);
+        if (CardTotalText is not null) CardTotalText.Text = CounterBehaviour.Money(TotalPrice);
+        ShowTerminal();
+    }
+
+    /// <summary>A note or coin button: the money flies from the player onto the counter.</summary>
+    public void GiveAmount(float amount)
+    {
+        if (CashPaymentScreen is not { ActiveSelf: true }) return;
+        var audio = AudioController.instance;
+        var index = PaymentRules.MoneyIndex(amount);
+        audio?.PlaySFX(index >= 5 ? audio.givingCashSoundSource : audio.givingCoinsSoundSource);
+        if (index < MoneyPrefabs.Count && CashRefPointOnCounter is not null)
+        {
+            var money = Objects.Instantiate(MoneyPrefabs[index], (PlayerRefCapsule ?? CashRefPointOnCounter).Position, Quaternion.Identity);
+            var spot = CashRefPointOnCounter.Position + new Vector3(Rng.Range(0.01f, 0.1f), 0.01f * GivenNotes.Count, Rng.Range(0.01f, 0.1f));
+            var counterPoint = CashRefPointOnCounter;
+            money.Transform.DoMove(spot, MoneyFlySeconds).OnComplete(() =>
+            {
+                if (!money.IsDestroyed) money.Transform.SetParent(counterPoint, worldPositionStays: true);
+            });
+            money.Transform.DoRotate(new Vector3(0f, Rng.Range(0.01f, 135f), 0f), MoneyFlySeconds);
+            GivenNotes.Add(money);
+        }
+        else GivenNotes.Add(new GameObject("Money"));
+        Giving += amount;
+        GivingHistory.Add(amount);
+        RefreshGiving();
+        Log.Info("Added: $" + Two(amount) + ", Total Giving: $" + Two(Giving));
+    }
+
+    /// <summary>Takes the last note or coin back.</summary>
+    public void UndoAmount()
+    {
+        if (GivingHistory.Count == 0) return;
+        var amount = GivingHistory[^1];
+        Giving -= amount;
+        RefreshGiving();
+        GivingHistory.RemoveAt(GivingHistory.Count - 1);
+        if (GivenNotes.Count > 0)
+        {
+            var money = GivenNotes[^1];
+            GivenNotes.RemoveAt(GivenNotes.Count - 1);
+            money.Transform.DoKill();
+            money.Transform.SetParent(null, worldPositionStays: true);
+            if (PlayerRefCapsule is not null) money.Transform.DoMove(PlayerRefCapsule.Position, MoneyFlySeconds).OnComplete(() => Objects.Destroy(money));
+            else Objects.Destroy(money);
+        }
+        Log.Info("Undid: $" + Two(amount) + ", Total Giving: $" + Two(Giving));
+    }
+
+    /// <summary>Takes every note and coin back off the counter.</summary>
+    public void ClearAmounts()
+    {
+        Giving = 0f;
+        RefreshGiving();
+        DestroyCounterMoney();
+        Log.Info("Cleared all amounts, Total Giving: $" + Two(Giving));
+    }
+
+    /// <summary>Handler of the drawer's Ok: the change is checked against what the customer accepts.</summary>
+    public void Ok()
+    {
+        if (CashPaymentScreen is not { ActiveSelf: true } || CounterBehaviour.Instance is not { ServedCustomer: { } customer } counter) return;
+        Log.Info("Total Given: $" + Two(Giving));
+        var allowed = PaymentRules.AllowedExtra(customer.givingCash, TotalPrice);
+        Log.Info("allowed extra change: " + allowed.ToString(CultureInfo.InvariantCulture));
+        if (PaymentRules.Refusal(Giving, Change, allowed) is { } refusal)
+        {
+            customer.Gesture(CustomerAnimations.LessChangeReturn);
+            customer.PlayVoice(CustomerAnimations.LessChangeReturn);
+            SetRayText(refusal, 1f, 0f, 0f, 1f);
+            return;
+        }
+        var extra = Giving - Change;
+        if (extra > PaymentRules.Tolerance)
+        {
+            Log.Info("Extra change given: " + extra.ToString(CultureInfo.InvariantCulture));
+            SetRayText("YOU GAVE $" + Two(extra) + " EXTRA CHANGE!", 1f, 1f, 1f, 1f);
+        }
+        CollectingItemCanvas?.SetActive(true);
+        CashPaymentScreen.SetActive(false);
+        ButtonLeaveCheckout?.SetActive(true);
+        IsPurchasedItemsOnCounter = false;
+        counter.ReleaseServedCustomer();
+        var change = Change;
+        var giving = Giving;
+        if (GivenNotes.Count == 0)
+        {
+            React(customer, CustomerAnimations.ExactChangeReceived);
+        }
+        else
+        {
+            customer.Gesture(CustomerAnimations.CollectChange, () =>
+            {
+                React(customer, MathF.Abs(change - giving) < 0.0001f ? CustomerAnimations.ExactChangeReceived : CustomerAnimations.ExtraChangeReceived);
+                // What the drawer pays out is the change due; the player's extra is on the house.
+                CurrenciesController.Instance?.AddCash(-change);
+            });
+        }
+        ResetCheckout();
+        ChangePanel?.SetActive(false);
+        CompleteCheckout(customer);
+    }
+
+    /// <summary>A terminal digit key.</summary>
+    public void TerminalDigit(int digit)
+    {
+        if (TerminalPanel is not { ActiveSelf: true }) return;
+        PlayTerminalSound();
+        terminal.Digit(digit);
+        ShowTerminal();
+    }
+
+    public void TerminalPoint()
+    {
+        if (TerminalPanel is not { ActiveSelf: true }) return;
+        PlayTerminalSound();
+        terminal.Point();
+        ShowTerminal();
+    }
+
+    public void TerminalErase()
+    {
+        if (TerminalPanel is not { ActiveSelf: true }) return;
+        PlayTerminalSound();
+        terminal.Erase();
+        ShowTerminal();
+    }
+
+    public void TerminalClear()
+    {
+        if (TerminalPanel is not { ActiveSelf: true }) return;
+        PlayTerminalSound();
+        terminal.Clear();
+        ShowTerminal();
+    }
+
+    /// <summary>The terminal's confirm key: the typed amount must be the total to the cent.</summary>
+    public void TerminalConfirm()
+    {
+        if (TerminalPanel is not { ActiveSelf: true } || CounterBehaviour.Instance is not { ServedCustomer: { } customer } counter) return;
+        PlayTerminalSound();
+        Log.Info("Collected payment: " + terminal.CollectedPayment);
+        Log.Info("Entered amount: " + terminal.CollectedPayment);
+        if (!terminal.Matches(TotalPrice))
+        {
+            SetRayText(PaymentRules.WrongPaymentValue, 1f, 0f, 0f, 1f);
+            return;
+        }
+        CurrenciesController.Instance?.AddCash(TotalPrice);
+        Log.Info("Collected Payment: " + Two(TotalPrice));
+        terminal.Clear();
+        CollectingItemCanvas?.SetActive(true);
+        CardPaymentScreen?.SetActive(false);
+        TerminalPanel.SetActive(false);
+        ButtonLeaveCheckout?.SetActive(true);
+        IsPurchasedItemsOnCounter = false;
+        counter.ReleaseServedCustomer();
+        React(customer, CustomerAnimations.ExactChangeReceived);
+        ResetCheckout();
+        CompleteCheckout(customer);
+    }
+
+    private static void React(CustomerController customer, string reaction)
+    {
+        customer.PlayVoice(reaction);
+        customer.React(reaction);
+    }
+
+    private void CompleteCheckout(CustomerController customer)
+    {
+        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS)
+        {
+            tutorialCheckouts++;
+            ShowStaffText("Complete checkouts. " + tutorialCheckouts.ToString(CultureInfo.InvariantCulture) + "/2", true);
+            if (tutorialCheckouts >= 2) TutorialController.currentTutorialStage = TutorialStage.USE_LAPTOP;
+        }
+        var gm = GameManager.Instance;
+        customer.MarkServed();
+        if (gm is not null)
+        {
+            gm.NumOfCustomerInShop = Math.Max(0, gm.NumOfCustomerInShop - 1);
+            gm.satisfiedCustomers++;
+            gm.totalCustomersServed++;
+        }
+        LevelManager.Instance?.ProgressLevel();
+        Log.Info("Customer" + (gm?.totalCustomersServed ?? 0).ToString(CultureInfo.InvariantCulture) + "_Billing");
+        OnCustomerLeftShop();
+    }
+
+    private void ResetCheckout()
+    {
+        Giving = 0f;
+        TotalPrice = 0f;
+        GivingHistory.Clear();
+        if (TotalPriceText is not null) TotalPriceText.Text = "TOTAL\n$0.00";
+        if (ScannedItemNameText is not null) ScannedItemNameText.Text = "";
+        if (ScannedItemPriceText is not null) ScannedItemPriceText.Text = "";
+        DestroyCounterMoney();
+    }
+
+    private void DestroyCounterMoney()
+    {
+        foreach (var money in GivenNotes)
+        {
+            Log.Info("destroying cash");
+            Objects.Destroy(money);
+        }
+        GivenNotes.Clear();
+        GivingHistory.Clear();
+    }
+
+    /// <summary>The given amount, green when it is the change, yellow below it, red above.</summary>
+    private void RefreshGiving()
+    {
+        if (GivenChangeText is null) return;
+        GivenChangeText.Text = CounterBehaviour.Money(Giving);
+        GivenChangeText.Color = GivingColour(Giving, Change);
+    }
+
+    public static Color GivingColour(float giving, float change) =>
+        MathF.Abs(giving - change) < PaymentRules.Tolerance ? GivenExact : giving < change ? GivenShort : GivenOver;
+
+    private void ShowTerminal()
+    {
+        if (TerminalText is not null) TerminalText.Text = terminal.CollectedPayment.Length == 0 ? "$" : "$" + terminal.CollectedPayment;
+    }
+
+    private static void PlayTerminalSound() => AudioController.instance?.PlaySFX(AudioController.instance.terminalButtonsSoundSource);
+
+    private static string Two(float amount) => amount.ToString("0.00", CultureInfo.InvariantCulture);
+}
