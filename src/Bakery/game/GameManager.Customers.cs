@@ -27,6 +27,13 @@ public sealed partial class GameManager
         spawning = StartCoroutine(SpawnCustomers());
     }
 
+    /// <summary>Stops sending people; those already in the street carry on.</summary>
+    public void StopSpawningCustomers()
+    {
+        StopCoroutine(spawning);
+        spawning = null;
+    }
+
     private IEnumerator SpawnCustomers()
     {
         while (!IsDayEnd)

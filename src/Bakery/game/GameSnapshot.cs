@@ -43,7 +43,7 @@ public static class GameSnapshot
             ["shelves"] = Shelves(gm),
             ["parcels"] = Parcels(runtime),
             ["crates"] = Crates(runtime),
-            ["customers"] = new JsonArray(),
+            ["customers"] = Customers(runtime),
             ["cart"] = new JsonArray(),
             ["deliveries"] = new JsonArray(),
             ["log"] = log,
@@ -105,6 +105,22 @@ public static class GameSnapshot
                 ["storageType"] = shelf.storageType.ToString(),
                 ["position"] = Vec(shelf.Transform.Position),
                 ["racks"] = racks,
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Customers(Runtime runtime)
+    {
+        var list = new JsonArray();
+        foreach (var c in LiveInScene<Customers.CustomerController>(runtime))
+        {
+            list.Add(new JsonObject
+            {
+                ["name"] = c.GameObject.Name,
+                ["state"] = c.State.ToString(),
+                ["picked"] = c.CurrentlyPickedItems,
+                ["wanted"] = c.NumOfItemsToOrder,
             });
         }
         return list;

@@ -31,7 +31,7 @@ public static class PaymentRules
     public static string? Refusal(float giving, float change, float allowedExtra)
     {
         if (change - giving >= Tolerance) return NotEnoughChange;
-        if (giving - change > allowedExtra) return ChangeTooHigh;
+        if (giving - change > allowedExtra + Tolerance) return ChangeTooHigh;
         return null;
     }
 
