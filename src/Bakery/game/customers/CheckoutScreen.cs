@@ -37,7 +37,7 @@ public static class CheckoutScreen
 
     private static void BuildCollecting(UIManager ui, Transform parent)
     {
-        ui.CollectingItemCanvas = Box("CollectingItemCanvas", parent, new(0.5f, 0f), new(0f, 20f), new(330f, 150f), Panel, 16f);
+        ui.CollectingItemCanvas = Box("CollectingItemCanvas", parent, new(0f, 0.5f), new(20f, -90f), new(300f, 150f), Panel, 16f);
         var t = ui.CollectingItemCanvas.Transform;
         ui.TotalPriceText = Label("TotalPriceText", t, "TOTAL\n$0.00", 30f, Cream, new(0f, 8f, 0f, 52f));
         ui.TotalPriceText.Bold = true;

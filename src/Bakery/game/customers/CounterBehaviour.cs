@@ -19,7 +19,7 @@ public sealed class CounterBehaviour : Component
     /// <summary>Gap between goods laid side by side on the counter.</summary>
     public const float ItemSpacing = 0.85f;
     public static readonly Vector3 CashierCameraOffset = new(0f, 4.6f, 0f);
-    public const float CashierCameraPitch = 24f;
+    public const float CashierCameraPitch = 16f;
 
     public Transform[] CashierRegionPath = [];
     [Transient] public List<Vector3> path = [];
