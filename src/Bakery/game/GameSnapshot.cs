@@ -44,6 +44,7 @@ public static class GameSnapshot
             ["parcels"] = Parcels(runtime),
             ["crates"] = Crates(runtime),
             ["customers"] = Customers(runtime),
+            ["checkout"] = Checkout(ui),
             ["cart"] = new JsonArray(),
             ["deliveries"] = new JsonArray(),
             ["log"] = log,
@@ -110,10 +111,27 @@ public static class GameSnapshot
         return list;
     }
 
+    private static JsonObject Checkout(UIManager? ui)
+    {
+        var counter = Game.Customers.CounterBehaviour.Instance;
+        var served = counter?.ServedCustomer;
+        var offered = served is null ? "" : served.CashInHand is { ActiveSelf: true } ? "CASH" : served.CardInHand is { ActiveSelf: true } ? "CARD" : "";
+        return new JsonObject
+        {
+            ["itemsOnCounter"] = counter?.ItemsOnCounter.Count ?? 0,
+            ["items"] = new JsonArray([.. (counter?.ItemsOnCounter ?? []).Select(i => (JsonNode)i.GameObject.Name)]),
+            ["total"] = Num(ui?.TotalPrice ?? 0f),
+            ["change"] = Num(ui?.Change ?? 0f),
+            ["giving"] = Num(ui?.Giving ?? 0f),
+            ["offered"] = offered,
+            ["terminal"] = ui?.CollectedPayment ?? "",
+        };
+    }
+
     private static JsonArray Customers(Runtime runtime)
     {
         var list = new JsonArray();
-        foreach (var c in LiveInScene<Customers.CustomerController>(runtime))
+        foreach (var c in LiveInScene<Game.Customers.CustomerController>(runtime))
         {
             list.Add(new JsonObject
             {
@@ -121,6 +139,7 @@ public static class GameSnapshot
                 ["state"] = c.State.ToString(),
                 ["picked"] = c.CurrentlyPickedItems,
                 ["wanted"] = c.NumOfItemsToOrder,
+                ["position"] = Vec(c.Transform.Position),
             });
         }
         return list;
