@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Bakery.Desktop.Scripting;
+using Bakery.Engine;
+using Bakery.Game;
+using Xunit.Abstractions;
+
+namespace Bakery.Tests.Scripting;
+
+/// <summary>The two-customer checkout script, headless in the test process and in a real window.</summary>
+[Collection(Desktop.WindowCollection.Name)]
+public class ServeScriptTests(ITestOutputHelper output)
+{
+    private const string Script = "serve-two-customers.txt";
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Bakery.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Bakery.slnx above the test folder");
+    }
+
+    [Fact]
+    public void Two_customers_are_served_headless_one_in_cash_one_by_card()
+    {
+        var work = Directory.CreateTempSubdirectory("bakery-serve-");
+        try
+        {
+            var path = Path.Combine(work.FullName, Script);
+            File.Copy(Path.Combine(RepoRoot(), "scripts", Script), path);
+            using var rt = new Runtime(new RuntimeOptions { Seed = 7 });
+            GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+            var script = ScriptRunner.Load(path);
+            var exit = ScriptRunner.RunHeadless(rt, script, 60 * 60 * 5);
+            Assert.True(exit == 0, script.FailureMessage);
+            Assert.True(rt.Logger.Contains("CashPayment"));
+            Assert.True(rt.Logger.Contains("CardPayment"));
+            Assert.True(rt.Logger.Contains("Customer2_Billing"));
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task Two_customers_are_served_in_the_window()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            output.WriteLine("No display: the windowed checkout did not run (CI runs it under xvfb-run).");
+            return;
+        }
+        var work = Directory.CreateTempSubdirectory("bakery-serve-window-");
+        try
+        {
+            var path = Path.Combine(work.FullName, Script);
+            File.Copy(Path.Combine(RepoRoot(), "scripts", Script), path);
+            var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
+            var start = new ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { game, "--seed", "7", "--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", path },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
+            await process.WaitForExitAsync(timeout.Token);
+            var errors = await stderr;
+            output.WriteLine(await stdout);
+            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
+            foreach (var shot in new[] { "counter.png", "drawer.png", "terminal.png" })
+                Assert.True(File.Exists(Path.Combine(work.FullName, shot)), $"no {shot}");
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+}
