@@ -65,12 +65,12 @@ public sealed partial class UIManager
     public void SetPointerFinger(GameObject? target, float x, float y, float z)
     {
         _ = z;
-        if (PointerFinger is null || target?.GetComponent<UiRect>() is not { } rect) return;
+        if (PointerFinger is null || target?.GetComponent<UiRect>() is null) return;
         var finger = PointerFinger.GetComponent<UiRect>()!;
         PointerFinger.Transform.SetParent(target.Transform, worldPositionStays: false);
         finger.AnchorMin = finger.AnchorMax = new Vector2(0.5f, 0.5f);
-        // Screen y grows downwards here, so a negative offset puts the finger above the button.
-        finger.AnchoredPosition = new Vector2(x, -y - rect.SizeDelta.Y / 2f);
+        // The offsets count up as the screen goes up, ours down: (0, -70) is just under the pick button.
+        finger.AnchoredPosition = new Vector2(x, -y);
         PointerFinger.SetActive(true);
     }
 
