@@ -33,6 +33,27 @@ public static class AimRay
         return false;
     }
 
+    /// <summary>
+    /// As <see cref="Cast"/>, but a ray that meets nothing and points down meets the floor: the shop's
+    /// floor is the physics ground plane, not a collider.
+    /// </summary>
+    public static bool CastOrFloor(Camera camera, System.Numerics.Vector3 viewport, GameManager gm, out System.Numerics.Vector3 point)
+    {
+        if (Cast(camera, viewport, gm, out var hit))
+        {
+            point = hit.Point;
+            return true;
+        }
+        var ray = camera.ViewportPointToRay(viewport);
+        if (ray.Direction.Y < -1e-4f && ray.Origin.Y > 0f)
+        {
+            point = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+            return true;
+        }
+        point = default;
+        return false;
+    }
+
     private static bool Skipped(Transform t, GameManager gm) =>
         (gm.PlayerStorageContainer is { } hand && t.IsChildOf(hand.Transform))
         || (gm.PlayerParcelStorageContainer is { } crateHand && t.IsChildOf(crateHand.Transform))

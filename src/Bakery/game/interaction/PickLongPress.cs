@@ -219,8 +219,8 @@ public sealed class PickLongPress : Component
     private void FollowView(GameManager gm)
     {
         if (shelfBehaviour is not { IsDestroyed: false } shelf || Camera.Main is not { } cam) return;
-        if (!AimRay.Cast(cam, new Vector3(0.5f, 0.5f, 0f), gm, out var hit)) return;
-        shelf.Transform.Position = FollowPosition(cam.Transform.Position, hit.Point, shelf.Transform.Position.Y);
+        if (!AimRay.CastOrFloor(cam, new Vector3(0.5f, 0.5f, 0f), gm, out var point)) return;
+        shelf.Transform.Position = FollowPosition(cam.Transform.Position, point, shelf.Transform.Position.Y);
     }
 
     private void Turn(float degrees)
