@@ -29,7 +29,10 @@ public sealed class RaycastFromCamera : Component
 
     [Transient] private Camera? eye;
 
-    protected override void Update()
+    protected override void Update() => Aim();
+
+    /// <summary>One frame of the aim rule.</summary>
+    internal void Aim()
     {
         var gm = GameManager.Instance;
         var ui = UIManager.Instance;
