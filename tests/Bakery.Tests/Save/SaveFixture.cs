@@ -11,7 +11,7 @@ using Bakery.Tests.Store;
 namespace Bakery.Tests.Save;
 
 /// <summary>A data folder of its own and the real game started on it, quit and started again as a player would.</summary>
-internal sealed class SaveFixture : IDisposable
+public sealed class SaveFixture : IDisposable
 {
     public static readonly DateTime Wall = new(2026, 12, 30, 3, 15, 42, DateTimeKind.Utc);
 
