@@ -17,6 +17,7 @@ public sealed class GameSaveManager : Component
     /// <summary>A full shop saves in well under a megabyte; anything far larger is not a save.</summary>
     public const long MaxBytes = 32L << 20;
     public const string RestoredMessage = "Your save could not be read, so the previous save was loaded.";
+    public const string MissingMessage = "Your save was missing, so the previous save was loaded.";
     public const string UnreadableMessage = "Your save could not be read, so a new game was started.";
     public const string PartlyReadMessage = "Part of your save could not be read; the rest was loaded.";
     public const string NotSavedMessage = "Your game could not be saved.";
@@ -153,7 +154,7 @@ public sealed class GameSaveManager : Component
         }
         Log.Info("Loading game states...");
         foreach (var why in skipped) Log.Warning($"Part of the save was skipped: {why}");
-        if (LoadedFrom == DataFileSource.Backup) Tell(RestoredMessage, read.SetAside);
+        if (LoadedFrom == DataFileSource.Backup) Tell(read.Reasons.Count == 0 ? MissingMessage : RestoredMessage, read.SetAside);
         else if (skipped.Count > 0) Tell(PartlyReadMessage, []);
         Apply(data);
     }

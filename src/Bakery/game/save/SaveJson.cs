@@ -122,67 +122,37 @@ public static class SaveJson
         return list;
     }
 
-    private sealed class Vector3Converter : JsonConverter<Vector3>
+    private sealed class Vector3Converter() : ComponentsConverter<Vector3>(3, Vector4.Zero, v => new Vector4(v, 0f), c => new Vector3(c.X, c.Y, c.Z));
+
+    private sealed class QuaternionConverter() : ComponentsConverter<Quaternion>(4, new Vector4(0f, 0f, 0f, 1f),
+        q => new Vector4(q.X, q.Y, q.Z, q.W), c => new Quaternion(c.X, c.Y, c.Z, c.W));
+
+    /// <summary>A vector-like value as an object of its lower-case components; missing ones keep their defaults.</summary>
+    private abstract class ComponentsConverter<T>(int count, Vector4 defaults, Func<T, Vector4> split, Func<Vector4, T> join) : JsonConverter<T>
     {
-        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        private static readonly string[] Names = ["x", "y", "z", "w"];
+
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            var v = Vector3.Zero;
-            ReadComponents(ref reader, (name, value) =>
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a vector must be an object");
+            Span<float> c = [defaults.X, defaults.Y, defaults.Z, defaults.W];
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
-                if (name == "x") v.X = value;
-                else if (name == "y") v.Y = value;
-                else if (name == "z") v.Z = value;
-            });
-            return v;
+                var index = Array.IndexOf(Names, reader.GetString(), 0, count);
+                reader.Read();
+                if (index >= 0 && reader.TokenType == JsonTokenType.Number) c[index] = reader.GetSingle();
+                else reader.Skip();
+            }
+            return join(new Vector4(c[0], c[1], c[2], c[3]));
         }
 
-        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
         {
+            var v = split(value);
+            Span<float> c = [v.X, v.Y, v.Z, v.W];
             writer.WriteStartObject();
-            WriteComponent(writer, "x", value.X);
-            WriteComponent(writer, "y", value.Y);
-            WriteComponent(writer, "z", value.Z);
+            for (var i = 0; i < count; i++) WriteComponent(writer, Names[i], c[i]);
             writer.WriteEndObject();
-        }
-    }
-
-    private sealed class QuaternionConverter : JsonConverter<Quaternion>
-    {
-        public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            var q = Quaternion.Identity;
-            ReadComponents(ref reader, (name, value) =>
-            {
-                if (name == "x") q.X = value;
-                else if (name == "y") q.Y = value;
-                else if (name == "z") q.Z = value;
-                else if (name == "w") q.W = value;
-            });
-            return q;
-        }
-
-        public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            WriteComponent(writer, "x", value.X);
-            WriteComponent(writer, "y", value.Y);
-            WriteComponent(writer, "z", value.Z);
-            WriteComponent(writer, "w", value.W);
-            writer.WriteEndObject();
-        }
-    }
-
-    private delegate void ComponentSink(string name, float value);
-
-    private static void ReadComponents(ref Utf8JsonReader reader, ComponentSink sink)
-    {
-        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a vector must be an object");
-        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
-        {
-            var name = reader.GetString() ?? "";
-            reader.Read();
-            if (reader.TokenType == JsonTokenType.Number) sink(name, reader.GetSingle());
-            else reader.Skip();
         }
     }
 
