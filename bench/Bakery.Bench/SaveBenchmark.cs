@@ -93,7 +93,7 @@ public static class SaveBenchmark
         {
             var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
             var result = new SaveKillLoop(game, dir, seed).Run(kills, line => Console.WriteLine(line));
-            Console.WriteLine($"kills: {result.Kills}, survived: {result.Survived} ({result.FromBackup} from the backup), failed: {result.Failures.Count}");
+            Console.WriteLine($"kills: {result.Kills}, survived: {result.Survived} ({result.FromBackup} from the backup), inside a write: {result.MidWrite}, failed: {result.Failures.Count}");
             foreach (var f in result.Failures) Console.WriteLine($"  {f}");
             return result.Failures.Count == 0 ? 0 : 1;
         }

@@ -20,7 +20,8 @@ public sealed class SaveKillLoop(string gameDll, string dataDirectory, int seed)
     private const int SavesPerRun = 20_000;
     private readonly Random rng = new(seed);
 
-    public sealed record Result(int Kills, int Survived, int FromBackup, IReadOnlyList<string> Failures);
+    /// <param name="MidWrite">Kills that left a half-written NAME.tmp behind: they landed inside a save.</param>
+    public sealed record Result(int Kills, int Survived, int FromBackup, int MidWrite, IReadOnlyList<string> Failures);
 
     /// <summary>What a save must still say after any kill: the shop, not the exact resting poses.</summary>
     public static string Summary(GameData data)
@@ -50,6 +51,8 @@ public sealed class SaveKillLoop(string gameDll, string dataDirectory, int seed)
         var failures = new List<string>();
         var survived = 0;
         var fromBackup = 0;
+        var midWrite = 0;
+        var main = Path.Combine(dataDirectory, GameSaveManager.FileName);
         for (var kill = 1; kill <= kills; kill++)
         {
             if (!KillWhileSaving(script, out var why))
@@ -57,6 +60,8 @@ public sealed class SaveKillLoop(string gameDll, string dataDirectory, int seed)
                 failures.Add($"kill {kill}: {why}");
                 continue;
             }
+            // The next run's first save replaces these, so each one found was left by this kill.
+            if (File.Exists(main + ".tmp") || File.Exists(main + ".bak.tmp")) midWrite++;
             var (summary, backup, problem) = ReadBack();
             if (problem is not null) failures.Add($"kill {kill}: {problem}");
             else if (summary != expected) failures.Add($"kill {kill}: the save reads as '{summary}', not '{expected}'");
@@ -67,7 +72,7 @@ public sealed class SaveKillLoop(string gameDll, string dataDirectory, int seed)
             }
             progress?.Invoke($"kill {kill}: {(problem ?? (summary == expected ? backup ? "survived (backup)" : "survived" : "wrong shop"))}");
         }
-        return new Result(kills, survived, fromBackup, failures);
+        return new Result(kills, survived, fromBackup, midWrite, failures);
     }
 
     private bool KillWhileSaving(string script, out string why)
