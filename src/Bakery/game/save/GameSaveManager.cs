@@ -8,8 +8,8 @@ using Bakery.Game.UI;
 namespace Bakery.Game.Save;
 
 /// <summary>
-/// Owns the save file: reads it once as the game scene is built and hands each record to its
-/// owner, and writes the whole shop when the game is paused, loses focus or quits.
+/// Owns the save file: reads it once, when the game scene is first built, and hands each record to
+/// its owner, and writes the whole shop when the game is paused, loses focus or quits.
 /// </summary>
 public sealed class GameSaveManager : Component
 {
@@ -46,6 +46,8 @@ public sealed class GameSaveManager : Component
             return;
         }
         Runtime.Services.Set(this);
+        // One manager for the run: a later build of the game scene keeps it and does not read the file again.
+        Objects.DontDestroyOnLoad(GameObject);
         file = Runtime.OpenDataFile(FileName, MaxBytes);
         LoadGameData();
     }
