@@ -152,6 +152,22 @@ public class SaveFileSafetyTests
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_is_told_once_and_the_last_save_stays()
+    {
+        using var f = new SaveFixture();
+        var good = SmallShopSave(f);
+        // A folder where the temporary file goes: no write can land, whoever runs the tests.
+        Directory.CreateDirectory(f.SavePath + ".tmp");
+        var rt = f.Start();
+        rt.SetFocus(false);
+        rt.SetFocus(true);
+        rt.SetPaused(true);
+        Assert.Equal([GameSaveManager.NotSavedMessage], rt.FileNotices.Messages);
+        Assert.Contains(f.Lines, l => l.StartsWith("The game could not be saved", StringComparison.Ordinal));
+        Assert.Equal(good, File.ReadAllBytes(f.SavePath));
+    }
+
+    [Fact]
     public void The_atomic_write_never_leaves_a_torn_file_and_backs_up_only_a_good_one()
     {
         var dir = Path.Combine(Path.GetTempPath(), "bakery-atomic-" + Guid.NewGuid().ToString("N"));
