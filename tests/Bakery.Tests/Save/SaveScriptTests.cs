@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bakery.Tests.Desktop;
 using Xunit.Abstractions;
 
@@ -44,19 +43,10 @@ public class SaveScriptTests(ITestOutputHelper output)
 
     private async Task RunGame(string data, string script, bool windowed)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll"), "--skip-splash", "--data-dir", data, "--script", script })
-            start.ArgumentList.Add(a);
-        if (!windowed) start.ArgumentList.Add("--headless");
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-        await process.WaitForExitAsync(timeout.Token);
-        var errors = await stderr;
-        await stdout;
+        string[] args = ["--skip-splash", "--data-dir", data, "--script", script];
+        var (exitCode, _, errors) = await GameProcess.Run(windowed ? args : [.. args, "--headless"]);
         output.WriteLine(errors);
-        Assert.True(process.ExitCode == 0, $"{Path.GetFileName(script)} ({(windowed ? "window" : "headless")}) exit code {process.ExitCode}: {errors}");
+        Assert.True(exitCode == 0, $"{Path.GetFileName(script)} ({(windowed ? "window" : "headless")}) exit code {exitCode}: {errors}");
     }
 
     private static string RepoRoot()
