@@ -14,6 +14,8 @@ internal static class ScriptCommands
         UiCommands.Register(all);
         PlayerCommands.Register(all);
         ShopCommands.Register(all);
+        SaveCommands.Register(all);
+        CustomerCommands.Register(all);
         return all;
     }
 }

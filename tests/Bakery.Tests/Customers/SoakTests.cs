@@ -117,7 +117,7 @@ public sealed class SoakTests
             var ui = f.Ui;
             if (Away)
             {
-                if (gm.IsCashierOnPosition) counter.LeaveCheckout();
+                if (gm.IsCashierOnPosition) ui.LeaveCheckout();
                 return;
             }
             if (!gm.IsCashierOnPosition)

@@ -5,7 +5,7 @@ namespace Bakery.Game.Customers;
 
 /// <summary>
 /// The keyboard on the checkout screens: the number keys give notes and coins on the drawer and type
-/// on the terminal, Backspace undoes or erases, Delete clears, Enter confirms, L leaves the counter.
+/// on the terminal, Backspace undoes or erases, Delete clears, Enter confirms.
 /// Each key presses its button, so it works only while that button is shown.
 /// </summary>
 public sealed class CheckoutKeys : Component
@@ -34,7 +34,6 @@ public sealed class CheckoutKeys : Component
             if (Input.GetKeyDown(Key.Delete)) Press("ButtonClear");
             if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) Press("ButtonOk");
         }
-        if (Input.GetKeyDown(Key.L)) Press("ButtonLeaveCheckout");
     }
 
     private void Press(string button) => Runtime.UI.Press(button);

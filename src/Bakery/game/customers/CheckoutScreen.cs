@@ -27,12 +27,11 @@ public static class CheckoutScreen
     public static void Build(UIManager ui, Transform parent)
     {
         BuildCollecting(ui, parent);
-        ui.ButtonLeaveCheckout = RoundButton("ButtonLeaveCheckout", parent, new(0f, 1f), new(110f, -110f), 104f, Crust, "LEAVE", "L", ui.LeaveCheckoutFromCounter);
-        ui.ButtonLeaveCheckout.SetActive(false);
         BuildDrawer(ui, parent);
         BuildSummaries(ui, parent);
         BuildTerminal(ui, parent);
         parent.GameObject.AddComponent<CheckoutKeys>();
+        ui.ListenForCheckoutLeft();
     }
 
     private static void BuildCollecting(UIManager ui, Transform parent)
@@ -141,14 +140,6 @@ public static class CheckoutScreen
         button.OnClick.AddListener(onClick);
         var text = Label("Label", go.Transform, label, size.Y > 60f ? 20f : 18f, colour == Key || colour == Coin ? Ink : Cream, default);
         text.Bold = true;
-        return go;
-    }
-
-    private static GameObject RoundButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color colour,
-        string label, string key, Action onClick)
-    {
-        var go = RectButton(name, parent, anchor, position, new(size, size), colour, label, key, onClick, size / 2f);
-        go.GetComponent<UiRect>()!.Pivot = new(0.5f, 0.5f);
         return go;
     }
 

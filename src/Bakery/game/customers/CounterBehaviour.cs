@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Interaction;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -48,7 +49,11 @@ public sealed class CounterBehaviour : Component
     /// <summary>The customer whose purchases are on the counter.</summary>
     public CustomerController? ServedCustomer => servedCustomer;
 
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
+    protected override void Awake()
+    {
+        Runtime.Services.GetOrSet(this);
+        Listen<CheckoutLeft>(OnCheckoutLeft);
+    }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);
 
@@ -66,7 +71,6 @@ public sealed class CounterBehaviour : Component
         if (GameManager.Instance is not { Player: { } player } gm || CashierRegionPath.Length == 0) return;
         gm.IsCashierOnPosition = true;
         var ui = UIManager.Instance;
-        ui?.EnterCheckoutView();
         var camera = mainCamera ?? gm.Camera;
         if (camera is not null) camera.Transform.SetLocalPositionAndRotation(CashierCameraOffset, MathX.Euler(CashierCameraPitch, 0f, 0f));
         if (player.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = false;
@@ -92,19 +96,11 @@ public sealed class CounterBehaviour : Component
         player.Transform.DoRotateQuaternion(CashierRegionPath[nearest].Rotation, CashierTurnSeconds);
     }
 
-    /// <summary>The player steps out from behind the counter.</summary>
-    public void LeaveCheckout()
+    // Stepping out puts the eye back at standing height.
+    private void OnCheckoutLeft(CheckoutLeft _)
     {
-        if (GameManager.Instance is not { IsCashierOnPosition: true } gm) return;
-        UIManager.Instance?.ExitCheckoutView();
-        gm.IsCashierOnPosition = false;
-        if (gm.Player is { } player)
-        {
-            player.Transform.DoKill();
-            if (player.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = true;
-            player.Transform.DoRotate(new Vector3(0f, 45f, 0f), 0.45f).SetRelative();
-        }
-        if (gm.Camera is { } camera) camera.Transform.LocalPosition = new Vector3(0f, Scene.PlayerRig.EyeHeight, 0f);
+        if (GameManager.Instance?.Camera is { } camera) camera.Transform.LocalPosition = new Vector3(0f, Scene.PlayerRig.EyeHeight, 0f);
+        if (GameManager.Instance?.Player is { } player) player.Transform.DoKill();
     }
 
     private void LayOutPurchases(GameManager gm, UIManager ui)
@@ -132,7 +128,7 @@ public sealed class CounterBehaviour : Component
             }
         }
         if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS && gm.IsCashierOnPosition)
-            ui.ShowPointerFinger(150f, -185f);
+            ui.ShowCheckoutFinger(150f, -185f);
         // A cart that lays out nothing has nothing to scan: go straight to paying.
         if (onCounter.Count == 0) StartPayment();
     }
@@ -176,6 +172,7 @@ public sealed class CounterBehaviour : Component
         outline.OutlineColor = Color.Green;
         var collider = item.GetComponent<BoxCollider>() ?? item.GameObject.AddComponent<BoxCollider>();
         collider.Enabled = true;
+        if (item.GetComponent<ItemClickEventHandler>() is null) item.GameObject.AddComponent<ItemClickEventHandler>();
         item.IsBooked = false;
         item.ItemReadyForPickup = false;
         onCounter.Add(item);
@@ -209,6 +206,8 @@ public sealed class CounterBehaviour : Component
             ui.HidePointerFinger();
         }
         Objects.Destroy(item.GameObject);
+        // The next item may be tapped now.
+        ItemClickEventHandler.itemCollided = false;
         ScanLanded?.Invoke();
         // Payment starts once, after the last item has landed, never on a partial total.
         if (onCounter.Count == 0 && flying.Count == 0) StartPayment();
@@ -229,7 +228,7 @@ public sealed class CounterBehaviour : Component
         customer.State = CustomerState.Paying;
         customer.Gesture(CustomerAnimations.ForwardCashHand);
         (type == PaymentType.CASH ? customer.CashInHand : customer.CardInHand)?.SetActive(true);
-        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS) UIManager.Instance?.ShowPointerFinger(0f, -140f);
+        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS) UIManager.Instance?.ShowCheckoutFinger(0f, -140f);
         Log.Info(type == PaymentType.CASH ? "CashPayment" : "CardPayment");
     }
 

@@ -33,7 +33,6 @@ public static class CustomerScene
         counter.CashierRegionPath = [.. world.CashierPath];
         counter.ParcelItemContainer = world.ParcelItemContainer;
         gm.counterBehaviour = counter;
-        counter.GameObject.AddComponent<CounterTaps>();
     }
 
     /// <summary>After the player and the game screen exist: the player's body, the camera and the drawer's parts.</summary>

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Save;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Store;
 
 /// <summary>A delivered box or basket of one product, holding its items in slots until they go onto a rack.</summary>
-public sealed class ItemParcelBehaviour : Component
+public sealed class ItemParcelBehaviour : Component, ISaveObject<ItemParcelBehaviour.ItemParcelSaveData>
 {
     public const string OpenParameter = "isParcelOpened";
-    public const string RateSettledSuffix = "RATE_SETTLED";
+    public const string RateSettledSuffix = PrefKeys.RateSettledSuffix;
 
     public ParcelType parcelType;
     public Item ParcelItemType;
@@ -229,7 +230,7 @@ public sealed class ItemParcelBehaviour : Component
         var stage = TutorialController.currentTutorialStage;
         if (stage == TutorialStage.DONE)
         {
-            var key = ParcelItemType + RateSettledSuffix;
+            var key = PrefKeys.RateSettled(ParcelItemType);
             if (PlayerPrefs.HasKey(key)) return;
             Log.Info("Show item rate panel for this item if not showed before.");
             PlayerPrefs.SetString(key, "");

@@ -3,6 +3,7 @@ using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
+using Bakery.Game.Interaction;
 
 namespace Bakery.Game.UI;
 
@@ -27,7 +28,6 @@ public sealed partial class UIManager
     public int tutorialCheckouts;
 
     public GameObject? CollectingItemCanvas;
-    public GameObject? ButtonLeaveCheckout;
     public GameObject? ChangePanel;
     public GameObject? CashPaymentScreen;
     public GameObject? CardPaymentScreen;
@@ -49,37 +49,14 @@ public sealed partial class UIManager
     public int DigitAfter => terminal.DigitAfter;
     public bool IsDecimalAdded => terminal.IsDecimalAdded;
 
-    /// <summary>Hides the walking controls while the player stands behind the counter.</summary>
-    public void EnterCheckoutView()
-    {
-        ButtonPick?.SetActive(false);
-        ButtonRun?.SetActive(false);
-        JoystickArea?.SetActive(false);
-        RayCircle?.SetActive(false);
-        if (cameraLook is not null) cameraLook.Enabled = false;
-    }
+    /// <summary>Points the tutorial's finger at an offset from the checkout's total.</summary>
+    public void ShowCheckoutFinger(float x, float y) => SetPointerFinger(CollectingItemCanvas, x, y, 0f);
 
-    /// <summary>Gives the walking controls back when the player leaves the counter.</summary>
-    public void ExitCheckoutView()
-    {
-        ButtonPick?.SetActive(true);
-        ButtonRun?.SetActive(true);
-        JoystickArea?.SetActive(true);
-        RayCircle?.SetActive(true);
-        if (cameraLook is not null) cameraLook.Enabled = true;
-        ButtonLeaveCheckout?.SetActive(false);
-        CollectingItemCanvas?.SetActive(false);
-        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS) HidePointerFinger();
-        if (TutorialController.currentTutorialStage == TutorialStage.USE_LAPTOP && tutorialCheckouts >= 2) Log.Info("Tap_LeaveCheckout");
-    }
+    /// <summary>The player has left the counter: the running total goes with them.</summary>
+    private void OnCheckoutLeft(CheckoutLeft _) => CollectingItemCanvas?.SetActive(false);
 
-    /// <summary>Handler of ButtonLeaveCheckout.</summary>
-    public void LeaveCheckoutFromCounter() => CounterBehaviour.Instance?.LeaveCheckout();
-
-    /// <summary>Asks the tutorial's pointer finger to point at an offset on the checkout screen.</summary>
-    public void ShowPointerFinger(float x, float y) => Runtime.Events.Publish(new CheckoutFingerRequested(new Vector2(x, y)));
-
-    public void HidePointerFinger() => Runtime.Events.Publish(new CheckoutFingerRequested(null));
+    /// <summary>Called once the screen is built: closes the checkout's screens when the player leaves the counter.</summary>
+    public void ListenForCheckoutLeft() => Listen<CheckoutLeft>(OnCheckoutLeft);
 
     /// <summary>The running total and the last scanned item.</summary>
     public void ShowScanned(string itemName, float price)

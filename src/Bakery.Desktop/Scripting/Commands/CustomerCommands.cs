@@ -1,0 +1,91 @@
+using System.Numerics;
+using Bakery.Engine;
+using Bakery.Game;
+using Bakery.Game.Customers;
+using Bakery.Game.Store;
+
+namespace Bakery.Desktop.Scripting;
+
+/// <summary>
+/// Customers and the counter: stock a rack at once through the shelf's own load, send a customer down
+/// the street, and tap a scene object where it shows on screen with a real click.
+/// </summary>
+internal static class CustomerCommands
+{
+    public static void Register(Dictionary<string, ScriptCommandDefinition> all)
+    {
+        all["stock"] = new("stock SHELF TOP|MIDDLE|BOTTOM ITEM COUNT", args =>
+        {
+            args.Require(4, 4);
+            var shelf = args.Word(0);
+            var position = Enum.Parse<RackPosition>(args.Choice(1, "top", "middle", "bottom"), ignoreCase: true);
+            var item = Enum.TryParse<Item>(args.Word(2), ignoreCase: true, out var i) && i != Item.NONE
+                ? i : throw new FormatException($"no product named '{args.Word(2)}'");
+            var count = args.Integer(3, "count", 1);
+            return ctx => Stock(ctx, shelf, position, item, count);
+        });
+
+        all["customer"] = new("customer", args =>
+        {
+            args.Require(0, 0);
+            return ctx => SendCustomer();
+        });
+
+        all["tap"] = new("tap OBJECT", args =>
+        {
+            args.Require(1, 1);
+            var name = args.Word(0);
+            return ctx => Tap(ctx, name);
+        });
+    }
+
+    private static GameManager Gm => GameManager.Instance ?? throw new ScriptFailure("the shop is not running");
+
+    private static IEnumerable<object?> Stock(ScriptContext ctx, string shelfName, RackPosition position, Item item, int count)
+    {
+        var shelf = Gm.FurnitureInShop.FirstOrDefault(s => !s.IsDestroyed && s.GameObject.Name == shelfName)
+                    ?? throw new ScriptFailure($"no shelf named '{shelfName}' in the shop");
+        var records = shelf.racks.Where(r => r.instantiatedItemRackContainer is not null && r.rackPosition != position)
+            .Select(r => new RackBehaviour.RackData
+            {
+                position = r.rackPosition,
+                data = new RackBehaviour.RackItemData { item = r.RackItemType, quantity = r.AvailableItems },
+                shelfStorageType = shelf.storageType,
+            }).ToList();
+        records.Add(new RackBehaviour.RackData
+        {
+            position = position,
+            data = new RackBehaviour.RackItemData { item = item, quantity = count },
+            shelfStorageType = shelf.storageType,
+        });
+        shelf.Load(new ShelfBehaviour.ShelfSaveData { storageType = shelf.storageType, racksData = records });
+        _ = ctx;
+        yield return null;
+    }
+
+    private static IEnumerable<object?> SendCustomer()
+    {
+        if (Gm.SpawnCustomer() is null) throw new ScriptFailure("the shop has no customer templates");
+        yield return null;
+    }
+
+    // The nearest visible object of that name whose collider a click can hit.
+    private static IEnumerable<object?> Tap(ScriptContext ctx, string name)
+    {
+        var camera = Camera.Main ?? throw new ScriptFailure("no camera to tap through");
+        var eye = camera.Transform.Position;
+        var target = ctx.Runtime.AllObjects()
+            .Where(go => go.ActiveInHierarchy && go.Name == name && go.GetComponent<Collider>() is { Enabled: true })
+            .OrderBy(go => Vector3.Distance(go.Transform.Position, eye))
+            .FirstOrDefault() ?? throw new ScriptFailure($"no tappable object named '{name}' in the scene");
+        var collider = target.GetComponent<Collider>()!;
+        var screen = camera.WorldToScreenPoint(collider.Bounds.Center);
+        if (screen.Z <= 0f) throw new ScriptFailure($"'{name}' is behind the camera");
+        var at = new Vector2(screen.X, screen.Y);
+        ctx.Runtime.Input.SetMousePosition(at);
+        ctx.SetButton(MouseButton.Left, true);
+        yield return null;
+        ctx.SetButton(MouseButton.Left, false);
+        yield return null;
+    }
+}
