@@ -16,6 +16,10 @@ public static class Program
                 return FrameTimeBenchmark.Run(rest);
             case "headless":
                 return HeadlessBenchmark.Run(rest);
+            case "customers":
+                return CustomerBenchmark.Headless(rest);
+            case "customers-window":
+                return CustomerBenchmark.Window(rest);
             case "save":
                 return SaveBenchmark.Run(rest);
             case "kill-loop":
@@ -24,7 +28,7 @@ public static class Program
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|customers|customers-window|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

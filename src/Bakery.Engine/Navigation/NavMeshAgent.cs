@@ -204,7 +204,7 @@ public sealed class NavMeshAgent : Component
             slipFor = NavigationWorld.SlipSeconds;
         }
         if (moved > travel) desired *= travel / moved;
-        return world.Slide(pos, new Vector3(desired.X, 0f, desired.Y));
+        return world.SlideOnCurrent(pos, new Vector3(desired.X, 0f, desired.Y));
     }
 
     protected override void Awake() => Runtime.Navigation.AddBody(this);

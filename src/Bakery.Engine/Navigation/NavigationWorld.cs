@@ -142,6 +142,14 @@ public sealed class NavigationWorld
         return new Vector3(p.X, from.Y, p.Y);
     }
 
+    /// <summary>As <see cref="Slide"/>, on the grid as it stands: for the agents' step, which has brought it up to date already.</summary>
+    internal Vector3 SlideOnCurrent(Vector3 from, Vector3 delta)
+    {
+        if (grid is null) return new Vector3(from.X + delta.X, from.Y, from.Z + delta.Z);
+        var p = grid.Move(Flat(from), new Vector2(delta.X, delta.Z));
+        return new Vector3(p.X, from.Y, p.Y);
+    }
+
     internal void Register(NavMeshAgent agent)
     {
         if (!agents.Contains(agent)) agents.Add(agent);

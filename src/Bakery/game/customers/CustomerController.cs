@@ -19,6 +19,9 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     private const float TurnSeconds = 0.5f;
     // A walker that has not got anywhere for this long is put where it was going, so nobody stands for ever.
     private const float StuckSeconds = 8f;
+    private const float ReplanSeconds = 0.5f;
+    // How far from its point a customer that has stopped counts as there.
+    private const float ArriveSlack = 0.6f;
 
     public NavMeshAgent? Agent;
     public Animator? Animator;
@@ -64,6 +67,7 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     [Transient] private bool countedInShop;
     [Transient] private bool leaving;
     [Transient] private Vector3 shelfTarget;
+    [Transient] private Vector3 walkTarget;
 
     /// <summary>Items booked and not yet taken.</summary>
     public IReadOnlyList<ItemBehaviour> Bookings => bookings;
@@ -514,13 +518,18 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     {
         MovementTarget = point;
         arrival = callback;
+        walkTarget = OnFloor(point);
         if (IsMoving && walking is not null)
         {
-            Agent?.SetDestination(point);
+            Agent?.SetDestination(walkTarget);
             return;
         }
         walking = StartCoroutine(Move());
     }
+
+    // A point inside furniture (a stand point tucked under a shelf's edge) is walked to where the floor allows.
+    private Vector3 OnFloor(Vector3 point) =>
+        Runtime.Navigation.SamplePosition(point, 3f, out var nearest) ? nearest : point;
 
     private IEnumerator Move()
     {
@@ -534,26 +543,31 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
         IsMoving = true;
         agent.Enabled = true;
         SetAnimation(CustomerAnimations.IsWalking, true);
-        agent.SetDestination(MovementTarget);
+        agent.SetDestination(walkTarget);
         var last = Transform.Position;
         var still = 0f;
+        var sinceAsked = 0f;
         while (true)
         {
             yield return null;
+            var gap = MathX.Flat(Transform.Position - walkTarget).Length();
             if (!agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance && (!agent.HasPath || agent.Velocity == Vector3.Zero)
-                && MathX.Flat(Transform.Position - MovementTarget).Length() <= agent.StoppingDistance + 0.6f)
+                && gap <= agent.StoppingDistance + ArriveSlack)
                 break;
-            if (!agent.HasPath && !agent.PathPending)
+            sinceAsked += Time.DeltaTime;
+            // Asked again only now and then: a path that ends short is planned once, not every frame.
+            if (!agent.HasPath && !agent.PathPending && sinceAsked >= ReplanSeconds)
             {
-                if (agent.PathStatus == NavPathStatus.Partial) MainDoor.Instance?.TryStepThrough(this, MovementTarget);
-                agent.SetDestination(MovementTarget);
+                sinceAsked = 0f;
+                if (agent.PathStatus == NavPathStatus.Partial) MainDoor.Instance?.TryStepThrough(this, walkTarget);
+                agent.SetDestination(walkTarget);
             }
             var here = Transform.Position;
             still = Vector3.DistanceSquared(here, last) < 0.0025f ? still + Time.DeltaTime : 0f;
             last = here;
             if (still > StuckSeconds)
             {
-                agent.Warp(MovementTarget with { Y = here.Y });
+                agent.Warp(walkTarget with { Y = here.Y });
                 break;
             }
         }

@@ -7,6 +7,9 @@ namespace Bakery.Game.Customers;
 public sealed class QueueManager : Component
 {
     public Vector3 queueOffset = new(-2.2f, 0f, 0f);
+    /// <summary>A long line folds back after this many places, a row further from the counter each time.</summary>
+    public int placesPerRow = 10;
+    public Vector3 rowOffset = new(0f, 0f, -2.2f);
     public int maxQueueSize;
     [Transient] public List<Vector3> queuePositions = [];
     /// <summary>The front customer has arrived at the counter.</summary>
@@ -20,7 +23,17 @@ public sealed class QueueManager : Component
     {
         maxQueueSize = Math.Max(1, GameManager.Instance?.MaxCustomer ?? 2);
         queuePositions.Clear();
-        for (var i = 0; i < maxQueueSize; i++) queuePositions.Add(Transform.Position + queueOffset * i);
+        for (var i = 0; i < maxQueueSize; i++) queuePositions.Add(Place(i));
+    }
+
+    // Straight along the offset for the first row; a shop that lets many in folds the line like a snake.
+    private Vector3 Place(int index)
+    {
+        if (placesPerRow <= 0 || index < placesPerRow) return Transform.Position + queueOffset * index;
+        var row = index / placesPerRow;
+        var along = index % placesPerRow;
+        if (row % 2 == 1) along = placesPerRow - 1 - along;
+        return Transform.Position + queueOffset * along + rowOffset * row;
     }
 
     public int Size => CustomersInQueue.Count;
@@ -31,7 +44,7 @@ public sealed class QueueManager : Component
     public Vector3 PositionOf(int index)
     {
         if (queuePositions.Count == 0) BuildPositions();
-        return index < queuePositions.Count ? queuePositions[index] : Transform.Position + queueOffset * index;
+        return index < queuePositions.Count ? queuePositions[index] : Place(index);
     }
 
     public int IndexOf(CustomerController customer) => CustomersInQueue.IndexOf(customer);
