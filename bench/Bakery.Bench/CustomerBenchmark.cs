@@ -80,7 +80,7 @@ public static class CustomerBenchmark
             }
             var a = FrameStats.Of(with);
             var b = FrameStats.Of(without);
-            Console.WriteLine($"Windowed {w}x{h}, the full shop from the counter side, {perRound * rounds} frames each, {rounds} alternating rounds, vsync off");
+            Console.WriteLine($"Windowed {w}x{h}, the full shop seen from the player's start, {perRound * rounds} frames each, {rounds} alternating rounds, vsync off");
             Console.WriteLine();
             Console.WriteLine("| Setup | Frame median | Frame p99 | Frame mean |");
             Console.WriteLine("|---|---|---|---|");

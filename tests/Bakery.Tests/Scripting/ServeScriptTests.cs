@@ -70,8 +70,8 @@ public class ServeScriptTests(ITestOutputHelper output)
             var errors = await stderr;
             output.WriteLine(await stdout);
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
-            foreach (var shot in new[] { "counter.png", "drawer.png", "terminal.png" })
-                Assert.True(File.Exists(Path.Combine(work.FullName, shot)), $"no {shot}");
+            foreach (var shot in new[] { "counter", "drawer", "terminal" })
+                Assert.True(File.Exists(Path.Combine(work.FullName, "screens", $"serve-{shot}.png")), $"no {shot} screenshot");
         }
         finally
         {

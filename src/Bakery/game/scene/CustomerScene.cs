@@ -41,7 +41,7 @@ public static class CustomerScene
         counter.mainCamera = gm.Camera;
         if (gm.Player?.GetComponent<NavMeshAgent>() is { } agent) agent.AvoidanceRadius = PlayerBodyRadius;
         var top = world.CashTable.Transform.Position;
-        ui.CashRefPointOnCounter = Point("CashRefPointOnCounter", world.Counter.Transform, top + new Vector3(1.2f, 0.1f, 0.3f));
+        ui.CashRefPointOnCounter = Point("CashRefPointOnCounter", world.Counter.Transform, top + new Vector3(0.5f, 0.1f, -0.55f));
         ui.PlayerRefCapsule = Point("PlayerRefCapsule", world.Counter.Transform, top + new Vector3(1.3f, 1.2f, 2.2f));
         ui.MoneyPrefabs = [.. CustomerTemplates.For(Runtime.Current).MoneyTemplates];
     }
