@@ -3,6 +3,7 @@ using Bakery.Engine;
 using Bakery.Game;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
+using Bakery.Game.Scene;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -44,24 +45,8 @@ internal sealed class CustomerFixture : IDisposable
         (shelf ?? DryShelf).racks.First(r => r.rackPosition == position);
 
     /// <summary>"Stock the rack": the shelf's own load puts the units on it, as a saved shelf comes back.</summary>
-    public void Stock(RackPosition position, Item item, int quantity, ShelfBehaviour? shelf = null)
-    {
-        var target = shelf ?? DryShelf;
-        var records = target.racks.Where(r => r.instantiatedItemRackContainer is not null && r.rackPosition != position)
-            .Select(r => new RackBehaviour.RackData
-            {
-                position = r.rackPosition,
-                data = new RackBehaviour.RackItemData { item = r.RackItemType, quantity = r.AvailableItems },
-                shelfStorageType = target.storageType,
-            }).ToList();
-        records.Add(new RackBehaviour.RackData
-        {
-            position = position,
-            data = new RackBehaviour.RackItemData { item = item, quantity = quantity },
-            shelfStorageType = target.storageType,
-        });
-        target.Load(new ShelfBehaviour.ShelfSaveData { storageType = target.storageType, racksData = records });
-    }
+    public void Stock(RackPosition position, Item item, int quantity, ShelfBehaviour? shelf = null) =>
+        RackStocking.Fill(shelf ?? DryShelf, position, item, quantity);
 
     public void SetPrice(Item item, float price)
     {
@@ -145,15 +130,10 @@ internal sealed class CustomerFixture : IDisposable
     /// <summary>Builds the change from the drawer's buttons, largest first.</summary>
     public void GiveChange(float change)
     {
-        var left = (int)MathF.Round(change * 100f);
-        foreach (var (button, amount, _, _, _) in PaymentRules.Denominations.Reverse())
+        foreach (var amount in PaymentRules.ChangeFor(change))
         {
-            var cents = (int)MathF.Round(amount * 100f);
-            while (left >= cents)
-            {
-                Assert.True(Rt.UI.Press(button), $"{button} should be on screen");
-                left -= cents;
-            }
+            var button = PaymentRules.Denominations[PaymentRules.MoneyIndex(amount)].Button;
+            Assert.True(Rt.UI.Press(button), $"{button} should be on screen");
         }
     }
 

@@ -121,6 +121,14 @@ public sealed class PaymentRulesTests
         Assert.Equal(accepted, entry.Matches(total));
     }
 
+    [Theory]
+    [InlineData(12f, new[] { 10f, 1f, 1f })]
+    [InlineData(0.69f, new[] { 0.5f, 0.1f, 0.05f, 0.01f, 0.01f, 0.01f, 0.01f })]
+    [InlineData(87.4f, new[] { 50f, 20f, 10f, 5f, 1f, 1f, 0.25f, 0.1f, 0.05f })]
+    [InlineData(0f, new float[0])]
+    public void Change_is_made_of_the_fewest_notes_and_coins(float amount, float[] pieces) =>
+        Assert.Equal(pieces, PaymentRules.ChangeFor(amount));
+
     [Fact]
     public void A_cart_adds_to_the_first_map_holding_the_product()
     {

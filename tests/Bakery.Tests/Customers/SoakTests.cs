@@ -135,22 +135,13 @@ public sealed class SoakTests
             if (c.CashInHand!.ActiveSelf)
             {
                 counter.OnCashClick();
-                var left = (int)MathF.Round(ui.Change * 100f);
-                foreach (var (_, amount, _, _, _) in PaymentRules.Denominations.Reverse())
-                {
-                    var cents = (int)MathF.Round(amount * 100f);
-                    for (; left >= cents; left -= cents) ui.GiveAmount(amount);
-                }
+                foreach (var amount in PaymentRules.ChangeFor(ui.Change)) ui.GiveAmount(amount);
                 ui.Ok();
             }
             else if (c.CardInHand!.ActiveSelf)
             {
                 counter.OnCardClick();
-                foreach (var ch in ui.TotalPrice.ToString("0.00", CultureInfo.InvariantCulture))
-                {
-                    if (ch == '.') ui.TerminalPoint();
-                    else ui.TerminalDigit(ch - '0');
-                }
+                ui.TerminalType(ui.TotalPrice.ToString("0.00", CultureInfo.InvariantCulture));
                 ui.TerminalConfirm();
             }
         }

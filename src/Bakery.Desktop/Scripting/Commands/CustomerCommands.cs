@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game;
 using Bakery.Game.Customers;
+using Bakery.Game.Scene;
 using Bakery.Game.Store;
 
 namespace Bakery.Desktop.Scripting;
@@ -45,20 +46,7 @@ internal static class CustomerCommands
     {
         var shelf = Gm.FurnitureInShop.FirstOrDefault(s => !s.IsDestroyed && s.GameObject.Name == shelfName)
                     ?? throw new ScriptFailure($"no shelf named '{shelfName}' in the shop");
-        var records = shelf.racks.Where(r => r.instantiatedItemRackContainer is not null && r.rackPosition != position)
-            .Select(r => new RackBehaviour.RackData
-            {
-                position = r.rackPosition,
-                data = new RackBehaviour.RackItemData { item = r.RackItemType, quantity = r.AvailableItems },
-                shelfStorageType = shelf.storageType,
-            }).ToList();
-        records.Add(new RackBehaviour.RackData
-        {
-            position = position,
-            data = new RackBehaviour.RackItemData { item = item, quantity = count },
-            shelfStorageType = shelf.storageType,
-        });
-        shelf.Load(new ShelfBehaviour.ShelfSaveData { storageType = shelf.storageType, racksData = records });
+        RackStocking.Fill(shelf, position, item, count);
         _ = ctx;
         yield return null;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Scene;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Customers;
@@ -116,17 +117,9 @@ public static class CheckoutScreen
         ui.TerminalPanel.SetActive(false);
     }
 
-    private static GameObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float radius)
-    {
-        var go = new GameObject(name, parent);
-        go.AddComponent<UiRect>().Place(anchor, position, size);
-        var image = go.AddComponent<UiImage>();
-        image.Color = colour;
-        image.CornerRadius = radius;
-        // Panels swallow clicks, so a tap on the drawer never reaches the counter behind it.
-        image.RaycastTarget = true;
-        return go;
-    }
+    // Panels swallow clicks, so a tap on the drawer never reaches the counter behind it.
+    private static GameObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float radius) =>
+        GameScreen.Image(name, parent, anchor, position, size, colour, radius, raycast: true);
 
     private static GameObject RectButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour,
         string label, string key, Action onClick, float radius)
@@ -145,20 +138,5 @@ public static class CheckoutScreen
 
     // Inset is left, top, right, bottom.
     private static UiText Label(string name, Transform parent, string text, float fontSize, Color colour, Vector4 inset,
-        UiAlignment alignment = UiAlignment.Center)
-    {
-        var go = new GameObject(name, parent);
-        var rect = go.AddComponent<UiRect>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(inset.X, inset.Y);
-        rect.SizeDelta = new Vector2(-inset.X - inset.Z, -inset.Y - inset.W);
-        var label = go.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = colour;
-        label.Alignment = alignment;
-        return label;
-    }
+        UiAlignment alignment = UiAlignment.Center) => GameScreen.Label(name, parent, text, fontSize, colour, alignment, inset);
 }

@@ -44,6 +44,20 @@ public static class PaymentRules
         return 4;
     }
 
+    /// <summary>The fewest notes and coins that make an amount, largest first (to the cent).</summary>
+    public static List<float> ChangeFor(float amount)
+    {
+        var pieces = new List<float>();
+        var left = (int)MathF.Round(amount * 100f);
+        for (var i = Denominations.Count - 1; i >= 0; i--)
+        {
+            var value = Denominations[i].Amount;
+            var cents = (int)MathF.Round(value * 100f);
+            for (; left >= cents; left -= cents) pieces.Add(value);
+        }
+        return pieces;
+    }
+
     /// <summary>The drawer's buttons in order, with the number key each sits on (1 to 9, then 0).</summary>
     public static IReadOnlyList<(string Button, float Amount, bool IsNote, Key Key, string KeyName)> Denominations { get; } =
     [

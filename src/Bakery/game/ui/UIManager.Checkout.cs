@@ -224,6 +224,16 @@ public sealed partial class UIManager
         ShowTerminal();
     }
 
+    /// <summary>Types an amount key by key on the open terminal.</summary>
+    public void TerminalType(string keys)
+    {
+        foreach (var k in keys)
+        {
+            if (k == '.') TerminalPoint();
+            else if (k is >= '0' and <= '9') TerminalDigit(k - '0');
+        }
+    }
+
     /// <summary>The terminal's confirm key: the typed amount must be the total to the cent.</summary>
     public void TerminalConfirm()
     {
