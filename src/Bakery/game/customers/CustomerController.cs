@@ -462,6 +462,9 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     /// <summary>Picked nothing: gives back its bookings, stops counting as in the shop and walks off.</summary>
     public void LeaveWithNothing()
     {
+        // The shop's basket stays in the shop.
+        UnfilledBasket?.SetActive(false);
+        if (ik is not null) ik.useIK = false;
         DropShelf();
         Queue?.Drop(this);
         LeaveShopCount();
