@@ -3,6 +3,7 @@ using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
+using Bakery.Game.UI;
 
 namespace Bakery.Tests.Customers;
 
@@ -210,5 +211,38 @@ public sealed class CheckoutTests
         c.LeaveWithNothing();
         Assert.Equal(0, f.Gm.NumOfCustomerInShop);
         if (f.Ui.ButtonDayEnd is { } button) Assert.True(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_served_customer_walks_out_through_the_closed_door()
+    {
+        using var f = new CustomerFixture();
+        f.Stock(RackPosition.TOP, Item.BREAD, 12);
+        f.Open();
+        var c = f.SpawnWanting(1);
+        f.UntilAtCounter(c);
+        f.Close();
+        f.Serve(c);
+        // Well before the stuck walker's fallback, it is out on the pavement.
+        Assert.True(f.Rt.RunUntil(() => c.IsDestroyed || c.Transform.Position.Z < -13f, 6f), $"still at {c.Transform.Position}");
+    }
+
+    [Fact]
+    public void Tutorial_checkouts_count_to_two_and_move_the_tutorial_to_the_laptop()
+    {
+        using var f = new CustomerFixture(stage: TutorialStage.COMPLETE_CHECKOUTS);
+        f.Stock(RackPosition.TOP, Item.BREAD, 12);
+        f.Open();
+        var first = f.SpawnWanting(1);
+        f.Serve(first);
+        Assert.Equal(1, f.Ui.tutorialCheckouts);
+        Assert.Equal(TutorialStage.COMPLETE_CHECKOUTS, TutorialController.currentTutorialStage);
+        var second = f.SpawnWanting(1);
+        f.Serve(second);
+        Assert.Equal(2, f.Ui.tutorialCheckouts);
+        // The staff bubble is the day's screen; where it is built it says so.
+        if (f.Ui.StaffText is { } text) Assert.Equal("Complete checkouts. 2/2", text.Text);
+        Assert.Equal(TutorialStage.USE_LAPTOP, TutorialController.currentTutorialStage);
+        Assert.Equal(PaymentType.CARD, second.paymentType);
     }
 }

@@ -522,11 +522,8 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
         MovementTarget = point;
         arrival = callback;
         walkTarget = OnFloor(point);
-        if (IsMoving && walking is not null)
-        {
-            Agent?.SetDestination(walkTarget);
-            return;
-        }
+        // Replaced at once: the walk starts over towards the new point from wherever the customer is.
+        StopCoroutine(walking);
         walking = StartCoroutine(Move());
     }
 
@@ -546,7 +543,23 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
         IsMoving = true;
         agent.Enabled = true;
         SetAnimation(CustomerAnimations.IsWalking, true);
+        // The closed door stops the player, not the people it lets in and out: to the door, then through it.
+        if (MainDoor.Instance is { } door && door.ClosedBetween(Transform.Position, walkTarget, out var near, out var far))
+        {
+            var final = walkTarget;
+            walkTarget = near;
+            agent.SetDestination(near);
+            yield return WalkUntilThere(agent);
+            agent.Warp(far with { Y = Transform.Position.Y });
+            walkTarget = final;
+        }
         agent.SetDestination(walkTarget);
+        yield return WalkUntilThere(agent);
+        Arrive();
+    }
+
+    private IEnumerator WalkUntilThere(NavMeshAgent agent)
+    {
         var last = Transform.Position;
         var still = 0f;
         var sinceAsked = 0f;
@@ -562,7 +575,6 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
             if (!agent.HasPath && !agent.PathPending && sinceAsked >= ReplanSeconds)
             {
                 sinceAsked = 0f;
-                if (agent.PathStatus == NavPathStatus.Partial) MainDoor.Instance?.TryStepThrough(this, walkTarget);
                 agent.SetDestination(walkTarget);
             }
             var here = Transform.Position;
@@ -574,7 +586,6 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
                 break;
             }
         }
-        Arrive();
     }
 
     private void Arrive()

@@ -15,23 +15,24 @@ public sealed class MainDoor : Component
     public static MainDoor? Instance => Objects.FindFirst<MainDoor>();
 
     /// <summary>
-    /// A customer whose walk ended at the closed door steps through it: the door stops the player,
-    /// not the people it lets in and out.
+    /// True when the door is shut and a walk from one point to the other crosses the shop's front:
+    /// then the walker goes to the door on its own side and steps through to the other.
     /// </summary>
-    public bool TryStepThrough(CustomerController customer, Vector3 target)
+    public bool ClosedBetween(Vector3 from, Vector3 to, out Vector3 near, out Vector3 far)
     {
-        if (InsidePoint is null || OutsidePoint is null || customer.Agent is not { } agent) return false;
-        var pos = customer.Transform.Position;
-        var inside = InsidePoint.Position;
-        var outside = OutsidePoint.Position;
-        const float near = 3.5f;
-        Vector3 to;
-        if (MathX.Flat(pos - inside).Length() < near && MathX.Flat(target - outside).Length() < MathX.Flat(target - inside).Length()) to = outside;
-        else if (MathX.Flat(pos - outside).Length() < near && MathX.Flat(target - inside).Length() < MathX.Flat(target - outside).Length()) to = inside;
-        else return false;
-        agent.Warp(to with { Y = pos.Y });
+        near = far = default;
+        if (InsidePoint is null || OutsidePoint is null || GameManager.Instance is not { } gm) return false;
+        if (gm.CloseDoor is not { ActiveInHierarchy: true }) return false;
+        var fromInside = Inside(gm, from);
+        if (fromInside == Inside(gm, to)) return false;
+        near = fromInside ? InsidePoint.Position : OutsidePoint.Position;
+        far = fromInside ? OutsidePoint.Position : InsidePoint.Position;
         return true;
     }
+
+    private static bool Inside(GameManager gm, Vector3 p) =>
+        p.X >= gm.ShopArea.Min.X && p.X <= gm.ShopArea.Max.X && p.Z >= gm.ShopArea.Min.Z && p.Z <= gm.ShopArea.Max.Z;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(CustomerController.FemaleTag) && !other.GameObject.CompareTag(CustomerController.MaleTag)) return;
