@@ -67,6 +67,7 @@ public static class GameScreen
         ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -10f), new(760f, 28f), Shade, 14f, raycast: false);
         ui.ControlsHint.AddComponent<UiPanel>();
         Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
+        FileNoticeScreen.Build(t);
         return ui;
     }
 
