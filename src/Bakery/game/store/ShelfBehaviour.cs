@@ -61,11 +61,6 @@ public sealed class ShelfBehaviour : Component, ISaveObject<ShelfBehaviour.Shelf
         originalMaterial = objectRenderer?.Material;
     }
 
-    protected override void Start()
-    {
-        if (Unpacked) Runtime.Events.Publish(new ShelfUnpacked(this));
-    }
-
     /// <summary>Some rack with a container holds an item that no customer has reserved.</summary>
     public bool HasAvailableItems()
     {
