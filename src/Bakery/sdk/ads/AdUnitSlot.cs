@@ -10,13 +10,20 @@ public sealed class AdUnitSlot(SimulatedAdNetwork network, AdFormat format, Func
 {
     public const int MaxBackoffExponent = 6;
 
+    private bool loaded;
+
     public SimulatedAdNetwork Network { get; } = network;
     public AdFormat Format { get; } = format;
     /// <summary>The unit of the current or last request; read from the settings at each new request.</summary>
     public string UnitId { get; private set; } = unitId();
     public long LoadId { get; private set; }
     public bool Loading { get; private set; }
-    public bool Loaded { get; private set; }
+    // A full-screen ad the network no longer holds (expired, destroyed) counts as gone.
+    public bool Loaded
+    {
+        get => loaded && (Format is AdFormat.Banner or AdFormat.MediumRectangle || Network.IsReady(UnitId));
+        private set => loaded = value;
+    }
     /// <summary>The load id of the ad now on screen, 0 when none.</summary>
     public long ShowingId { get; private set; }
     public bool RetryPending { get; set; }

@@ -101,7 +101,14 @@ public sealed partial class Zorvane
         yield return null;
         Consent = ConsentStandIn.Read();
         log("Consent: ads " + (Consent.CanRequestAds ? "allowed" : "refused") + ", personalised " + (Consent.HasUserConsent ? "yes" : "no"));
-        if (Consent.CanRequestAds) StartFirebaseInitialization = true;
+        if (Consent.CanRequestAds)
+        {
+            StartFirebaseInitialization = true;
+            yield break;
+        }
+        // No networks start without consent, so nothing else would ever reveal the main menu.
+        log("Not waiting for OpenAds, Directly Loading Menu.");
+        setMainmenuScene();
     }
 
     public void StartFirebaseInitializations() => StartFirebaseInitialization = true;

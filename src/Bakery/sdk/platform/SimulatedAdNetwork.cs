@@ -55,6 +55,10 @@ public sealed class SimulatedAdNetwork
     /// <summary>Callbacks that were raised off the main thread so far.</summary>
     public int OffThreadDeliveries => Volatile.Read(ref offThreadDeliveries);
     public int ShowingCount => showing.Count;
+    /// <summary>Callbacks scheduled and not yet delivered.</summary>
+    public int PendingCount => pending.Count;
+    /// <summary>Load requests that went out to the (simulated) servers.</summary>
+    public int LoadRequests { get; private set; }
 
     /// <summary>Every callback of this network; may be raised off the main thread.</summary>
     public event Action<AdEvent>? Events;
@@ -82,6 +86,7 @@ public sealed class SimulatedAdNetwork
         if (unit.Loading || unit.Ready) return unit.LoadId;
         unit.LoadId = nextLoadId++;
         unit.Loading = true;
+        LoadRequests++;
         var latency = Profile.LoadLatencyMin + Rng.Value * (Profile.LoadLatencyMax - Profile.LoadLatencyMin);
         var fills = !Profile.Offline && Rng.Value < Profile.FillRate;
         var message = Profile.Offline ? "No network connection." : "No fill.";
