@@ -33,6 +33,8 @@ public sealed class SimulatedAdNetwork
     private readonly Dictionary<string, Unit> units = new(StringComparer.Ordinal);
     private readonly Dictionary<long, Showing> showing = [];
     private readonly List<(double Due, long Order, AdEvent Event)> pending = [];
+    // Requests made before the network started: sent once it has.
+    private readonly List<string> held = [];
     private long nextLoadId = 1;
     private long nextOrder;
     private int offThreadDeliveries;
@@ -74,24 +76,37 @@ public sealed class SimulatedAdNetwork
         Schedule(Profile.InitLatency, new AdEvent(AdEventKind.Initialized, "", AdFormat.Banner, 0));
     }
 
-    /// <summary>Asks for an ad; a unit already loading or loaded keeps what it has. Returns the load id, 0 when refused.</summary>
+    /// <summary>
+    /// Asks for an ad; a unit already loading or loaded keeps what it has. A request made before
+    /// the network has started waits for it. Returns the load id, 0 when refused.
+    /// </summary>
     public long Load(string unitId, AdFormat format)
     {
-        if (!IsInitialized || string.IsNullOrWhiteSpace(unitId))
+        if (string.IsNullOrWhiteSpace(unitId))
         {
-            Schedule(0, new AdEvent(AdEventKind.LoadFailed, unitId, format, 0) { Message = IsInitialized ? "Invalid ad unit id." : "The network is not initialised." });
+            Schedule(0, new AdEvent(AdEventKind.LoadFailed, unitId, format, 0) { Message = "Invalid ad unit id." });
             return 0;
         }
         var unit = UnitFor(unitId, format);
         if (unit.Loading || unit.Ready) return unit.LoadId;
         unit.LoadId = nextLoadId++;
         unit.Loading = true;
+        if (!IsInitialized)
+        {
+            held.Add(unitId);
+            return unit.LoadId;
+        }
+        Request(unitId, unit);
+        return unit.LoadId;
+    }
+
+    private void Request(string unitId, Unit unit)
+    {
         LoadRequests++;
         var latency = Profile.LoadLatencyMin + Rng.Value * (Profile.LoadLatencyMax - Profile.LoadLatencyMin);
         var fills = !Profile.Offline && Rng.Value < Profile.FillRate;
         var message = Profile.Offline ? "No network connection." : "No fill.";
-        Schedule(latency, new AdEvent(fills ? AdEventKind.Loaded : AdEventKind.LoadFailed, unitId, format, unit.LoadId) { Message = fills ? "" : message });
-        return unit.LoadId;
+        Schedule(latency, new AdEvent(fills ? AdEventKind.Loaded : AdEventKind.LoadFailed, unitId, unit.Format, unit.LoadId) { Message = fills ? "" : message });
     }
 
     public bool IsReady(string unitId) => units.TryGetValue(unitId, out var u) && u.Ready;
@@ -187,6 +202,9 @@ public sealed class SimulatedAdNetwork
         {
             case AdEventKind.Initialized when e.Message.Length == 0:
                 IsInitialized = true;
+                foreach (var id in held)
+                    if (units.TryGetValue(id, out var waiting) && waiting.Loading) Request(id, waiting);
+                held.Clear();
                 break;
             case AdEventKind.Loaded when units.TryGetValue(e.UnitId, out var u) && u.LoadId == e.LoadId:
                 u.Loading = false;
