@@ -36,7 +36,8 @@ public sealed partial class Zorvane
         AdsSDKInitialized = false;
         BigbannerBeingShown = false;
         UserReviewLevelNo = 3;
-        bannerCalledBeforeInit = bannerHideCallSent = bigBannerHideCallSent = bannerBeingShown = false;
+        // A banner asked for before this point is kept: initialisation below shows it.
+        bannerHideCallSent = bigBannerHideCallSent = bannerBeingShown = false;
         maxWaitToShowOpenAd = 10f;
         isTestModeEnabled = false;
         OpenAdCheck_BannerBeingShown = OpenAdCheck_BigBannerBeingShown = false;
