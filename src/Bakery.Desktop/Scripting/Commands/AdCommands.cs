@@ -5,9 +5,9 @@ using Bakery.Sdk.Ads;
 namespace Bakery.Desktop.Scripting;
 
 /// <summary>
-/// The ad layer's moments, for scripts that check them: a rewarded video for free energy or cash,
-/// the game's ad-break request, leaving and returning to the app, and skipping the tutorial (ad
-/// breaks wait for its end).
+/// The ad layer's moments, for scripts that check them: a rewarded video for free energy or cash
+/// (as the balance bars' plus buttons ask for one), the end of a day (the ad break's cue), leaving
+/// and returning to the app, and skipping the tutorial (ad breaks wait for its end).
 /// </summary>
 internal static class AdCommands
 {
@@ -15,18 +15,18 @@ internal static class AdCommands
 
     public static void Register(Dictionary<string, ScriptCommandDefinition> all)
     {
-        all["ad"] = new("ad reward energy|cash | ad break | ad focus on|off | ad tutorial-done", args =>
+        all["ad"] = new("ad reward energy|cash | ad dayend | ad focus on|off | ad tutorial-done", args =>
         {
             args.Require(1, 2);
-            switch (args.Choice(0, "reward", "break", "focus", "tutorial-done"))
+            switch (args.Choice(0, "reward", "dayend", "focus", "tutorial-done"))
             {
                 case "reward":
                     args.Require(2, 2);
                     var energy = args.Choice(1, "energy", "cash") == "energy";
                     return _ => FlowCommands.Instant(() => Zorvane.Instance?.showRewardedVideoAds(Zorvane.Placeholders.Reward, () => Grant(energy), null));
-                case "break":
+                case "dayend":
                     args.Require(1, 1);
-                    return _ => FlowCommands.Instant(() => AdsManager.Instance?.ShowInterstitialAd());
+                    return ctx => FlowCommands.Instant(() => ctx.Runtime.Events.Publish(new DayEnded(1)));
                 case "focus":
                     args.Require(2, 2);
                     var on = args.Choice(1, "on", "off") == "on";
