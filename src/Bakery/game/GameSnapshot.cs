@@ -46,6 +46,7 @@ public static class GameSnapshot
             ["customers"] = new JsonArray(),
             ["cart"] = new JsonArray(),
             ["deliveries"] = new JsonArray(),
+            ["ads"] = Bakery.Sdk.Ads.AdSnapshot.Capture(),
             ["log"] = log,
         };
     }
