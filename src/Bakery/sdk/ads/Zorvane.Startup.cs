@@ -56,14 +56,14 @@ public sealed partial class Zorvane
 
     private void OnSceneLoaded(Scene scene) => currentActiveSceneName = scene.Name;
 
-    public void initZorvane(int AdmobBannerPosition, int bannerPosition, bool isDefaultBannerAdaptive)
+    public void initZorvane(int admobBannerPosition, int bannerPosition, bool isDefaultBannerAdaptive)
     {
         if (runOnce) return;
         Log.Info("SDK VERSION: " + sdkVersion);
         if (MaxBanners.Instance is { } max) max.CurrentSimpleBannerPosition = bannerPosition;
         if (AdmobBanners.Instance is { } admob)
         {
-            admob.CurrentSimpleBannerPosition = AdmobBannerPosition;
+            admob.CurrentSimpleBannerPosition = admobBannerPosition;
             admob.CurrentSimpleBannerSize = AdmobBanners.StandardBanner;
         }
         initAdsSDKs();
