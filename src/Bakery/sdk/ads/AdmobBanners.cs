@@ -4,7 +4,7 @@ using Bakery.Sdk.Platform;
 namespace Bakery.Sdk.Ads;
 
 /// <summary>The AdMob banner and medium rectangle. A hide that lands while a banner loads wins over the late load.</summary>
-public sealed class AdmobBanners : AdLayerComponent
+public sealed class AdmobBanners : AdLayerManager<AdmobBanners>
 {
     public const string StandardBanner = "BANNER";
     public const string AdaptiveBanner = "ANCHORED_ADAPTIVE";
@@ -19,18 +19,9 @@ public sealed class AdmobBanners : AdLayerComponent
 
     [Transient] private AdUnitSlot? banner, bigBanner;
 
-    public static AdmobBanners? Instance => Runtime.CurrentOrNull?.Services.Get<AdmobBanners>();
 
     internal AdUnitSlot? Banner => banner ??= InterestitialsManager.Slot(n => n.Admob, h => h.AdmobBannerID, AdFormat.Banner);
     internal AdUnitSlot? BigBanner => bigBanner ??= InterestitialsManager.Slot(n => n.Admob, h => h.AdmobBigBannerID, AdFormat.MediumRectangle);
-
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Runtime.Services.Remove(this);
-    }
 
     /// <summary>AdMob positions: Top 0, Bottom 1, TopLeft 2, TopRight 3, BottomLeft 4, BottomRight 5, Center 6.</summary>
     public static AdScreenPosition ToScreen(int position) => position switch

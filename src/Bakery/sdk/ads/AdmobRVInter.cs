@@ -7,7 +7,7 @@ namespace Bakery.Sdk.Ads;
 /// AdMob rewarded interstitials for the layer-wide "RVInters" block. Outcomes are flags handled in
 /// the next frame; a finished show reloads after the back-off delay.
 /// </summary>
-public sealed class AdmobRVInter : AdLayerComponent
+public sealed class AdmobRVInter : AdLayerManager<AdmobRVInter>
 {
     [Transient] public int retryAttempt;
     [Transient] public double retryDelay;
@@ -18,17 +18,8 @@ public sealed class AdmobRVInter : AdLayerComponent
     [Transient] private AdUnitSlot? slot;
     [Transient] private bool retryPending;
 
-    public static AdmobRVInter? Instance => Runtime.CurrentOrNull?.Services.Get<AdmobRVInter>();
 
     internal AdUnitSlot? Slot => slot ??= InterestitialsManager.Slot(n => n.Admob, h => h.AdmobRVInterID, AdFormat.RewardedInterstitial);
-
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Runtime.Services.Remove(this);
-    }
 
     protected override void Update()
     {

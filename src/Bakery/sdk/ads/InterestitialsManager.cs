@@ -8,7 +8,7 @@ namespace Bakery.Sdk.Ads;
 /// Interstitials through three slots: one AdMob unit and two MAX units (the second for double ads
 /// and second-unit placements), paced by the hub's interval and gated by session.
 /// </summary>
-public sealed class InterestitialsManager : AdLayerComponent
+public sealed class InterestitialsManager : AdLayerManager<InterestitialsManager>
 {
     [Transient] public Action? InterAdClosedCallBack;
     [Transient] public int retryAttempt;
@@ -19,7 +19,6 @@ public sealed class InterestitialsManager : AdLayerComponent
 
     [Transient] private AdUnitSlot? admob, max1, max2;
 
-    public static InterestitialsManager? Instance => Runtime.CurrentOrNull?.Services.Get<InterestitialsManager>();
 
     public bool AdmobAdAvailable => Admob is { IsEmpty: false };
     public bool MaxAdAvailable => Max1 is { IsEmpty: false };
@@ -29,18 +28,10 @@ public sealed class InterestitialsManager : AdLayerComponent
     internal AdUnitSlot? Max1 => max1 ??= Slot(n => n.Max, h => h.ApplovoinInterestitialUnitID);
     internal AdUnitSlot? Max2 => max2 ??= Slot(n => n.Max, h => h.ApplovoinInterestitialUnitIDWithoutAdmob);
 
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
-
     protected override void Start()
     {
         base.Start();
         Log("Max Callbacks Added.");
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Runtime.Services.Remove(this);
     }
 
     protected override void Update()

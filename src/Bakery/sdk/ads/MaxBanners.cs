@@ -4,25 +4,16 @@ using Bakery.Sdk.Platform;
 namespace Bakery.Sdk.Ads;
 
 /// <summary>The MAX banner and medium rectangle; a banner asked for before initialisation is shown once the layer is ready.</summary>
-public sealed class MaxBanners : AdLayerComponent
+public sealed class MaxBanners : AdLayerManager<MaxBanners>
 {
     public int CurrentSimpleBannerPosition = 1;
     public int CurrentBigBannerPosition = 6;
 
     [Transient] private AdUnitSlot? banner, bigBanner;
 
-    public static MaxBanners? Instance => Runtime.CurrentOrNull?.Services.Get<MaxBanners>();
 
     internal AdUnitSlot? Banner => banner ??= InterestitialsManager.Slot(n => n.Max, h => h.ApplovinBannerUnitID, AdFormat.Banner);
     internal AdUnitSlot? BigBanner => bigBanner ??= InterestitialsManager.Slot(n => n.Max, h => h.ApplovinBigBannerUnitID, AdFormat.MediumRectangle);
-
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Runtime.Services.Remove(this);
-    }
 
     /// <summary>MAX positions: TopLeft 0, TopCenter 1, TopRight 2, Centered 3, CenterLeft 4, CenterRight 5, BottomLeft 6, BottomCenter 7, BottomRight 8.</summary>
     public static AdScreenPosition ToScreen(int position) => position switch

@@ -10,7 +10,7 @@ namespace Bakery.Sdk.Ads;
 /// network's manager drives. The launch ad shows while the main menu is revealed behind it; resume
 /// ads need 30 seconds of calm, no open-ad pause and a late enough session.
 /// </summary>
-public abstract class OpenAdsManager : AdLayerComponent
+public abstract class OpenAdsManager<TSelf> : AdLayerManager<TSelf>, IOpenAdsManager where TSelf : OpenAdsManager<TSelf>
 {
     public const double ValidHours = 4;
     public const double ResumeCalmSeconds = 30;
@@ -35,7 +35,13 @@ public abstract class OpenAdsManager : AdLayerComponent
 
     internal AdUnitSlot? Slot => slot ??= InterestitialsManager.Slot(n => IsAdmob ? n.Admob : n.Max, UnitId, AdFormat.AppOpen);
 
-    protected override void Awake() => loadTime = Time.UtcNow;
+    protected override void Awake()
+    {
+        base.Awake();
+        loadTime = Time.UtcNow;
+    }
+
+    public void RequestStart() => CallFromFirebase_StartOpenAdFuntionality = true;
 
     public bool IsOpenAdAvailable
     {

@@ -8,7 +8,7 @@ namespace Bakery.Sdk.Ads;
 /// on the main thread, only when the network confirmed the reward for the ad on screen and that
 /// ad has closed.
 /// </summary>
-public sealed class RVManager : AdLayerComponent
+public sealed class RVManager : AdLayerManager<RVManager>
 {
     [Transient] public Action? rewardedVideoAdCallbackAction;
     [Transient] public bool rewardedVideoAdisCompleted;
@@ -20,18 +20,9 @@ public sealed class RVManager : AdLayerComponent
     // The slot whose ad is on screen; its callbacks are the only ones that count.
     [Transient] private AdUnitSlot? showing;
 
-    public static RVManager? Instance => Runtime.CurrentOrNull?.Services.Get<RVManager>();
 
     internal AdUnitSlot? Admob => admob ??= InterestitialsManager.Slot(n => n.Admob, h => h.AdmobRVideoID, AdFormat.Rewarded);
     internal AdUnitSlot? Max => max ??= InterestitialsManager.Slot(n => n.Max, h => h.ApplovoinRewardedVideoUnitID, AdFormat.Rewarded);
-
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Runtime.Services.Remove(this);
-    }
 
     protected override void Update()
     {
@@ -58,17 +49,7 @@ public sealed class RVManager : AdLayerComponent
             return false;
         }
         var placement = hub.Placeholder_RV;
-        var block = Reader.getPlceHolderObj(placement);
-        if (block?.RV is not { } rv)
-        {
-            Log("RV Json Object is Null. Check JSON");
-            return false;
-        }
-        if (!rv.Enabled)
-        {
-            Log("RV are Disabled from Json for Placeholder: " + placement);
-            return false;
-        }
+        if (EnabledSettings(placement) is not { } rv) return false;
         // One rewarded ad at a time: a second request while one is on screen is turned down.
         if (showing is null && (rv.Network == 2 ? Admob : Max) is { IsReady: true } slot)
         {
@@ -90,21 +71,24 @@ public sealed class RVManager : AdLayerComponent
 
     public bool isRewardedVideoAdAvailable(Zorvane.Placeholders placement)
     {
-        var block = Reader.getPlceHolderObj(placement);
-        if (block?.RV is not { } rv)
-        {
-            Log("RV Json Object is Null. Check JSON");
-            return false;
-        }
-        if (!rv.Enabled)
-        {
-            Log("RV are Disabled from Json for Placeholder: " + placement);
-            return false;
-        }
+        if (EnabledSettings(placement) is not { } rv) return false;
         if ((rv.Network == 2 ? Admob : Max) is { IsReady: true }) return true;
         loadRewardedVideoAds();
         if (rv.Network == 2) Log("Admob RewardedAd is Null");
         return false;
+    }
+
+    // The placement's rewarded settings when it may show rewarded videos; each refusal is logged.
+    private static AdType? EnabledSettings(Zorvane.Placeholders placement)
+    {
+        if (Reader.getPlceHolderObj(placement)?.RV is not { } rv)
+        {
+            Log("RV Json Object is Null. Check JSON");
+            return null;
+        }
+        if (rv.Enabled) return rv;
+        Log("RV are Disabled from Json for Placeholder: " + placement);
+        return null;
     }
 
     /// <summary>Asks each network in use for an ad, leaving alone one that is loading or loaded.</summary>

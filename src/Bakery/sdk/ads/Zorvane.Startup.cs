@@ -139,7 +139,7 @@ public sealed partial class Zorvane
         canCallStartUpScene = false;
         var manager = OpenAdsManagerFor(PlaceholderReader.Instance.getPlceHolderObj(PlaceholderReader.Instance.OpenAdPlaceHolder));
         if (manager is null) return;
-        manager.CallFromFirebase_StartOpenAdFuntionality = true;
+        manager.RequestStart();
     }
 
     /// <summary>Lets the background load of the main menu finish.</summary>
@@ -150,7 +150,7 @@ public sealed partial class Zorvane
     }
 
     /// <summary>The app-open manager of the "OpenAds" block's network: 2 AdMob, anything else MAX.</summary>
-    internal static OpenAdsManager? OpenAdsManagerFor(Placeholder? openAds) =>
+    internal static IOpenAdsManager? OpenAdsManagerFor(Placeholder? openAds) =>
         openAds?.OpenAd?.Network == 2 ? AdmobOpenAds.Instance : MaxOpenAds.Instance;
 
     internal AdNetworkInit InitFor(bool requiresKey)
