@@ -1,11 +1,12 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Save;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Store;
 
 /// <summary>A piece of furniture of one storage type with a fixed list of racks.</summary>
-public sealed class ShelfBehaviour : Component
+public sealed class ShelfBehaviour : Component, ISaveObject<ShelfBehaviour.ShelfSaveData>
 {
     public const string NotPlaceableTag = ShopTags.NotPlaceable;
     public const string ShopVolumeName = ShopTags.BakeryCube;
@@ -58,11 +59,6 @@ public sealed class ShelfBehaviour : Component
         objectRenderer = ShelfModel?.GetComponent<MeshRenderer>() ?? GetComponent<MeshRenderer>();
         propertyBlock = new MaterialPropertyBlock();
         originalMaterial = objectRenderer?.Material;
-    }
-
-    protected override void Start()
-    {
-        if (Unpacked) Runtime.Events.Publish(new ShelfUnpacked(this));
     }
 
     /// <summary>Some rack with a container holds an item that no customer has reserved.</summary>

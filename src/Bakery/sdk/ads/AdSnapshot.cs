@@ -7,6 +7,10 @@ namespace Bakery.Sdk.Ads;
 /// <summary>The ad layer's part of the script snapshot: live state only, never an ad unit id.</summary>
 public static class AdSnapshot
 {
+    /// <summary>The ad layer's on-screen controls as they appear among the visible names.</summary>
+    public static IReadOnlySet<string> ScreenObjectNames { get; } =
+        new HashSet<string>(StringComparer.Ordinal) { AdCreative.CloseButtonName, AdCreative.ClickButtonName, AdCreative.BannerFrameName, AdsManager.BarName };
+
     public static JsonObject Capture()
     {
         var hub = Zorvane.Instance;

@@ -16,6 +16,7 @@ public sealed class AdsManager : Component
 {
     public const string CountdownText = "Let's take an AD break in: {0}";
     public const int CountdownFrom = 5;
+    public const string BarName = "AdBreakBar";
 
     public GameObject? AdBreakBar;
     public UiText? AdBreakInfo;
@@ -32,7 +33,7 @@ public sealed class AdsManager : Component
         var root = new GameObject("AdsManager");
         root.AddComponent<Canvas>().SortOrder = 50;
         var manager = root.AddComponent<AdsManager>();
-        var bar = new GameObject("AdBreakBar", root.Transform);
+        var bar = new GameObject(BarName, root.Transform);
         bar.AddComponent<UiRect>().Place(new(0.5f, 0f), new(0f, 96f), new(520f, 56f));
         var image = bar.AddComponent<UiImage>();
         image.Color = new Color(0.2f, 0.13f, 0.09f, 0.9f);

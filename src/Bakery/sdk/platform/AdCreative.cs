@@ -14,6 +14,7 @@ public sealed class AdCreative : Component
 {
     public const string CloseButtonName = "AdCloseButton";
     public const string ClickButtonName = "AdClickThrough";
+    public const string BannerFrameName = "AdBannerFrame";
     public const int SortOrder = 1000;
 
     private static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f, 0.94f);
@@ -84,7 +85,7 @@ public sealed class AdCreative : Component
         var size = format == AdFormat.MediumRectangle ? new Vector2(300f, 250f) : new Vector2(320f, 50f);
         var root = new GameObject($"AdBanner {network.Name} {format}", parent);
         root.AddComponent<Canvas>().SortOrder = SortOrder - 1;
-        var frame = UiParts.Box("AdBannerFrame", root.Transform, Card, 6f, raycast: true);
+        var frame = UiParts.Box(BannerFrameName, root.Transform, Card, 6f, raycast: true);
         frame.Place(Anchor(position), Vector2.Zero, size);
         var image = frame.GetComponent<UiImage>()!;
         image.OutlineColor = Stripe;
