@@ -230,12 +230,25 @@ public sealed class SimulatedAdNetwork
         var evt = e with { NetworkName = Name };
         if (MayUseOtherThreads && Profile.OffMainThread)
         {
-            // Raised on a worker, but waited for, so a seeded run still replays frame for frame.
-            Task.Run(() =>
+            // Raised on a thread of its own, but waited for, so a seeded run still replays frame for
+            // frame; not the thread pool, which a busy test run can starve.
+            Exception? failure = null;
+            var worker = new Thread(() =>
             {
                 Interlocked.Increment(ref offThreadDeliveries);
-                handlers(evt);
-            }).Wait();
+                try
+                {
+                    handlers(evt);
+                }
+                catch (Exception e)
+                {
+                    // A listener's fault must not take the process down from a foreign thread.
+                    failure = e;
+                }
+            }) { IsBackground = true, Name = Name + " callbacks" };
+            worker.Start();
+            worker.Join();
+            if (failure is not null) throw new InvalidOperationException($"{Name}: a listener failed on the callback thread.", failure);
             return;
         }
         handlers(evt);
