@@ -245,7 +245,8 @@ public sealed class SimulatedAdNetwork
                     // A listener's fault must not take the process down from a foreign thread.
                     failure = e;
                 }
-            }) { IsBackground = true, Name = Name + " callbacks" };
+            })
+            { IsBackground = true, Name = Name + " callbacks" };
             worker.Start();
             worker.Join();
             if (failure is not null) throw new InvalidOperationException($"{Name}: a listener failed on the callback thread.", failure);
