@@ -16,6 +16,7 @@ internal static class ScriptCommands
         ShopCommands.Register(all);
         SaveCommands.Register(all);
         CustomerCommands.Register(all);
+        AdCommands.Register(all);
         return all;
     }
 }

@@ -48,6 +48,7 @@ public static class GameSnapshot
             ["cart"] = new JsonArray(),
             ["deliveries"] = new JsonArray(),
             ["hands"] = Interaction.HandsSnapshot.Capture(gm, ui),
+            ["ads"] = Bakery.Sdk.Ads.AdSnapshot.Capture(),
             ["log"] = log,
         };
     }

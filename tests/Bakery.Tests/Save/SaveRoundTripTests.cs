@@ -35,11 +35,15 @@ public class SaveRoundTripTests
         f.Rt!.RunFor(3f);
     }
 
-    // The save does not carry whether a box's lid is open, so it comes back closed; nor the people
-    // passing in the street, who are new ones after a restart.
+    // The save does not carry whether a box's lid is open, so it comes back closed; the ad layer's
+    // banner and ads come and go on their own time, not the save's; the people passing in the street
+    // are new ones after a restart.
     private static JsonObject Comparable(JsonObject snap)
     {
         foreach (var parcel in snap["parcels"]!.AsArray()) parcel!.AsObject().Remove("opened");
+        var visible = snap["visible"]!.AsArray();
+        foreach (var ad in visible.Where(n => Bakery.Sdk.Ads.AdSnapshot.ScreenObjectNames.Contains(n!.GetValue<string>())).ToList()) visible.Remove(ad);
+        snap.Remove("ads");
         snap.Remove("customers");
         return snap;
     }
@@ -120,6 +124,25 @@ public class SaveRoundTripTests
         Assert.Equal(stood, f.Shelf("Dry Shelf").Transform.Position);
         var restored = Assert.Single(f.Gm.DeliveredItemParcels);
         Assert.Equal((Item.DONUT, 12), (restored.GetComponent<ItemParcelBehaviour>()!.ParcelItemType, restored.GetComponent<ItemParcelBehaviour>()!.NumOfItemsInParcel()));
+    }
+
+    [Fact]
+    public void A_crate_opened_in_the_hands_with_its_shelf_not_yet_placed_comes_back_as_the_crate()
+    {
+        using var f = new SaveFixture();
+        using (var h = new Bakery.Tests.Interaction.HandsFixture(dataDirectory: f.Dir))
+        {
+            var crate = h.DeliverCrate(StorageType.CHILLED);
+            h.PickUp(crate);
+            Assert.True(h.Click("ButtonOpenClose"));
+            Assert.True(h.Gm.PlacingShelf is { Unpacked: true });
+            h.Rt.Quit();
+        }
+
+        f.Start();
+        Assert.Equal(["Dry Shelf"], f.Gm.FurnitureInShop.Select(s => s.GameObject.Name));
+        var restored = Assert.Single(f.Gm.DeliveredItemParcels);
+        Assert.Equal("Fridge", restored.GetComponent<ShelfParcelBehaviour>()!.ShelfName);
     }
 
     [Fact]

@@ -35,6 +35,10 @@ public class ServeScriptTests(ITestOutputHelper output)
             Assert.True(rt.Logger.Contains("CashPayment"));
             Assert.True(rt.Logger.Contains("CardPayment"));
             Assert.True(rt.Logger.Contains("Customer2_Billing"));
+            // What the two paid, and nothing more, is in the balance: the cash customer's notes in, its change out.
+            var gm = GameManager.Instance!;
+            Assert.True(gm.income > 0f);
+            Assert.Equal(200f + gm.income, Bakery.Game.Economy.CurrenciesController.Instance!.cash, 0.001f);
         }
         finally
         {
@@ -58,7 +62,7 @@ public class ServeScriptTests(ITestOutputHelper output)
             var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
             var start = new ProcessStartInfo("dotnet")
             {
-                ArgumentList = { game, "--seed", "7", "--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", path },
+                ArgumentList = { game, "--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", path },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };

@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game;
 using Bakery.Game.Customers;
+using Bakery.Game.Interaction;
 using Bakery.Game.Scene;
 using Bakery.Game.Store;
+using Bakery.Game.UI;
 
 namespace Bakery.Desktop.Scripting;
 
@@ -32,6 +35,19 @@ internal static class CustomerCommands
             return ctx => SendCustomer();
         });
 
+        all["tap-counter"] = new("tap-counter", args =>
+        {
+            args.Require(0, 0);
+            return ctx => TapCounter(ctx);
+        });
+
+        all["keys-for"] = new("keys-for change|total", args =>
+        {
+            args.Require(1, 1);
+            var what = args.Choice(0, "change", "total");
+            return ctx => KeysFor(ctx, what == "change");
+        });
+
         all["tap"] = new("tap OBJECT", args =>
         {
             args.Require(1, 1);
@@ -57,6 +73,39 @@ internal static class CustomerCommands
         yield return null;
     }
 
+    // Every good on the counter in turn, each clicked where it shows and let land before the next.
+    private static IEnumerable<object?> TapCounter(ScriptContext ctx)
+    {
+        var counter = CounterBehaviour.Instance ?? throw new ScriptFailure("the shop has no counter");
+        if (counter.ItemsOnCounter.Count == 0) throw new ScriptFailure("nothing on the counter to tap");
+        for (var guard = 0; counter.ItemsOnCounter.Count > 0 && guard < 50; guard++)
+        {
+            foreach (var step in ClickAt(ctx, counter.ItemsOnCounter[0].GameObject)) yield return step;
+            for (var wait = 0; (counter.IsScanning || ItemClickEventHandler.itemCollided) && wait < 120; wait++) yield return null;
+        }
+    }
+
+    // Real key presses, one a frame: the drawer's number keys for the change shown, or the total typed on the terminal.
+    private static IEnumerable<object?> KeysFor(ScriptContext ctx, bool change)
+    {
+        var ui = UIManager.Instance ?? throw new ScriptFailure("no game screen");
+        var keys = new List<Key>();
+        if (change)
+        {
+            foreach (var amount in PaymentRules.ChangeFor(ui.Change)) keys.Add(PaymentRules.Denominations[PaymentRules.MoneyIndex(amount)].Key);
+        }
+        else
+        {
+            foreach (var ch in ui.TotalPrice.ToString("0.00", CultureInfo.InvariantCulture))
+                keys.Add(ch == '.' ? Key.Period : Key.Alpha0 + (ch - '0'));
+        }
+        foreach (var key in keys)
+        {
+            ctx.Runtime.Input.PulseKey(key);
+            yield return null;
+        }
+    }
+
     // The nearest visible object of that name whose collider a click can hit.
     private static IEnumerable<object?> Tap(ScriptContext ctx, string name)
     {
@@ -66,7 +115,14 @@ internal static class CustomerCommands
             .Where(go => go.ActiveInHierarchy && go.Name == name && go.GetComponent<Collider>() is { Enabled: true })
             .OrderBy(go => Vector3.Distance(go.Transform.Position, eye))
             .FirstOrDefault() ?? throw new ScriptFailure($"no tappable object named '{name}' in the scene");
-        var collider = target.GetComponent<Collider>()!;
+        return ClickAt(ctx, target);
+    }
+
+    private static IEnumerable<object?> ClickAt(ScriptContext ctx, GameObject target)
+    {
+        var camera = Camera.Main ?? throw new ScriptFailure("no camera to tap through");
+        var name = target.Name;
+        var collider = target.GetComponent<Collider>() ?? throw new ScriptFailure($"'{name}' has no collider to click");
         var screen = camera.WorldToScreenPoint(collider.Bounds.Center);
         if (screen.Z <= 0f) throw new ScriptFailure($"'{name}' is behind the camera");
         var at = new Vector2(screen.X, screen.Y);

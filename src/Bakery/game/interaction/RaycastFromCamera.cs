@@ -38,6 +38,12 @@ public sealed class RaycastFromCamera : Component
         var ui = UIManager.Instance;
         eye ??= GetComponent<Camera>() ?? Camera.Main;
         if (gm is null || ui is null || eye is null) return;
+        // Behind the counter there is no pick button to aim for, and the aim's resets would wipe the drawer's refusals.
+        if (gm.IsCashierOnPosition)
+        {
+            if (LastRaycastedObject is not null) ResetLastRaycastObj();
+            return;
+        }
         if (!AimRay.Cast(eye, screenCenter, gm, out var hit))
         {
             ResetLastRaycastObj();
