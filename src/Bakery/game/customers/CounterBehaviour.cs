@@ -91,7 +91,9 @@ public sealed class CounterBehaviour : Component
         player.Transform.DoKill();
         player.Transform.DoPath(path, CashierWalkSeconds).OnComplete(() =>
         {
-            if (GameManager.Instance is { IsCashierOnPosition: true }) UIManager.Instance?.ButtonLeaveCheckout?.SetActive(true);
+            // Not in the middle of a payment: the drawer or terminal would be left open behind the player.
+            if (GameManager.Instance is { IsCashierOnPosition: true } && UIManager.Instance is { } screen && !screen.IsPaymentOpen)
+                screen.ButtonLeaveCheckout?.SetActive(true);
         });
         player.Transform.DoRotateQuaternion(CashierRegionPath[nearest].Rotation, CashierTurnSeconds);
     }

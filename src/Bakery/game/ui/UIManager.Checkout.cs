@@ -44,6 +44,9 @@ public sealed partial class UIManager
     /// <summary>The note and coin templates, cents first: PrefabCoin1 to PrefabCoin5, then PrefabNote1 to PrefabNote5.</summary>
     public List<GameObject> MoneyPrefabs = [];
 
+    /// <summary>The cash drawer or the card terminal is waiting for the player.</summary>
+    public bool IsPaymentOpen => ChangePanel is { ActiveSelf: true } || TerminalPanel is { ActiveSelf: true };
+
     public string CollectedPayment => terminal.CollectedPayment;
     public int DigitBefore => terminal.DigitBefore;
     public int DigitAfter => terminal.DigitAfter;
