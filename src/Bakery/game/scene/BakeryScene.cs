@@ -36,7 +36,8 @@ public static class BakeryScene
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
         world.Counter.AddComponent<CounterBehaviour>();
-        GameScreen.Build();
+        var screen = GameScreen.Build();
+        (screen.OpenTag, screen.CloseTag) = (world.OpenSign, world.ClosedSign);
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
