@@ -138,13 +138,21 @@ public sealed class ItemRateBehaviour : Component
         energy6Threshold = marketPrice + 2f * a + 0.5f * a + 0.01f;
     }
 
-    /// <summary>The energy a price costs, from the thresholds.</summary>
-    public int EnergyCost(float price) =>
-        price >= energy6Threshold ? 6
-        : price >= energy4Threshold ? 4
-        : price >= energy2Threshold ? 2
-        : price >= energy1Threshold ? 1
-        : 0;
+    /// <summary>
+    /// The energy a price costs, from the thresholds. Compared in whole cents: the slider's cent steps
+    /// gather float error, and a price that reads as a threshold must be charged as one.
+    /// </summary>
+    public int EnergyCost(float price)
+    {
+        var cents = Cents(price);
+        return cents >= Cents(energy6Threshold) ? 6
+            : cents >= Cents(energy4Threshold) ? 4
+            : cents >= Cents(energy2Threshold) ? 2
+            : cents >= Cents(energy1Threshold) ? 1
+            : 0;
+    }
+
+    private static long Cents(float value) => (long)Math.Round((double)StoredPrice(value) * 100.0);
 
     public void SetProfit()
     {
