@@ -47,6 +47,9 @@ public static class GameSnapshot
             ["cart"] = new JsonArray(),
             ["deliveries"] = new JsonArray(),
             ["log"] = log,
+            ["hud"] = EconomySnapshot.Hud(ui),
+            ["pricePanel"] = EconomySnapshot.PricePanel(ui),
+            ["report"] = EconomySnapshot.Report(ui),
         };
     }
 
