@@ -68,7 +68,7 @@ public static class EconomyScreen
 
     private static void BuildStaffBubble(UIManager ui, Transform parent)
     {
-        ui.StaffTextBubble = Image("StaffTextBubble", parent, Top, new(0f, 16f), new(620f, 58f), Cocoa, 18f, raycast: false);
+        ui.StaffTextBubble = Image("StaffTextBubble", parent, Top, new(0f, 16f), new(540f, 58f), Cocoa, 18f, raycast: false);
         ui.StaffTextBubble.AddComponent<UiPanel>();
         Badge(ui.StaffTextBubble.Transform, Crust, "!");
         ui.StaffText = Label("StaffText", ui.StaffTextBubble.Transform, "", 17f, Cream, UiAlignment.Left, inset: new(52f, 4f, 14f, 4f));
