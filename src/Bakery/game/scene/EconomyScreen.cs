@@ -14,11 +14,6 @@ public static class EconomyScreen
     private static readonly Color Panel = new(0.2f, 0.13f, 0.09f, 0.94f);
     private static readonly Color Well = new(0.1f, 0.07f, 0.05f, 0.55f);
 
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Right = new(1f, 0.5f);
 
     public static void Build(UIManager ui, Transform parent)

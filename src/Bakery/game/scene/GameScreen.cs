@@ -20,13 +20,13 @@ public static class GameScreen
 
     private const float RingGap = 7f;
 
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
+    internal static readonly Vector2 TopLeft = new(0f, 0f);
+    internal static readonly Vector2 TopRight = new(1f, 0f);
+    internal static readonly Vector2 Top = new(0.5f, 0f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 Bottom = new(0.5f, 1f);
+    internal static readonly Vector2 BottomLeft = new(0f, 1f);
+    internal static readonly Vector2 BottomRight = new(1f, 1f);
 
     /// <summary>
     /// Creates the "GameScreen" canvas with its <see cref="UIManager"/> (every element is the

@@ -7,9 +7,6 @@ namespace Bakery.Game.UI;
 // The end-of-day report and its chart of the days played so far.
 public sealed partial class UIManager
 {
-    public static readonly Color ReportProfitColor = new(0f, 1f, 0f, 1f);
-    public static readonly Color ReportLossColor = new(1f, 0f, 0f, 1f);
-
     public GameObject? DayReportPanel;
     public UiText? dayNum;
     public UiText? satisfiedCustomers;
@@ -41,7 +38,7 @@ public sealed partial class UIManager
 
     /// <summary>"+$12.00" in green for a profit (or nothing), "-$20.00" in red for a loss.</summary>
     public static (string Text, Color Colour) ProfitText(float profit) =>
-        profit >= 0f ? ("+$" + Money(profit), ReportProfitColor) : ("-$" + Money(MathF.Abs(profit)), ReportLossColor);
+        profit >= 0f ? ("+$" + Money(profit), ItemRateBehaviour.ProfitColor) : ("-$" + Money(MathF.Abs(profit)), ItemRateBehaviour.LossColor);
 
     private static string Money(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
 }
