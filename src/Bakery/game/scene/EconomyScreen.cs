@@ -35,9 +35,11 @@ public static class EconomyScreen
         ui.AddEnergy = Floating("AddEnergy", ui.EnergyBar.Transform, 96f, Gain);
         ui.SubtractEnergy = Floating("SubtractEnergy", ui.EnergyBar.Transform, 52f, Loss);
 
-        ui.BalanceNotice = Image("BalanceNotice", parent, TopLeft, new(20f, 76f), new(520f, 30f), Shade, 10f, raycast: false);
+        // Left of the staff bubble, so both can show at once.
+        ui.BalanceNotice = Image("BalanceNotice", parent, TopLeft, new(20f, 74f), new(340f, 44f), Shade, 10f, raycast: false);
         ui.BalanceNotice.AddComponent<UiPanel>();
-        ui.BalanceNoticeText = Label("Text", ui.BalanceNotice.Transform, "", 14f, Cream);
+        ui.BalanceNoticeText = Label("Text", ui.BalanceNotice.Transform, "", 14f, Cream, inset: new(10f, 2f, 10f, 2f));
+        ui.BalanceNoticeText.Wrap = true;
         ui.BalanceNotice.SetActive(false);
     }
 
@@ -63,7 +65,8 @@ public static class EconomyScreen
 
     private static void BuildStaffBubble(UIManager ui, Transform parent)
     {
-        ui.StaffTextBubble = Image("StaffTextBubble", parent, Top, new(0f, 16f), new(540f, 58f), Cocoa, 18f, raycast: false);
+        // Under the top row, so balance bars that widen for long amounts never run into it.
+        ui.StaffTextBubble = Image("StaffTextBubble", parent, Top, new(0f, 78f), new(540f, 54f), Cocoa, 18f, raycast: false);
         ui.StaffTextBubble.AddComponent<UiPanel>();
         Badge(ui.StaffTextBubble.Transform, Crust, "!");
         ui.StaffText = Label("StaffText", ui.StaffTextBubble.Transform, "", 17f, Cream, UiAlignment.Left, inset: new(52f, 4f, 14f, 4f));

@@ -157,6 +157,9 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
             return;
         }
         ShowEndDayStats();
+        cameraLook?.SetCaptured(false);
+        // The report covers the shop; the night message has had its say.
+        ShowStaffText(StaffMessage, false);
         DayReportPanel?.SetActive(true);
         Runtime.Events.Publish(new DayEnded(currentDay));
     }

@@ -14,6 +14,8 @@ public sealed partial class UIManager
     public void OpenItemRate(ItemBehaviour item, ItemData data)
     {
         if (ItemRatePanel is null || itemRate is null) return;
+        // The slider needs the pointer, so captured mouse-look lets it go.
+        cameraLook?.SetCaptured(false);
         ItemRatePanel.SetActive(true);
         itemRate.SetItemDetails(item, data);
     }
