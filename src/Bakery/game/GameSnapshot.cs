@@ -46,6 +46,7 @@ public static class GameSnapshot
             ["customers"] = new JsonArray(),
             ["cart"] = new JsonArray(),
             ["deliveries"] = new JsonArray(),
+            ["hands"] = Interaction.HandsSnapshot.Capture(gm, ui),
             ["log"] = log,
             ["hud"] = EconomySnapshot.Hud(ui),
             ["pricePanel"] = EconomySnapshot.PricePanel(ui),

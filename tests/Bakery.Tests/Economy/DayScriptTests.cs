@@ -38,12 +38,6 @@ public class DayScriptTests(ITestOutputHelper output)
             using (var shop = new ShopFixture(dataDirectory: data, prefs: p => p.SetInt(CurrenciesController.EnergyKey, 3),
                        options: new GameLaunchOptions { SkipSplash = true, FastClock = true }))
             {
-                // Until the door and deliveries can be scripted, the fixture stocks the rack and opens the shop.
-                var bread = shop.CarryNew(Item.BREAD);
-                shop.StockUntil(bread, shop.Rack(RackPosition.TOP), 12);
-                Objects.Destroy(bread.GameObject);
-                UIManager.Instance!.OpenBakery();
-
                 var script = ScriptRunner.Load(CopyScript(work.FullName));
                 if (windowed)
                 {
@@ -59,7 +53,7 @@ public class DayScriptTests(ITestOutputHelper output)
                     foreach (var shot in new[] { "price-refused.png", "closing-time.png", "day-report.png", "day-2.png" })
                         Assert.True(File.Exists(Path.Combine(work.FullName, shot)), shot);
 
-                state = UIManager.Instance.Save();
+                state = UIManager.Instance!.Save();
                 stats = shop.Gm.Save();
                 shop.Rt.Prefs.Save();
             }

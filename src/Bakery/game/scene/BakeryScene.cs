@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
+using Bakery.Game.Interaction;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -36,9 +37,9 @@ public static class BakeryScene
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
         world.Counter.AddComponent<CounterBehaviour>();
-        var screen = GameScreen.Build();
-        (screen.OpenTag, screen.CloseTag) = (world.OpenSign, world.ClosedSign);
+        GameScreen.Build();
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
+        PlayerHands.Attach(world);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");

@@ -28,8 +28,6 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
     /// <summary>The sky's evening tint, which follows <see cref="gammaValue"/>.</summary>
     public Color skyTint = DaySkyTint;
     public GameObject? ButtonDayEnd;
-    public GameObject? OpenTag;
-    public GameObject? CloseTag;
     public PlayerGameStateSaveData? playerGameStateData;
 
     [Transient] private Coroutine? clock;
@@ -261,8 +259,8 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         var gm = GameManager.Instance;
         gm?.OpenDoor?.SetActive(open);
         gm?.CloseDoor?.SetActive(!open);
-        OpenTag?.SetActive(open);
-        CloseTag?.SetActive(!open);
+        OpenSign?.SetActive(open);
+        ClosedSign?.SetActive(!open);
     }
 
     /// <summary>The saved day, clock and screen state.</summary>
