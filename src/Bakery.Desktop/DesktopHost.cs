@@ -17,6 +17,7 @@ public sealed class DesktopHost : IScriptHost
     private readonly Runtime runtime;
     private readonly StepDriver driver;
     private readonly string dataDirectory;
+    private readonly QuitSignals? quitSignals;
     private readonly InputMapper input = new();
     private readonly FixedStepper stepper = new(Clock.FixedStepExact);
     private readonly Queue<string> screenshotRequests = new();
@@ -24,8 +25,9 @@ public sealed class DesktopHost : IScriptHost
     private bool minimised;
     private bool fpsCapChecked;
 
-    public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory)
+    public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory, QuitSignals? quitSignals = null)
     {
+        this.quitSignals = quitSignals;
         this.options = options;
         this.runtime = runtime;
         this.dataDirectory = dataDirectory;
@@ -80,7 +82,8 @@ public sealed class DesktopHost : IScriptHost
 
         while (true)
         {
-            if (Raylib.WindowShouldClose()) break;
+            // A signal from the desktop session quits the way the close button does, saving first.
+            if (Raylib.WindowShouldClose() || quitSignals?.Requested == true) break;
             var now = clock.Elapsed.TotalSeconds;
             var elapsed = now - last;
             last = now;

@@ -166,9 +166,9 @@ public class CurrenciesTests
             var c = CurrenciesController.Instance!;
             Assert.Equal((200f, 20), (c.cash, c.energy));
             Assert.Single(Directory.GetFiles(dir.FullName, "prefs.json.corrupt-*"));
-            var notice = UIManager.Instance!;
-            Assert.True(notice.BalanceNotice!.ActiveInHierarchy, why);
-            Assert.Contains("could not be read", notice.BalanceNoticeText!.Text, StringComparison.Ordinal);
+            Assert.Contains(rt.FileNotices.Messages, m => m.Contains("could not be read", StringComparison.Ordinal));
+            Assert.Contains("FileNoticePanel", rt.UI.VisibleNames());
+            Assert.False(string.IsNullOrEmpty(why));
             rt.Prefs.Save();
             Assert.Equal(200f, System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")))
                 .RootElement.GetProperty("floats").GetProperty("Cash").GetSingle());

@@ -3,6 +3,7 @@ using Bakery.Desktop.Scripting;
 using Bakery.Engine;
 using Bakery.Game;
 using Bakery.Game.Economy;
+using Bakery.Game.Save;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 using Bakery.Tests.Desktop;
@@ -33,8 +34,6 @@ public class DayScriptTests(ITestOutputHelper output)
         var data = Path.Combine(work.FullName, "data");
         try
         {
-            UIManager.PlayerGameStateSaveData state;
-            GameManager.DayStats stats;
             using (var shop = new ShopFixture(dataDirectory: data, prefs: p => p.SetInt(CurrenciesController.EnergyKey, 3),
                        options: new GameLaunchOptions { SkipSplash = true, FastClock = true }))
             {
@@ -53,16 +52,12 @@ public class DayScriptTests(ITestOutputHelper output)
                     foreach (var shot in new[] { "price-refused.png", "closing-time.png", "day-report.png", "day-2.png" })
                         Assert.True(File.Exists(Path.Combine(work.FullName, shot)), shot);
 
-                state = UIManager.Instance!.Save();
-                stats = shop.Gm.Save();
+                // Quitting saves the game and the preferences.
+                GameSaveManager.Instance!.SaveGameData();
                 shop.Rt.Prefs.Save();
             }
 
-            using var restarted = new ShopFixture(dataDirectory: data, built: gm =>
-            {
-                UIManager.Instance!.Load(state);
-                gm.Load(stats);
-            });
+            using var restarted = new ShopFixture(dataDirectory: data);
             var again = ScriptTestKit.Run(restarted.Rt, """
                 expect day 2
                 expect hud.day "DAY 2"
@@ -72,6 +67,8 @@ public class DayScriptTests(ITestOutputHelper output)
                 expect hud.energy "1"
                 expect shopOpen false
                 expect staffText "Your bakery is closed, open it to sell products."
+                expect prices.BREAD 2.3
+                expect shelves[0].racks[0].priceTag "$2.3"
                 """);
             Assert.True(again.ExitCode == 0, again.FailureMessage);
         }

@@ -71,7 +71,7 @@ public class PricingTests
         rate.PriceSlider!.Value = 2.3f;
         rate.OnClickOk();
         Assert.Equal((2.3f, 18), (shop.Gm.GetItemTemplate(Item.BREAD)!.SellingPrice, CurrenciesController.Instance!.energy));
-        Assert.Equal("$2.30", shop.Rack(RackPosition.TOP).PriceTag!.PurchasingPriceText);
+        Assert.Equal("$2.3", shop.Rack(RackPosition.TOP).PriceTag!.PurchasingPriceText);
         Assert.False(UIManager.Instance.ItemRatePanel.ActiveSelf);
     }
 

@@ -12,7 +12,6 @@ public sealed class CurrenciesController : Component
 {
     public const string CashKey = "Cash";
     public const string EnergyKey = "Energy";
-    public const string PrefsFileName = "prefs.json";
     public const string UnreadableBalancesMessage = "Your balances could not be read and were reset.";
 
     /// <summary>What a new player starts with; set on the scene object.</summary>
@@ -39,7 +38,6 @@ public sealed class CurrenciesController : Component
 
     protected override void Start()
     {
-        if (Runtime.Prefs.LoadProblem is { } problem) UIManager.Instance?.ShowNotice(problem);
         if (!ReadBalances()) ResetUnreadableBalances();
         UpdateUI();
     }
@@ -121,11 +119,11 @@ public sealed class CurrenciesController : Component
     private void ResetUnreadableBalances()
     {
         var aside = "";
-        if (Runtime.Options.DataDirectory is { } dir && File.Exists(Path.Combine(dir, PrefsFileName)))
+        if (Runtime.Options.DataDirectory is { } dir && File.Exists(Path.Combine(dir, Prefs.FileName)))
         {
             try
             {
-                var target = AtomicFile.MoveAside(Path.Combine(dir, PrefsFileName), Time.UtcNow);
+                var target = AtomicFile.MoveAside(Path.Combine(dir, Prefs.FileName), Time.UtcNow);
                 aside = $"; kept as {Path.GetFileName(target)}";
             }
             catch (IOException e)
@@ -139,6 +137,6 @@ public sealed class CurrenciesController : Component
         PlayerPrefs.SetFloat(CashKey, cash);
         PlayerPrefs.SetInt(EnergyKey, energy);
         PlayerPrefs.Save();
-        UIManager.Instance?.ShowNotice(UnreadableBalancesMessage);
+        Runtime.FileNotices.Add(UnreadableBalancesMessage);
     }
 }

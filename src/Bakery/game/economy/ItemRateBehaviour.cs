@@ -168,7 +168,10 @@ public sealed class ItemRateBehaviour : Component
         if (Energy is not null) Energy.Text = energy.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Rewrites the price tag of every rack in the shop that holds the product.</summary>
+    /// <summary>
+    /// Rewrites the price tag of every rack in the shop that holds the product, in the tags' own
+    /// format, so a tag reads the same after a restock or a restart.
+    /// </summary>
     public void UpdatePriceTags(float price)
     {
         if (GameManager.Instance is not { } gm || itemPriceData is not { } data) return;
@@ -177,7 +180,7 @@ public sealed class ItemRateBehaviour : Component
             if (shelf.IsDestroyed || shelf.storageType != data.storageType) continue;
             foreach (var rack in shelf.racks)
                 if (rack.RackItemType == data.itemType && rack.PriceTag is { } tag)
-                    tag.PurchasingPriceText = "$" + Money(price);
+                    tag.SetPrice(price);
         }
     }
 

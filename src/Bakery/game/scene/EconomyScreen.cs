@@ -18,14 +18,14 @@ public static class EconomyScreen
 
     public static void Build(UIManager ui, Transform parent)
     {
-        BuildBalanceExtras(ui, parent);
+        BuildBalanceExtras(ui);
         BuildStaffBubble(ui, parent);
         BuildDayEnd(ui, parent);
         BuildPricePanel(ui, parent);
         BuildReport(ui, parent);
     }
 
-    private static void BuildBalanceExtras(UIManager ui, Transform parent)
+    private static void BuildBalanceExtras(UIManager ui)
     {
         if (ui.CashBar is null || ui.EnergyBar is null) return;
         ui.CashPlusButton = Plus("CashPlusButton", ui.CashBar.Transform, ui.OnClickCashPlus);
@@ -34,13 +34,6 @@ public static class EconomyScreen
         ui.SubtractCash = Floating("SubtractCash", ui.CashBar.Transform, 52f, Loss);
         ui.AddEnergy = Floating("AddEnergy", ui.EnergyBar.Transform, 96f, Gain);
         ui.SubtractEnergy = Floating("SubtractEnergy", ui.EnergyBar.Transform, 52f, Loss);
-
-        // Left of the staff bubble, so both can show at once.
-        ui.BalanceNotice = Image("BalanceNotice", parent, TopLeft, new(20f, 74f), new(340f, 44f), Shade, 10f, raycast: false);
-        ui.BalanceNotice.AddComponent<UiPanel>();
-        ui.BalanceNoticeText = Label("Text", ui.BalanceNotice.Transform, "", 14f, Cream, inset: new(10f, 2f, 10f, 2f));
-        ui.BalanceNoticeText.Wrap = true;
-        ui.BalanceNotice.SetActive(false);
     }
 
     private static GameObject Plus(string name, Transform bar, Action onClick)

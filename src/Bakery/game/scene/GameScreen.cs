@@ -68,6 +68,7 @@ public static class GameScreen
         ui.ControlsHint.AddComponent<UiPanel>();
         Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
         EconomyScreen.Build(ui, t);
+        FileNoticeScreen.Build(t);
         return ui;
     }
 

@@ -11,8 +11,6 @@ public sealed partial class UIManager
 {
     public const int RewardedEnergy = 10;
     public const float RewardedCash = 10f;
-    /// <summary>How long a notice about the player's data stays under the balance bar.</summary>
-    public const float NoticeSeconds = 8f;
     private const float GainOffset = -50f;
     private const float LossOffset = 60f;
     private const float BarGap = 12f;
@@ -32,10 +30,6 @@ public sealed partial class UIManager
     public FloatingChangeLabel? SubtractCash;
     public FloatingChangeLabel? AddEnergy;
     public FloatingChangeLabel? SubtractEnergy;
-    public GameObject? BalanceNotice;
-    public UiText? BalanceNoticeText;
-
-    [Transient] private Coroutine? noticeHide;
 
     public void AddCashUI(float cash, Action? callback = null) =>
         Fly(AddCash, "+$" + cash.ToString(CultureInfo.InvariantCulture), GainOffset, callback, callbackFirst: false);
@@ -67,16 +61,6 @@ public sealed partial class UIManager
     public void OnClickCashPlus() => LoadRewardedAd(freeEnergy: false);
 
     public void OnClickEnergyPlus() => LoadRewardedAd(freeEnergy: true);
-
-    /// <summary>A line under the balance bar about the player's stored data.</summary>
-    public void ShowNotice(string message)
-    {
-        if (BalanceNotice is null || BalanceNoticeText is null) return;
-        BalanceNoticeText.Text = message;
-        BalanceNotice.SetActive(true);
-        StopCoroutine(noticeHide);
-        noticeHide = StartCoroutine(HideNoticeLater());
-    }
 
     /// <summary>The balance bar's two counters; the cash bar widens for a long amount and the energy bar follows it.</summary>
     public void ShowBalances(float cash, int energy)
@@ -114,10 +98,4 @@ public sealed partial class UIManager
         label.Play(text, offset, callbackFirst ? null : callback);
     }
 
-    private System.Collections.IEnumerator HideNoticeLater()
-    {
-        yield return new WaitForSecondsRealtime(NoticeSeconds);
-        BalanceNotice?.SetActive(false);
-        noticeHide = null;
-    }
 }
