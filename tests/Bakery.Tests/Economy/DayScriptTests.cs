@@ -1,10 +1,5 @@
-using Bakery.Desktop;
-using Bakery.Desktop.Scripting;
-using Bakery.Engine;
-using Bakery.Game;
 using Bakery.Game.Economy;
 using Bakery.Game.Save;
-using Bakery.Game.Store;
 using Bakery.Game.UI;
 using Bakery.Tests.Desktop;
 using Bakery.Tests.Scripting;
@@ -14,8 +9,8 @@ using Xunit.Abstractions;
 namespace Bakery.Tests.Economy;
 
 /// <summary>
-/// scripts/day-cycle.txt on the real game with the fast clock, headless and in the window, then a
-/// restart into day 2 from what the day left behind.
+/// scripts/day-cycle.txt played by the real game with the fast clock, headless and in the window,
+/// then a restart into day 2 from what the game saved when it quit.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class DayScriptTests(ITestOutputHelper output)
@@ -23,7 +18,7 @@ public class DayScriptTests(ITestOutputHelper output)
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_priced_day_runs_to_closing_time_ends_with_its_report_and_restarts_into_day_two(bool windowed)
+    public async Task A_priced_day_runs_to_closing_time_ends_with_its_report_and_restarts_into_day_two(bool windowed)
     {
         if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -34,28 +29,15 @@ public class DayScriptTests(ITestOutputHelper output)
         var data = Path.Combine(work.FullName, "data");
         try
         {
-            using (var shop = new ShopFixture(dataDirectory: data, prefs: p => p.SetInt(CurrenciesController.EnergyKey, 3),
-                       options: new GameLaunchOptions { SkipSplash = true, FastClock = true }))
-            {
-                var script = ScriptRunner.Load(CopyScript(work.FullName));
-                if (windowed)
-                {
-                    var options = CommandLine.Parse(["--skip-splash", "--fast-clock", "--data-dir", data]);
-                    Assert.Equal(0, new DesktopHost(options, shop.Rt, script, data).Run());
-                }
-                else
-                {
-                    ScriptRunner.RunHeadless(shop.Rt, script, 20_000);
-                }
-                Assert.True(script.ExitCode == 0, script.FailureMessage);
-                if (windowed)
-                    foreach (var shot in new[] { "price-refused.png", "closing-time.png", "day-report.png", "day-2.png" })
-                        Assert.True(File.Exists(Path.Combine(work.FullName, shot)), shot);
-
-                // Quitting saves the game and the preferences.
-                GameSaveManager.Instance!.SaveGameData();
-                shop.Rt.Prefs.Save();
-            }
+            PrepareDataFolder(data);
+            var script = CopyScript(work.FullName);
+            string[] args = ["--skip-splash", "--fast-clock", "--data-dir", data, "--script", script];
+            var (exitCode, stdout, stderr) = await GameProcess.Run(windowed ? args : [.. args, "--headless"]);
+            output.WriteLine(stdout);
+            Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}{stdout[Math.Max(0, stdout.Length - 2000)..]}");
+            if (windowed)
+                foreach (var shot in new[] { "price-refused.png", "closing-time.png", "day-report.png", "day-2.png" })
+                    Assert.True(File.Exists(Path.Combine(work.FullName, shot)), shot);
 
             using var restarted = new ShopFixture(dataDirectory: data);
             var again = ScriptTestKit.Run(restarted.Rt, """
@@ -63,6 +45,7 @@ public class DayScriptTests(ITestOutputHelper output)
                 expect hud.day "DAY 2"
                 expect clock "09:00 AM"
                 expect cash 200
+                expect hud.cash "$200"
                 expect energy 1
                 expect hud.energy "1"
                 expect shopOpen false
@@ -76,6 +59,15 @@ public class DayScriptTests(ITestOutputHelper output)
         {
             work.Delete(recursive: true);
         }
+    }
+
+    // A player past the tutorial with 3 energy, as the game itself saves one.
+    private static void PrepareDataFolder(string data)
+    {
+        using var shop = new ShopFixture(dataDirectory: data, prefs: p => p.SetInt(CurrenciesController.EnergyKey, 3));
+        GameSaveManager.Instance!.SaveGameData();
+        shop.Rt.Prefs.Save();
+        Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
     }
 
     private static string CopyScript(string into)
