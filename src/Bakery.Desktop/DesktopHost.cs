@@ -57,7 +57,7 @@ public sealed class DesktopHost : IScriptHost
 
         try
         {
-            using var audio = new GameAudio();
+            using var audio = new WindowAudio();
             audio.Start(runtime);
             using var view = new GameRenderer(message => runtime.Logger.Write(LogLevel.Warning, message));
             Loop(view, audio);
@@ -70,7 +70,7 @@ public sealed class DesktopHost : IScriptHost
         return driver.ExitCode(Console.Error);
     }
 
-    private void Loop(GameRenderer view, GameAudio audio)
+    private void Loop(GameRenderer view, WindowAudio audio)
     {
         var scripted = driver.Script is not null;
         // With a frame budget every drawn frame is one step, so the same command line draws the same frames.

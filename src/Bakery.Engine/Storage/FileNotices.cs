@@ -4,8 +4,14 @@ namespace Bakery.Engine;
 public sealed class FileNotices
 {
     private readonly List<string> messages = [];
+    private int seen;
 
     public IReadOnlyList<string> Messages => messages;
+
+    /// <summary>The messages the player has not dismissed yet, so a rebuilt screen does not show old news again.</summary>
+    public IEnumerable<string> Unseen => messages.Skip(seen);
+
+    public void MarkAllSeen() => seen = messages.Count;
 
     /// <summary>Raised for each new message, after it is in <see cref="Messages"/>.</summary>
     public event Action<string>? Added;

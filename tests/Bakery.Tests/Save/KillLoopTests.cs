@@ -23,21 +23,25 @@ public class KillLoopTests
     }
 }
 
+[Collection(Bakery.Tests.Desktop.WindowCollection.Name)]
 public class QuitSignalTests
 {
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public async Task A_terminate_or_interrupt_signal_quits_the_game_the_way_closing_the_window_does(string signal)
+    [InlineData("TERM", false)]
+    [InlineData("INT", false)]
+    [InlineData("TERM", true)]
+    public async Task A_terminate_or_interrupt_signal_quits_the_game_the_way_closing_the_window_does(string signal, bool windowed)
     {
+        if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         var dir = Directory.CreateTempSubdirectory("bakery-signal-");
         try
         {
             var script = Path.Combine(dir.FullName, "idle.txt");
             await File.WriteAllTextAsync(script, "wait 600\n");
             var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll"), "--headless", "--skip-splash", "--data-dir", Path.Combine(dir.FullName, "data"), "--script", script })
+            foreach (var a in new[] { Bakery.Tests.Desktop.GameProcess.GameDll, "--skip-splash", "--data-dir", Path.Combine(dir.FullName, "data"), "--script", script })
                 start.ArgumentList.Add(a);
+            if (!windowed) start.ArgumentList.Add("--headless");
             using var game = System.Diagnostics.Process.Start(start)!;
             var started = new TaskCompletionSource();
             game.OutputDataReceived += (_, e) =>

@@ -121,6 +121,25 @@ public class SaveRoundTripTests
     }
 
     [Fact]
+    public void A_crate_opened_in_the_hands_with_its_shelf_not_yet_placed_comes_back_as_the_crate()
+    {
+        using var f = new SaveFixture();
+        using (var h = new Bakery.Tests.Interaction.HandsFixture(dataDirectory: f.Dir))
+        {
+            var crate = h.DeliverCrate(StorageType.CHILLED);
+            h.PickUp(crate);
+            Assert.True(h.Click("ButtonOpenClose"));
+            Assert.True(h.Gm.PlacingShelf is { Unpacked: true });
+            h.Rt.Quit();
+        }
+
+        f.Start();
+        Assert.Equal(["Dry Shelf"], f.Gm.FurnitureInShop.Select(s => s.GameObject.Name));
+        var restored = Assert.Single(f.Gm.DeliveredItemParcels);
+        Assert.Equal("Fridge", restored.GetComponent<ShelfParcelBehaviour>()!.ShelfName);
+    }
+
+    [Fact]
     public void Saving_while_the_tutorial_has_the_player_stocking_writes_empty_racks_and_no_parcels_and_loads_them_without_a_crash()
     {
         using var f = new SaveFixture();

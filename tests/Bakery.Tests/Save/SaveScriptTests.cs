@@ -17,15 +17,12 @@ public class SaveScriptTests(ITestOutputHelper output)
         {
             var scripts = Path.Combine(RepoRoot(), "scripts");
             var data = Path.Combine(work.FullName, "data");
-            Directory.CreateDirectory(data);
-            File.Copy(Path.Combine(scripts, "data", "saved-shop", "data.json"), Path.Combine(data, "data.json"));
-            foreach (var name in new[] { "save-restart.txt", "save-corrupt.txt" }) File.Copy(Path.Combine(scripts, name), Path.Combine(work.FullName, name));
-            var restart = Path.Combine(work.FullName, "save-restart.txt");
+            foreach (var name in new[] { "save-setup.txt", "save-check.txt", "save-corrupt.txt" }) File.Copy(Path.Combine(scripts, name), Path.Combine(work.FullName, name));
 
-            await RunGame(data, restart, windowed: false);
-            Assert.Contains("\"playerGameStateData\"", await File.ReadAllTextAsync(Path.Combine(data, "data.json")), StringComparison.Ordinal);
-            // The second start reads the game's own save, in the window when there is one.
-            await RunGame(data, restart, windowed: HasDisplay);
+            // The shop is set up by playing, headless; the game is closed and started again, in the window when there is one.
+            await RunGame(data, Path.Combine(work.FullName, "save-setup.txt"), windowed: false);
+            await RunGame(data, Path.Combine(work.FullName, "save-check.txt"), windowed: HasDisplay);
+            await RunGame(data, Path.Combine(work.FullName, "save-check.txt"), windowed: false);
 
             var damaged = "{\"shelfSaveData\":[{\"position\":{\"x\":"u8.ToArray();
             await File.WriteAllBytesAsync(Path.Combine(data, "data.json"), damaged);
@@ -33,7 +30,7 @@ public class SaveScriptTests(ITestOutputHelper output)
             await RunGame(data, Path.Combine(work.FullName, "save-corrupt.txt"), windowed: HasDisplay);
             var aside = Assert.Single(Directory.GetFiles(data, "data.json.corrupt-*"));
             Assert.Equal(damaged, await File.ReadAllBytesAsync(aside));
-            if (HasDisplay) Assert.True(File.Exists(Path.Combine(work.FullName, "save-corrupt.png")), "no screenshot of the notice");
+            if (HasDisplay) Assert.True(File.Exists(Path.Combine(work.FullName, "screens", "save-corrupt.png")), "no screenshot of the notice");
         }
         finally
         {

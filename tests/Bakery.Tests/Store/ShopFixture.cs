@@ -11,8 +11,8 @@ internal sealed class ShopFixture : IDisposable
 {
     /// <param name="prefs">Fills the preferences before the game starts.</param>
     /// <param name="built">Runs once the scene is built, before its first frame (where a save is handed out).</param>
-    public ShopFixture(int seed = 1, TutorialStage stage = TutorialStage.DONE, Action<Prefs>? prefs = null,
-        Action<GameManager>? built = null, GameLaunchOptions? options = null, string? dataDirectory = null)
+    public ShopFixture(int seed = 1, TutorialStage stage = TutorialStage.DONE, string? dataDirectory = null,
+        Action<Prefs>? prefs = null, Action<GameManager>? built = null, GameLaunchOptions? options = null)
     {
         Rt = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         Rt.Logger.LineWritten += (_, line) => Lines.Add(line);

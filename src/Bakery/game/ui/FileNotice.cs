@@ -19,7 +19,7 @@ public sealed class FileNotice : Component
 
     protected override void Start()
     {
-        foreach (var message in Runtime.FileNotices.Messages) Show(message);
+        foreach (var message in Runtime.FileNotices.Unseen) Show(message);
         onAdded = Show;
         Runtime.FileNotices.Added += onAdded;
     }
@@ -45,6 +45,7 @@ public sealed class FileNotice : Component
     public void Dismiss()
     {
         shown.Clear();
+        Runtime.FileNotices.MarkAllSeen();
         FileNoticePanel?.SetActive(false);
     }
 }
