@@ -245,4 +245,20 @@ public sealed class CheckoutTests
         Assert.Equal(TutorialStage.USE_LAPTOP, TutorialController.currentTutorialStage);
         Assert.Equal(PaymentType.CARD, second.paymentType);
     }
+
+    [Fact]
+    public void A_new_day_starts_the_street_again_with_one_routine()
+    {
+        using var f = new CustomerFixture();
+        f.Gm.StartSpawningCustomers();
+        f.Gm.IsDayEnd = true;
+        f.Rt.RunFor(6f);
+        Assert.False(f.Gm.IsSpawningCustomers);
+        f.Ui.StartNewDay();
+        f.Ui.StartNewDay();
+        Assert.True(f.Gm.IsSpawningCustomers);
+        foreach (var c in f.Customers) Objects.DestroyImmediate(c.GameObject);
+        f.Rt.RunFor(10.05f);
+        Assert.InRange(f.Customers.Count, 2, 3);
+    }
 }

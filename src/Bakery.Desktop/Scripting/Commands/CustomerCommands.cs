@@ -35,6 +35,13 @@ internal static class CustomerCommands
             return ctx => SendCustomer();
         });
 
+        all["customers"] = new("customers on|off", args =>
+        {
+            args.Require(1, 1);
+            var on = args.Choice(0, "on", "off") == "on";
+            return ctx => Street(on);
+        });
+
         all["tap-counter"] = new("tap-counter", args =>
         {
             args.Require(0, 0);
@@ -70,6 +77,22 @@ internal static class CustomerCommands
     private static IEnumerable<object?> SendCustomer()
     {
         if (Gm.SpawnCustomer() is null) throw new ScriptFailure("the shop has no customer templates");
+        yield return null;
+    }
+
+    // Off: the street empties and stays empty, for scripts about something else; on: people come again.
+    private static IEnumerable<object?> Street(bool on)
+    {
+        var gm = Gm;
+        if (on)
+        {
+            gm.StartSpawningCustomers();
+        }
+        else
+        {
+            gm.StopSpawningCustomers();
+            foreach (var c in Objects.FindAll<CustomerController>()) Objects.Destroy(c.GameObject);
+        }
         yield return null;
     }
 

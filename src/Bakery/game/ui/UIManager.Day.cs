@@ -186,6 +186,8 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         if (GameManager.Instance is { } gm)
         {
             gm.IsDayEnd = false;
+            // People come down the street again.
+            gm.StartSpawningCustomers();
             gm.satisfiedCustomers = 0;
             gm.income = 0f;
             gm.supplyCosts = 0f;
