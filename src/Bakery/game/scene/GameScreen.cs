@@ -66,6 +66,8 @@ public static class GameScreen
         ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -10f), new(760f, 28f), Shade, 14f, raycast: false);
         ui.ControlsHint.AddComponent<UiPanel>();
         Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
+        ProgressScreen.Build(ui, t);
+        MarketScreen.Build(ui, t);
         return ui;
     }
 
