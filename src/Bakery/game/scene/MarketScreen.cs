@@ -69,7 +69,7 @@ public static class MarketScreen
 
         var title = Box("TitleBar", screen, TopLeft, Vector2.Zero, new(1004f, 52f), Crust, 8f);
         Text("Title", title.Transform, TopLeft, new(20f, 0f), new(500f, 52f), "Bakery Supplies  \u2022  order online", 20f, Cream, bold: true);
-        Button("MarketCloseButton", title.Transform, TopRight, new(-8f, 8f), new(36f, 36f), Cocoa, "\u2715", 18f, Cream, ui.MarketCrossButton, "Esc");
+        Button("MarketCloseButton", title.Transform, TopRight, new(-14f, 8f), new(44f, 36f), Cocoa, "\u2715", 18f, Cream, ui.MarketCrossButton, "Esc");
 
         BuildSidebar(ui, screen);
         BuildProductFurniturePage(ui, screen);
@@ -82,7 +82,7 @@ public static class MarketScreen
 
     private static void BuildSidebar(UIManager ui, Transform screen)
     {
-        var side = Box("Sidebar", screen, TopLeft, new(0f, 52f), new(180f, 532f), Sidebar);
+        var side = Box("Sidebar", screen, TopLeft, new(0f, 52f), new(180f, 520f), Sidebar);
         ui.ProductsPageButton = PageButton("ProductsPageButton", side.Transform, 0, "Products", () => Page(ui, ui.ShowProductsPage));
         ui.FurniturePageButton = PageButton("FurniturePageButton", side.Transform, 1, "Furniture", () => Page(ui, ui.ShowFurniturePage));
         ui.LicensePageButton = PageButton("LicensePageButton", side.Transform, 2, "Licences", () => Page(ui, ui.ShowLicensePage));
@@ -111,23 +111,23 @@ public static class MarketScreen
 
     private static void BuildProductFurniturePage(UIManager ui, Transform screen)
     {
-        var page = Area("productFurniturePanel", screen, TopLeft, new(180f, 52f), new(824f, 532f));
+        var page = Area("productFurniturePanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
         ui.productFurniturePanel = page;
-        ui.ProductsScrollViewContent = ScrollList("ProductsScrollView", page.Transform, new(12f, 12f), new(540f, 508f), 8f, out var products);
-        ui.FurnituresScrollViewContent = ScrollList("FurnituresScrollView", page.Transform, new(12f, 12f), new(540f, 508f), 8f, out var furniture);
+        ui.ProductsScrollViewContent = ScrollList("ProductsScrollView", page.Transform, new(12f, 12f), new(540f, 496f), 8f, out var products);
+        ui.FurnituresScrollViewContent = ScrollList("FurnituresScrollView", page.Transform, new(12f, 12f), new(540f, 496f), 8f, out var furniture);
         ui.ProductsScrollView = products;
         ui.FurnituresScrollView = furniture;
         furniture.SetActive(false);
         ui.ProductFurnitureItemPrefab = parent => MarketRow(parent);
 
-        var cart = Box("Cart", page.Transform, TopLeft, new(564f, 12f), new(250f, 508f), Tile, 12f);
+        var cart = Box("Cart", page.Transform, TopLeft, new(564f, 12f), new(250f, 496f), Tile, 12f);
         Text("Title", cart.Transform, TopLeft, new(14f, 8f), new(200f, 30f), "Cart", 22f, Ink, bold: true);
-        ui.CartScrollViewContent = ScrollList("CartScrollView", cart.Transform, new(8f, 44f), new(234f, 340f), 6f, out _);
+        ui.CartScrollViewContent = ScrollList("CartScrollView", cart.Transform, new(8f, 44f), new(234f, 330f), 6f, out _);
         ui.CartItemPrefab = parent => CartRow(parent);
-        Text("TotalLabel", cart.Transform, TopLeft, new(14f, 392f), new(100f, 30f), "Total", 18f, Muted, bold: true);
-        ui.CartTotalPriceText = Text("CartTotalPriceText", cart.Transform, TopLeft, new(104f, 392f), new(132f, 30f), "$0.00", 22f, Ink, UiAlignment.Right, bold: true);
-        Button("ClearCartButton", cart.Transform, TopLeft, new(10f, 440f), new(100f, 52f), Cocoa, "Clear", 18f, Cream, ui.ClearItems);
-        Button("BuyCartButton", cart.Transform, TopLeft, new(118f, 440f), new(122f, 52f), Mint, "Buy", 20f, Color.White, ui.BuyItems);
+        Text("TotalLabel", cart.Transform, TopLeft, new(14f, 382f), new(100f, 30f), "Total", 18f, Muted, bold: true);
+        ui.CartTotalPriceText = Text("CartTotalPriceText", cart.Transform, TopLeft, new(104f, 382f), new(132f, 30f), "$0.00", 22f, Ink, UiAlignment.Right, bold: true);
+        Button("ClearCartButton", cart.Transform, TopLeft, new(10f, 430f), new(100f, 52f), Cocoa, "Clear", 18f, Cream, ui.ClearItems);
+        Button("BuyCartButton", cart.Transform, TopLeft, new(118f, 430f), new(122f, 52f), Mint, "Buy", 20f, Color.White, ui.BuyItems);
     }
 
     private static ProductFurnitureItemBehaviour MarketRow(Transform parent)
@@ -163,7 +163,7 @@ public static class MarketScreen
 
     private static void BuildLicensePage(UIManager ui, Transform screen)
     {
-        var page = Area("licensePanel", screen, TopLeft, new(180f, 52f), new(824f, 532f));
+        var page = Area("licensePanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
         ui.licensePanel = page;
         Text("Title", page.Transform, TopLeft, new(16f, 10f), new(700f, 32f), "Product licences: each one adds its products to the market", 18f, Muted, bold: true);
         var licences = Catalogue.Default.Licences.OrderBy(l => l.Licence).ToList();
@@ -174,7 +174,7 @@ public static class MarketScreen
     private static LicenseItemBehaviour LicenceCard(UIManager ui, Transform page, LicenceEntry entry, int index)
     {
         var roman = new[] { "I", "II", "III" }[Math.Clamp(entry.Licence - 1, 0, 2)];
-        var card = Box($"License{entry.Licence}", page, TopLeft, new(12f + index * 270f, 50f), new(258f, 470f), RowColour, 14f);
+        var card = Box($"License{entry.Licence}", page, TopLeft, new(12f + index * 270f, 50f), new(258f, 458f), RowColour, 14f);
         var licence = card.AddComponent<LicenseItemBehaviour>();
         licence.licenseCategory = entry.Category;
         licence.purchasingPrice = entry.Price;
@@ -188,11 +188,11 @@ public static class MarketScreen
         var list = Text("Products", card.Transform, TopLeft, new(18f, 78f), new(222f, 250f), string.Join("\n", products), 16f, Ink);
         list.Alignment = UiAlignment.TopLeft;
         var price = entry.Price > 0f ? "$" + entry.Price.ToString("0.##", CultureInfo.InvariantCulture) : "Included";
-        Text("Price", card.Transform, TopLeft, new(18f, 336f), new(222f, 36f), price, 24f, Mint, bold: true);
+        Text("Price", card.Transform, TopLeft, new(18f, 330f), new(222f, 36f), price, 24f, Mint, bold: true);
 
-        licence.purchasedButton = Button($"BuyLicense{entry.Licence}", card.Transform, TopLeft, new(18f, 394f), new(222f, 56f), Mint,
+        licence.purchasedButton = Button($"BuyLicense{entry.Licence}", card.Transform, TopLeft, new(18f, 386f), new(222f, 56f), Mint,
             "Buy " + price, 20f, Color.White, () => ui.PressLicenseBuy(licence));
-        licence.ownedButton = Box($"OwnedLicense{entry.Licence}", card.Transform, TopLeft, new(18f, 394f), new(222f, 56f), Tile, 12f);
+        licence.ownedButton = Box($"OwnedLicense{entry.Licence}", card.Transform, TopLeft, new(18f, 386f), new(222f, 56f), Tile, 12f);
         Caption(licence.ownedButton.Transform, "\u2713 Owned", 20f, Mint);
         licence.lockImage = Fill($"LockLicense{entry.Licence}", card.Transform, 0f, new Color(0.12f, 0.1f, 0.09f, 0.72f), 14f, raycast: true);
         Text("Lock", licence.lockImage.Transform, Centre, new(0f, -20f), new(220f, 40f), "LOCKED", 26f, Cream, UiAlignment.Center, bold: true);
@@ -206,20 +206,20 @@ public static class MarketScreen
 
     private static void BuildShopPage(UIManager ui, Transform screen)
     {
-        var page = Area("shopPanel", screen, TopLeft, new(180f, 52f), new(824f, 532f));
+        var page = Area("shopPanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
         ui.shopPanel = page;
-        var deliveries = Box("Deliveries", page.Transform, TopLeft, new(12f, 12f), new(470f, 508f), RowColour, 14f);
+        var deliveries = Box("Deliveries", page.Transform, TopLeft, new(12f, 12f), new(470f, 496f), RowColour, 14f);
         Text("Title", deliveries.Transform, TopLeft, new(18f, 10f), new(400f, 34f), "On its way", 22f, Ink, bold: true);
         ui.DeliveryListText = Text("DeliveryListText", deliveries.Transform, TopLeft, new(18f, 52f), new(434f, 440f), "", 17f, Ink);
         ui.DeliveryListText.Alignment = UiAlignment.TopLeft;
         ui.DeliveryListText.Wrap = true;
 
-        var shop = Box("YourBakery", page.Transform, TopLeft, new(494f, 12f), new(320f, 508f), Tile, 14f);
+        var shop = Box("YourBakery", page.Transform, TopLeft, new(494f, 12f), new(320f, 496f), Tile, 14f);
         Text("Title", shop.Transform, TopLeft, new(18f, 10f), new(280f, 34f), "Your bakery", 22f, Ink, bold: true);
         ui.ShopSummaryText = Text("ShopSummaryText", shop.Transform, TopLeft, new(18f, 52f), new(284f, 360f), "", 17f, Ink);
         ui.ShopSummaryText.Alignment = UiAlignment.TopLeft;
         ui.ShopSummaryText.Wrap = true;
-        Button("GoToProductsButton", shop.Transform, TopLeft, new(18f, 436f), new(284f, 54f), Crust, "Order stock \u2192", 19f, Cream,
+        Button("GoToProductsButton", shop.Transform, TopLeft, new(18f, 426f), new(284f, 54f), Crust, "Order stock \u2192", 19f, Cream,
             () => Page(ui, ui.ShowProductsPage));
         page.SetActive(false);
     }
