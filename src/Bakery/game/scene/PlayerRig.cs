@@ -22,7 +22,7 @@ public static class PlayerRig
     /// </summary>
     public static GameObject Build(Vector3 position, float yawDegrees)
     {
-        var player = new GameObject("Player") { Tag = "Player" };
+        var player = new GameObject("Player") { Tag = ShopTags.Player };
         player.Transform.SetPositionAndRotation(position, MathX.Euler(0f, yawDegrees, 0f));
         var agent = player.AddComponent<NavMeshAgent>();
         agent.UpdateRotation = false;
@@ -30,7 +30,7 @@ public static class PlayerRig
         move.agent = agent;
         player.AddComponent<SpeedLongPress>();
 
-        var cameraObject = new GameObject("Main Camera", player.Transform) { Tag = "MainCamera" };
+        var cameraObject = new GameObject("Main Camera", player.Transform) { Tag = ShopTags.MainCamera };
         cameraObject.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;

@@ -8,7 +8,7 @@ namespace Bakery.Game.Store;
 public sealed class ItemParcelBehaviour : Component
 {
     public const string OpenParameter = "isParcelOpened";
-    public const string RateSettledSuffix = "RATE_SETTLED";
+    public const string RateSettledSuffix = PrefKeys.RateSettledSuffix;
 
     public ParcelType parcelType;
     public Item ParcelItemType;
@@ -229,7 +229,7 @@ public sealed class ItemParcelBehaviour : Component
         var stage = TutorialController.currentTutorialStage;
         if (stage == TutorialStage.DONE)
         {
-            var key = ParcelItemType + RateSettledSuffix;
+            var key = PrefKeys.RateSettled(ParcelItemType);
             if (PlayerPrefs.HasKey(key)) return;
             Log.Info("Show item rate panel for this item if not showed before.");
             PlayerPrefs.SetString(key, "");
