@@ -59,11 +59,14 @@ internal sealed class MarketFixture : IDisposable
 
     public int Crates => Gm.DeliveredItemParcels.Count(p => !p.IsDestroyed && p.GetComponent<Game.Store.ShelfParcelBehaviour>() is not null);
 
-    /// <summary>Serves one customer at the till, as both payment paths do, and lets the level bar finish.</summary>
+    /// <summary>Customers served one after another, as both payment paths count them, each letting the level bar finish.</summary>
     public void Checkouts(int count)
     {
-        for (var i = 0; i < count; i++) Level.ProgressLevel();
-        Rt.RunFor(Level.animationDuration + 0.1f);
+        for (var i = 0; i < count; i++)
+        {
+            Level.ProgressLevel();
+            Rt.RunFor(Level.animationDuration + 0.1f);
+        }
     }
 
     public string RayText => Shop.RayText;
