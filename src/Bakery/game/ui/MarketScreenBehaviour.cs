@@ -22,6 +22,8 @@ public sealed class MarketScreenBehaviour : Component
     protected override void Update()
     {
         if (UIManager.Instance is not { } ui) return;
+        // The shop page follows the countdowns while it is looked at.
+        if (ui.shopPanel is { ActiveInHierarchy: true }) ui.RefreshDeliveryList();
         if (Input.GetKeyDown(Key.Escape))
         {
             if (ui.IsMarketOpen) ui.MarketCrossButton();

@@ -78,7 +78,6 @@ public sealed partial class UIManager
                 break;
             }
             if (DeliveryRemainingTime is not null) DeliveryRemainingTime.Text = DeliveryClock.Format(deliveryRemaining);
-            RefreshDeliveryList();
             deliveryRemaining -= Time.DeltaTime;
             yield return null;
         }
