@@ -76,6 +76,7 @@ public static class MarketScreen
         BuildLicensePage(ui, screen);
         BuildShopPage(ui, screen);
 
+        ui.ShowProductsPage();
         panel.SetActive(false);
         panel.AddComponent<MarketPanelBehaviour>();
     }
@@ -112,6 +113,7 @@ public static class MarketScreen
     private static void BuildProductFurniturePage(UIManager ui, Transform screen)
     {
         var page = Area("productFurniturePanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
+        page.AddComponent<UiPanel>();
         ui.productFurniturePanel = page;
         ui.ProductsScrollViewContent = ScrollList("ProductsScrollView", page.Transform, new(12f, 12f), new(540f, 496f), 8f, out var products);
         ui.FurnituresScrollViewContent = ScrollList("FurnituresScrollView", page.Transform, new(12f, 12f), new(540f, 496f), 8f, out var furniture);
@@ -164,6 +166,7 @@ public static class MarketScreen
     private static void BuildLicensePage(UIManager ui, Transform screen)
     {
         var page = Area("licensePanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
+        page.AddComponent<UiPanel>();
         ui.licensePanel = page;
         Text("Title", page.Transform, TopLeft, new(16f, 10f), new(700f, 32f), "Product licences: each one adds its products to the market", 18f, Muted, bold: true);
         var licences = Catalogue.Default.Licences.OrderBy(l => l.Licence).ToList();
@@ -207,6 +210,7 @@ public static class MarketScreen
     private static void BuildShopPage(UIManager ui, Transform screen)
     {
         var page = Area("shopPanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
+        page.AddComponent<UiPanel>();
         ui.shopPanel = page;
         var deliveries = Box("Deliveries", page.Transform, TopLeft, new(12f, 12f), new(470f, 496f), RowColour, 14f);
         Text("Title", deliveries.Transform, TopLeft, new(18f, 10f), new(400f, 34f), "On its way", 22f, Ink, bold: true);

@@ -148,7 +148,7 @@ public sealed partial class UIManager
             row.shelfName = shelf.ShelfName;
             if (row.ProductName is not null) row.ProductName.Text = shelf.ShelfName;
             if (row.ProductPriceText is not null) row.ProductPriceText.Text = Money(row.BoxPrice);
-            if (row.UnitPrice is not null) row.UnitPrice.Text = "one crate";
+            if (row.UnitPrice is not null) row.UnitPrice.Text = Money(shelf.ShelfPrice) + " each";
             row.itemType = (int)ItemType.FURNITURE;
             row.UpdateNumOfItems();
             NameRow(row.GameObject, shelf.ShelfName);
