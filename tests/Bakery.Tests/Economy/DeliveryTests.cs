@@ -157,6 +157,23 @@ public sealed class DeliveryTests
     }
 
     [Fact]
+    public void A_skip_asked_for_as_a_countdown_runs_out_is_not_charged_and_does_not_cut_the_next_one_short()
+    {
+        using var f = new MarketFixture();
+        f.Add("Bread");
+        f.Add("Cookies");
+        f.Press("BuyCartButton");
+        f.Rt.RunUntil(() => f.Ui.CurrentDelivery is not null && f.Ui.DeliveryRemaining <= 0f, 20f);
+        f.Ui.UseEnergyForDelivery();
+        Assert.Equal(20, f.Money.energy);
+        f.Rt.Step();
+        Assert.Equal(1, f.ParcelsOf(Item.BREAD));
+        f.Rt.RunFor(2f);
+        Assert.Equal(0, f.ParcelsOf(Item.COOKIES));
+        Assert.NotNull(f.Ui.CurrentDelivery);
+    }
+
+    [Fact]
     public void Without_a_video_available_nothing_is_skipped()
     {
         using var f = new MarketFixture();

@@ -67,6 +67,8 @@ public sealed partial class UIManager
     {
         deliveryRemaining = countdownTime;
         countingDown = DeliveryItemsInProgress.Count > 0 ? DeliveryItemsInProgress[0] : null;
+        // A skip asked for the row before lands on that row only.
+        SkipDeliveryTime = false;
         DeliveryDetails?.SetActive(true);
         if (NumOfEnergy is not null) NumOfEnergy.Text = Energy.ToString(CultureInfo.InvariantCulture);
         while (true)
@@ -104,7 +106,8 @@ public sealed partial class UIManager
     public void UseEnergyForDelivery()
     {
         PlayUIClickSFX();
-        if (countingDown is null)
+        // A countdown that has run out is delivering this frame: nothing is left to pay for.
+        if (countingDown is null || deliveryRemaining <= 0f)
         {
             SetRayText(NothingToSkipMessage, 1f, 0f, 0f, 1f);
             return;
