@@ -34,6 +34,7 @@ public sealed class DesktopHost : IScriptHost
 
     public bool CanScreenshot => true;
     public void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
+    public bool ScreenshotPending => screenshotRequests.Count > 0;
     public void RequestQuit() => driver.RequestQuit();
 
     /// <summary>Opens the window and runs until the game ends; returns the process exit code.</summary>

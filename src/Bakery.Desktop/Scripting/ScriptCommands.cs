@@ -13,6 +13,7 @@ internal static class ScriptCommands
         InputCommands.Register(all);
         UiCommands.Register(all);
         PlayerCommands.Register(all);
+        ShopCommands.Register(all);
         return all;
     }
 }

@@ -46,6 +46,7 @@ public static class GameSnapshot
             ["customers"] = new JsonArray(),
             ["cart"] = Cart(ui),
             ["deliveries"] = Deliveries(ui),
+            ["hands"] = Interaction.HandsSnapshot.Capture(gm, ui),
             ["log"] = log,
         };
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
+using Bakery.Game.Interaction;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -38,6 +39,7 @@ public static class BakeryScene
         world.Counter.AddComponent<CounterBehaviour>();
         GameScreen.Build();
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
+        PlayerHands.Attach(world);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");

@@ -10,8 +10,8 @@ public static class PlayerRig
     /// <summary>Eye height above the player's feet, about a metre and a half.</summary>
     public const float EyeHeight = 5f;
     public const float FieldOfView = 60f;
-    /// <summary>Where a carried box or basket sits, in the camera's space: low and in front.</summary>
-    public static readonly Vector3 HandOffset = new(0f, -1.3f, 3f);
+    /// <summary>Where a carried box or basket sits, in the camera's space: low enough in front that the racks stay in sight.</summary>
+    public static readonly Vector3 HandOffset = new(0f, -2.3f, 3.2f);
     /// <summary>A furniture crate is bigger, so it is held lower and further out.</summary>
     public static readonly Vector3 CrateOffset = new(0f, -2.4f, 5.5f);
 

@@ -60,11 +60,6 @@ public sealed class ShelfBehaviour : Component
         originalMaterial = objectRenderer?.Material;
     }
 
-    protected override void Start()
-    {
-        if (Unpacked) Runtime.Events.Publish(new ShelfUnpacked(this));
-    }
-
     /// <summary>Some rack with a container holds an item that no customer has reserved.</summary>
     public bool HasAvailableItems()
     {
