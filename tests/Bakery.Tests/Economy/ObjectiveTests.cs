@@ -149,8 +149,12 @@ public sealed class ObjectiveTests
         Assert.Equal(TutorialStage.BUY_NEW_ITEM, TutorialController.currentTutorialStage);
         f.Press("BuyCartButton");
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
+        f.Press("MarketCloseButton");
+        Assert.True(f.Ui.PointerFinger!.ActiveInHierarchy);
+        Assert.Same(f.Ui.NumOfEnergy!.Transform, f.Ui.PointerFinger.Transform.Parent);
         f.Rt.Step();
         f.Press("ButtonSkipEnergy");
+        Assert.False(f.Ui.PointerFinger.ActiveSelf);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
         Assert.Equal(Objective.PURCHASE_LICENSE_2, f.Objectives.currentObjective);
     }

@@ -122,6 +122,7 @@ public sealed partial class UIManager
         }
         if (TutorialController.currentTutorialStage == TutorialStage.USE_ENERGY)
         {
+            HidePointerFinger();
             TutorialController.currentTutorialStage = TutorialStage.DONE;
             ObjectiveManager.Instance?.ShowNextObjective();
         }

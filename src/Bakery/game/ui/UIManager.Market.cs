@@ -69,6 +69,8 @@ public sealed partial class UIManager
     {
         PlayUIClickSFX();
         MarketPanel?.SetActive(false);
+        // The guided order's last step: skip its delivery with the energy shown under the countdown.
+        if (TutorialController.currentTutorialStage == TutorialStage.USE_ENERGY) SetPointerFinger(NumOfEnergy?.GameObject, 0f, -40f, 0f);
     }
 
     public void ShowProductsPage()
@@ -189,7 +191,10 @@ public sealed partial class UIManager
     {
         PlayUIClickSFX();
         if (TutorialController.currentTutorialStage == TutorialStage.SELECT_NEW_ITEM)
+        {
+            HidePointerFinger();
             TutorialController.currentTutorialStage = TutorialStage.BUY_NEW_ITEM;
+        }
         // Only unpaid rows merge: a row already paid for belongs to the delivery queue.
         var existing = PlayerCartItems.FirstOrDefault(c => !c.isPaid && !c.OrderInProgress
                                                            && string.Equals(c.displayName, row.RowName, StringComparison.Ordinal));
@@ -274,7 +279,10 @@ public sealed partial class UIManager
         }
         // The guided order moves on only once it has really been paid for.
         if (TutorialController.currentTutorialStage == TutorialStage.BUY_NEW_ITEM)
+        {
+            HidePointerFinger();
             TutorialController.currentTutorialStage = TutorialStage.USE_ENERGY;
+        }
 
         var paid = CartTotalPrice;
         currencies.AddCash(-paid);
