@@ -174,13 +174,14 @@ public sealed class DeliveryTests
     }
 
     [Fact]
-    public void Without_a_video_available_nothing_is_skipped()
+    public void Without_a_video_available_the_video_skip_is_greyed_out_and_nothing_is_skipped()
     {
         using var f = new MarketFixture();
         f.Add("Bread");
         f.Press("BuyCartButton");
         f.Rt.Step();
-        f.Press("ButtonSkipVideo");
+        Assert.False(f.Rt.UI.Press("ButtonSkipVideo"));
+        f.Ui.WatchAdForDelivery();
         f.Rt.RunFor(1f);
         Assert.Equal(0, f.ParcelsOf(Item.BREAD));
         Assert.NotNull(f.Ui.CurrentDelivery);

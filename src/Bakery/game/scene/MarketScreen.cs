@@ -52,7 +52,8 @@ public static class MarketScreen
         orb.GetComponent<UiImage>()!.OutlineColor = Ink;
         orb.GetComponent<UiImage>()!.OutlineWidth = 2f;
         ui.NumOfEnergy = Text("NumOfEnergy", skip.Transform, TopLeft, new(84f, 0f), new(30f, 40f), "2", 17f, Ink, bold: true);
-        Button("ButtonSkipVideo", box.Transform, TopLeft, new(248f, 8f), new(100f, 40f), Crust, "\u25B6 VIDEO", 14f, Cream, ui.WatchAdForDelivery);
+        var video = Button("ButtonSkipVideo", box.Transform, TopLeft, new(248f, 8f), new(100f, 40f), Crust, "\u25B6 VIDEO", 14f, Cream, ui.WatchAdForDelivery);
+        ui.SkipVideoButton = video.GetComponent<UiButton>();
         box.SetActive(false);
     }
 

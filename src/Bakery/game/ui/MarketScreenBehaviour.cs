@@ -24,6 +24,7 @@ public sealed class MarketScreenBehaviour : Component
         if (UIManager.Instance is not { } ui) return;
         // The shop page follows the countdowns while it is looked at.
         if (ui.shopPanel is { ActiveInHierarchy: true }) ui.RefreshDeliveryList();
+        ui.RefreshSkipVideo();
         if (Input.GetKeyDown(Key.Escape))
         {
             if (ui.IsMarketOpen) ui.MarketCrossButton();

@@ -24,6 +24,8 @@ public sealed partial class UIManager
     public GameObject? DeliveryDetails;
     public UiText? DeliveryRemainingTime;
     public UiText? NumOfEnergy;
+    /// <summary>The rewarded-video skip, usable only while the ad layer has a video to show.</summary>
+    public UiButton? SkipVideoButton;
     /// <summary>The shop page's list of orders on their way.</summary>
     public UiText? DeliveryListText;
     /// <summary>Energy that skipping the running countdown costs.</summary>
@@ -146,6 +148,13 @@ public sealed partial class UIManager
             return;
         }
         hub.showRewardedVideoAds(Zorvane.Placeholders.Reward, () => OnDeliveryVideoCompleted(row), null);
+    }
+
+    /// <summary>Greys the video skip out while no video can be shown, so it never looks usable for nothing.</summary>
+    internal void RefreshSkipVideo()
+    {
+        if (SkipVideoButton is null || !(DeliveryDetails?.ActiveInHierarchy ?? false)) return;
+        SkipVideoButton.Interactable = Zorvane.Instance?.isRewardedVideoAvailable(Zorvane.Placeholders.Reward) ?? false;
     }
 
     // The reward belongs to the row it was asked for: a late or repeated completion skips nothing else.
