@@ -21,11 +21,7 @@ public sealed class DeliveryTests
     public void Three_rows_arrive_after_15_then_20_then_25_seconds_with_skip_costs_2_4_4()
     {
         using var f = new MarketFixture();
-        f.Add("Bread");
-        f.Add("Cookies");
-        f.Add("Donut");
-        f.Press("BuyCartButton");
-        f.Rt.Step();
+        f.Order("Bread", "Cookies", "Donut");
         Assert.True(f.Ui.isProcessing);
         Assert.Equal("2", f.Ui.NumOfEnergy!.Text);
         Assert.Contains("DeliveryDetails", f.Rt.UI.VisibleNames());
@@ -92,10 +88,7 @@ public sealed class DeliveryTests
     public void Skipping_with_energy_charges_once_delivers_at_once_and_moves_the_tutorial_on()
     {
         using var f = new MarketFixture(stage: TutorialStage.USE_ENERGY);
-        f.Add("Bread");
-        f.Add("Cookies");
-        f.Press("BuyCartButton");
-        f.Rt.Step();
+        f.Order("Bread", "Cookies");
 
         f.Press("ButtonSkipEnergy");
         f.Ui.UseEnergyForDelivery();
@@ -119,9 +112,7 @@ public sealed class DeliveryTests
         Assert.Equal(UIManager.NothingToSkipMessage, f.RayText);
         Assert.False(f.Ui.SkipDeliveryTime);
 
-        f.Add("Bread");
-        f.Press("BuyCartButton");
-        f.Rt.Step();
+        f.Order("Bread");
         f.Press("ButtonSkipEnergy");
         f.Rt.RunFor(1f);
         Assert.Equal("Not enough energy.", f.RayText);
@@ -135,11 +126,7 @@ public sealed class DeliveryTests
     public void A_video_reward_skips_only_the_countdown_it_was_asked_for_and_only_once()
     {
         using var f = new MarketFixture();
-        f.Add("Bread");
-        f.Add("Cookies");
-        f.Add("Donut");
-        f.Press("BuyCartButton");
-        f.Rt.Step();
+        f.Order("Bread", "Cookies", "Donut");
         var bread = f.Ui.CurrentDelivery!;
 
         f.Ui.OnDeliveryVideoCompleted(bread);
@@ -177,9 +164,7 @@ public sealed class DeliveryTests
     public void Without_a_video_available_the_video_skip_is_greyed_out_and_nothing_is_skipped()
     {
         using var f = new MarketFixture();
-        f.Add("Bread");
-        f.Press("BuyCartButton");
-        f.Rt.Step();
+        f.Order("Bread");
         Assert.False(f.Rt.UI.Press("ButtonSkipVideo"));
         f.Ui.WatchAdForDelivery();
         f.Rt.RunFor(1f);

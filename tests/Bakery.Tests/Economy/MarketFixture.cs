@@ -46,6 +46,14 @@ internal sealed class MarketFixture : IDisposable
         row.AddToCart();
     }
 
+    /// <summary>"Order": a box of each product bought in one go, with the first countdown under way.</summary>
+    public void Order(params string[] names)
+    {
+        foreach (var name in names) Add(name);
+        Press("BuyCartButton");
+        Rt.Step();
+    }
+
     public CartItemBehaviour CartRow(string name) => Ui.PlayerCartItems.First(r => r.displayName == name);
 
     /// <summary>Presses a control on screen, as a click would.</summary>
