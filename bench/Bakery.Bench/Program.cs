@@ -16,11 +16,15 @@ public static class Program
                 return FrameTimeBenchmark.Run(rest);
             case "headless":
                 return HeadlessBenchmark.Run(rest);
+            case "save":
+                return SaveBenchmark.Run(rest);
+            case "kill-loop":
+                return SaveBenchmark.KillLoop(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|shot|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

@@ -14,6 +14,7 @@ internal static class ScriptCommands
         UiCommands.Register(all);
         PlayerCommands.Register(all);
         ShopCommands.Register(all);
+        SaveCommands.Register(all);
         return all;
     }
 }

@@ -85,9 +85,54 @@ public sealed class ProgressSaveTests
                 Assert.Equal(["Cookies"], ui.DeliveryItemsInProgress.Select(r => r.displayName));
                 rt.RunFor(21f);
                 Assert.Single(Parcels(Item.COOKIES));
-                Assert.Empty(Parcels(Item.BREAD));
+                // The bread that arrived before the quit came back with the save, and only once.
+                Assert.Single(Parcels(Item.BREAD));
                 Assert.False(PlayerPrefs.HasKey(UIManager.PendingDeliveriesKey));
                 Assert.Equal(200f - 12f - 15f, CurrenciesController.Instance!.cash, 3);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_save_file_brings_back_the_level_the_licence_bought_and_the_goal_done()
+    {
+        var dir = Directory.CreateTempSubdirectory("bakery-progress-").FullName;
+        try
+        {
+            using (var rt = Boot(dir))
+            {
+                var level = LevelManager.Instance!;
+                for (var i = 0; i < 7; i++)
+                {
+                    level.ProgressLevel();
+                    rt.RunFor(0.6f);
+                }
+                CurrenciesController.Instance!.AddCash(100f);
+                var ui = UIManager.Instance!;
+                ui.OpenMarket();
+                ui.ShowLicensePage();
+                rt.Step();
+                Assert.True(rt.UI.Press("BuyLicense2"));
+                Assert.True(ObjectiveManager.Instance!.IsComplete(Objective.PURCHASE_LICENSE_2));
+                rt.Quit();
+            }
+
+            using (var rt = Boot(dir))
+            {
+                var ui = UIManager.Instance!;
+                Assert.Equal((2, 2), (LevelManager.Instance!.currentLevel, LevelManager.Instance.currentLevelServedCustomers));
+                Assert.Equal("BAKERY LVL 2", ui.LevelText!.Text);
+                Assert.Equal(0.2f, ui.LevelBar!.Value, 3);
+                Assert.True(ui.licenseItemBehaviours[1] is { isPurchased: true, isUnlocked: true });
+                Assert.True(ui.licenseItemBehaviours[1].ownedButton!.ActiveSelf);
+                Assert.Contains(ui.MarketRows, r => r.RowName == "Macarons");
+                Assert.True(ObjectiveManager.Instance!.IsComplete(Objective.PURCHASE_LICENSE_2));
+                Assert.False(ObjectiveManager.Instance.IsComplete(Objective.PURCHASE_FURNITURE));
+                Assert.Equal(50f, CurrenciesController.Instance!.cash, 3);
             }
         }
         finally

@@ -11,7 +11,7 @@ namespace Bakery.Tests.Interaction;
 /// <summary>The real shop, headless, with the player's hands written as named steps: stand, aim, press.</summary>
 internal sealed class HandsFixture : IDisposable
 {
-    public HandsFixture(TutorialStage stage = TutorialStage.DONE) => Shop = new ShopFixture(stage: stage);
+    public HandsFixture(TutorialStage stage = TutorialStage.DONE, string? dataDirectory = null) => Shop = new ShopFixture(stage: stage, dataDirectory: dataDirectory);
 
     public ShopFixture Shop { get; }
     public Runtime Rt => Shop.Rt;

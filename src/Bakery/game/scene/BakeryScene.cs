@@ -3,6 +3,7 @@ using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
 using Bakery.Game.Interaction;
+using Bakery.Game.Save;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -44,6 +45,7 @@ public static class BakeryScene
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");
         PlaceShelf(gm, shelfTemplate, world.DryShelfStart.Position, world.DryShelfStart.Rotation);
+        new GameObject("GameSaveManager").AddComponent<GameSaveManager>();
         // Baked last, so the starting shelf is already an obstacle.
         runtime.Navigation.Bake(world.NavigationArea.Transformed(world.Root.Transform.LocalToWorldMatrix));
     }

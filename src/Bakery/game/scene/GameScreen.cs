@@ -69,6 +69,7 @@ public static class GameScreen
         Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
         ProgressScreen.Build(ui, t);
         MarketScreen.Build(ui, t);
+        FileNoticeScreen.Build(t);
         return ui;
     }
 

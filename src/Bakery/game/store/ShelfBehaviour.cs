@@ -1,11 +1,12 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Save;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Store;
 
 /// <summary>A piece of furniture of one storage type with a fixed list of racks.</summary>
-public sealed class ShelfBehaviour : Component
+public sealed class ShelfBehaviour : Component, ISaveObject<ShelfBehaviour.ShelfSaveData>
 {
     public const string NotPlaceableTag = ShopTags.NotPlaceable;
     public const string ShopVolumeName = ShopTags.BakeryCube;
