@@ -47,6 +47,7 @@ public static class GameSnapshot
             ["cart"] = Cart(ui),
             ["deliveries"] = Deliveries(ui),
             ["hands"] = Interaction.HandsSnapshot.Capture(gm, ui),
+            ["ads"] = Bakery.Sdk.Ads.AdSnapshot.Capture(),
             ["log"] = log,
         };
     }
