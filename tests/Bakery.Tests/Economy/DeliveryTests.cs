@@ -1,7 +1,11 @@
 using Bakery.Engine;
+using Bakery.Game;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
+using Bakery.Sdk.Ads;
+using Bakery.Sdk.Analytics;
+using Bakery.Sdk.Platform;
 
 namespace Bakery.Tests.Economy;
 
@@ -161,14 +165,34 @@ public sealed class DeliveryTests
     }
 
     [Fact]
-    public void Without_a_video_available_the_video_skip_is_greyed_out_and_nothing_is_skipped()
+    public void A_rewarded_video_watched_to_the_end_skips_the_countdown_and_an_unwatched_one_does_not()
     {
-        using var f = new MarketFixture();
-        f.Order("Bread");
-        Assert.False(f.Rt.UI.Press("ButtonSkipVideo"));
-        f.Ui.WatchAdForDelivery();
-        f.Rt.RunFor(1f);
-        Assert.Equal(0, f.ParcelsOf(Item.BREAD));
-        Assert.NotNull(f.Ui.CurrentDelivery);
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        rt.Services.Set(AdsProfile.Fill);
+        GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+        TutorialController.currentTutorialStage = TutorialStage.DONE;
+        Assert.True(rt.RunUntil(() => RVManager.Instance?.Admob is { IsReady: true }, 30f), "no rewarded video loaded");
+        var ui = UIManager.Instance!;
+        ui.OpenMarket();
+        rt.Step();
+        foreach (var name in new[] { "Bread", "Cookies" }) ui.MarketRows.First(r => r.RowName == name).AddToCart();
+        ui.BuyItems();
+        rt.Step();
+
+        Assert.True(rt.UI.Press("ButtonSkipVideo"));
+        Assert.True(rt.RunUntil(() => Objects.FindFirst<AdCreative>() is { CanClose: true, RewardReached: true }, 20f));
+        Assert.True(rt.UI.Press(AdCreative.CloseButtonName));
+        rt.RunFor(0.5f);
+        Assert.Equal("Cookies", ui.CurrentDelivery?.displayName);
+        Assert.Single(AnalyticsLog.Instance.Recent, e => e.Name == "FastOrderDelivery_RA");
+
+        // Closed early, the next video grants nothing and the countdown goes on.
+        rt.RunUntil(() => RVManager.Instance?.Admob is { IsReady: true }, 30f);
+        Assert.True(rt.UI.Press("ButtonSkipVideo"));
+        rt.RunFor(1f);
+        if (Objects.FindFirst<AdCreative>() is not null) rt.UI.Press(AdCreative.CloseButtonName);
+        rt.RunFor(1f);
+        Assert.Equal("Cookies", ui.CurrentDelivery?.displayName);
+        Assert.Single(AnalyticsLog.Instance.Recent, e => e.Name == "FastOrderDelivery_RA");
     }
 }

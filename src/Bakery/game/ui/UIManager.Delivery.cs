@@ -150,11 +150,11 @@ public sealed partial class UIManager
         hub.showRewardedVideoAds(Zorvane.Placeholders.Reward, () => OnDeliveryVideoCompleted(row), null);
     }
 
-    /// <summary>Greys the video skip out while no video can be shown, so it never looks usable for nothing.</summary>
+    /// <summary>Greys the video skip out when there is no ad layer to ask; with one, its own notice says when no video is ready.</summary>
     internal void RefreshSkipVideo()
     {
         if (SkipVideoButton is null || !(DeliveryDetails?.ActiveInHierarchy ?? false)) return;
-        SkipVideoButton.Interactable = Zorvane.Instance?.isRewardedVideoAvailable(Zorvane.Placeholders.Reward) ?? false;
+        SkipVideoButton.Interactable = Zorvane.Instance is not null;
     }
 
     // The reward belongs to the row it was asked for: a late or repeated completion skips nothing else.

@@ -384,8 +384,12 @@ public sealed partial class UIManager
         if (!string.IsNullOrEmpty(name)) LogAnalyticsEvent(name);
     }
 
-    /// <summary>Game events go to the log until the analytics layer takes them.</summary>
-    internal static void LogAnalyticsEvent(string name) => Log.Info("Analytics event: " + name);
+    /// <summary>A bare game event, straight to the analytics service (and the log).</summary>
+    internal static void LogAnalyticsEvent(string name)
+    {
+        Log.Info("Analytics event: " + name);
+        Sdk.Analytics.AnalyticsLog.Instance.Record(Sdk.Ads.Zorvane.Service, name);
+    }
 
     internal static string Money(float amount) => "$" + amount.ToString("0.##", CultureInfo.InvariantCulture);
 
