@@ -11,6 +11,7 @@ public static class GameBoot
     public static void Start(Runtime runtime, GameLaunchOptions options)
     {
         runtime.MakeCurrent();
+        runtime.Services.Set(options);
         if (options.Offline) runtime.Application.InternetReachability = NetworkReachability.NotReachable;
         runtime.Scenes.Register(GameScenes.Startup, StartupScene.Build);
         runtime.Scenes.Register(GameScenes.Splash, SplashScene.Build);

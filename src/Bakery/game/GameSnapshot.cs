@@ -49,6 +49,9 @@ public static class GameSnapshot
             ["hands"] = Interaction.HandsSnapshot.Capture(gm, ui),
             ["ads"] = Bakery.Sdk.Ads.AdSnapshot.Capture(),
             ["log"] = log,
+            ["hud"] = EconomySnapshot.Hud(ui),
+            ["pricePanel"] = EconomySnapshot.PricePanel(ui),
+            ["report"] = EconomySnapshot.Report(ui),
         };
     }
 

@@ -30,13 +30,13 @@ public static class MarketScreen
 
     private static void BuildHudButton(UIManager ui, Transform hud)
     {
-        ui.ShopButton = Button("ShopButton", hud, TopRight, new(-20f, 96f), new(170f, 46f), Cocoa, "LAPTOP", 18f, Cream, () =>
+        ui.ShopButton = Button("ShopButton", hud, TopRight, new(-20f, 150f), new(170f, 46f), Cocoa, "LAPTOP", 18f, Cream, () =>
         {
             ui.PlayUIClickSFX();
             ui.OpenShopPanel();
         }, "L");
         ui.ShopButtonMark = Mark("ShopButtonMark", ui.ShopButton.Transform, TopLeft);
-        ui.ShopButtonPointer = Pointer("ShopButtonPointer", hud, TopRight, new(-200f, 103f), "Open \u2192");
+        ui.ShopButtonPointer = Pointer("ShopButtonPointer", hud, TopRight, new(-200f, 157f), "Open \u2192");
     }
 
     private static void BuildDeliveryBox(UIManager ui, Transform hud)

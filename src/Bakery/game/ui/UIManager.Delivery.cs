@@ -270,7 +270,7 @@ public sealed partial class UIManager
         if (CurrenciesController.Instance is { } money)
         {
             lines.Add("");
-            lines.Add($"Cash {Money2(money.cash)}   Energy {money.energy.ToString(CultureInfo.InvariantCulture)}");
+            lines.Add($"Cash {DollarsAndCents(money.cash)}   Energy {money.energy.ToString(CultureInfo.InvariantCulture)}");
         }
         ShopSummaryText.Text = string.Join("\n", lines);
     }

@@ -149,8 +149,8 @@ public sealed partial class UIManager
             row.ProductQuantity?.SetActive(false);
             row.shelfName = shelf.ShelfName;
             if (row.ProductName is not null) row.ProductName.Text = shelf.ShelfName;
-            if (row.ProductPriceText is not null) row.ProductPriceText.Text = Money(row.BoxPrice);
-            if (row.UnitPrice is not null) row.UnitPrice.Text = Money(shelf.ShelfPrice) + " each";
+            if (row.ProductPriceText is not null) row.ProductPriceText.Text = Dollars(row.BoxPrice);
+            if (row.UnitPrice is not null) row.UnitPrice.Text = Dollars(shelf.ShelfPrice) + " each";
             row.itemType = (int)ItemType.FURNITURE;
             row.UpdateNumOfItems();
             NameRow(row.GameObject, shelf.ShelfName);
@@ -170,8 +170,8 @@ public sealed partial class UIManager
         row.item = product.ItemType;
         if (row.ProductQuantityText is not null) row.ProductQuantityText.Text = product.NumOfItemsInBox.ToString(CultureInfo.InvariantCulture) + " per box";
         if (row.ProductName is not null) row.ProductName.Text = product.ItemName;
-        if (row.ProductPriceText is not null) row.ProductPriceText.Text = Money(row.BoxPrice);
-        if (row.UnitPrice is not null) row.UnitPrice.Text = Money(unitPrice) + " each";
+        if (row.ProductPriceText is not null) row.ProductPriceText.Text = Dollars(row.BoxPrice);
+        if (row.UnitPrice is not null) row.UnitPrice.Text = Dollars(unitPrice) + " each";
         row.itemType = (int)ItemType.FOOD;
         row.UpdateNumOfItems();
     }
@@ -344,7 +344,7 @@ public sealed partial class UIManager
     private void ShowCartTotal()
     {
         CartTotalPrice = PlayerCartItems.Sum(r => r.TotalPrice);
-        if (CartTotalPriceText is not null) CartTotalPriceText.Text = Money2(CartTotalPrice);
+        if (CartTotalPriceText is not null) CartTotalPriceText.Text = DollarsAndCents(CartTotalPrice);
     }
 
     private void ShowPage(GameObject? page, GameObject? button)
@@ -391,7 +391,7 @@ public sealed partial class UIManager
         Sdk.Analytics.AnalyticsLog.Instance.Record(Sdk.Ads.Zorvane.Service, name);
     }
 
-    internal static string Money(float amount) => "$" + amount.ToString("0.##", CultureInfo.InvariantCulture);
+    internal static string Dollars(float amount) => "$" + amount.ToString("0.##", CultureInfo.InvariantCulture);
 
-    internal static string Money2(float amount) => "$" + amount.ToString("0.00", CultureInfo.InvariantCulture);
+    internal static string DollarsAndCents(float amount) => "$" + amount.ToString("0.00", CultureInfo.InvariantCulture);
 }
