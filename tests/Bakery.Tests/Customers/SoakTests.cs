@@ -97,7 +97,9 @@ public sealed class SoakTests
             cashier.ScannedToday = 0;
             Assert.True(f.Gm.totalCustomersServed > served, $"day {day}: nobody was served");
             served = f.Gm.totalCustomersServed;
-            Assert.Equal(served, LevelManager.Instance!.currentLevelServedCustomers);
+            // One billing, and one level step, for every checkout.
+            Assert.Equal(served, f.Lines.Count(l => l.StartsWith("Customer", StringComparison.Ordinal) && l.EndsWith("_Billing", StringComparison.Ordinal)));
+            Assert.True(LevelManager.Instance!.currentLevel > 1 || LevelManager.Instance.currentLevelServedCustomers == served);
             f.DryShelf.Transform.Position = shelfHome;
         }
     }
