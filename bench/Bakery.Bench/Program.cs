@@ -14,13 +14,17 @@ public static class Program
                 return ShotMode.Run(rest);
             case "frames":
                 return FrameTimeBenchmark.Run(rest);
+            case "startup":
+                return StartupBenchmark.Run(rest);
+            case "bare-window":
+                return StartupBenchmark.BareWindow();
             case "headless":
                 return HeadlessBenchmark.Run(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|shot|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|shot|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

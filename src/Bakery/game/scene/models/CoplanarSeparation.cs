@@ -13,29 +13,16 @@ internal static class CoplanarSeparation
 {
     /// <summary>Planes closer than this count as one (the depth buffer cannot part them across the shop).</summary>
     public const float Tolerance = 0.004f;
-    /// <summary>How far each layer is lifted along its face: a few millimetres, too little to see.</summary>
-    public const float Step = 0.012f;
+    /// <summary>How far each layer is lifted along its face: a few millimetres, too little to see, and off the round offsets the models use.</summary>
+    public const float Step = 0.0137f;
     private const float MinOverlapArea = 1e-4f;
-    private const float Cell = 1f;
+    private const float Cell = 4f;
 
     /// <summary>
     /// Returns copies of the meshes (all in one space, earliest layer first) with every overlapping
     /// same-plane face lifted clear of the ones before it; meshes with nothing to lift come back as they are.
     /// </summary>
     public static Mesh[] Separate(params Mesh[] bottomToTop)
-    {
-        // A lifted face can land on another that already stood just in front; a few passes settle it.
-        var meshes = bottomToTop;
-        for (var pass = 0; pass < 6; pass++)
-        {
-            var next = SeparateOnce(meshes);
-            if (next is null) break;
-            meshes = next;
-        }
-        return meshes == bottomToTop ? [.. bottomToTop] : meshes;
-    }
-
-    private static Mesh[]? SeparateOnce(Mesh[] bottomToTop)
     {
         var tris = new List<Tri>();
         for (var m = 0; m < bottomToTop.Length; m++)
@@ -54,17 +41,35 @@ internal static class CoplanarSeparation
             }
         }
 
-        var levels = Levels(tris);
-        var result = new Mesh[bottomToTop.Length];
-        for (var m = 0; m < bottomToTop.Length; m++) result[m] = bottomToTop[m];
+        // A lifted face can land on another that already stood just in front; a few passes settle it,
+        // and after the first only the planes a lifted face moved into can hold a new overlap.
+        var lift = new float[tris.Count];
+        HashSet<(int, int, int, long)>? movedInto = null;
+        for (var pass = 0; pass < 6; pass++)
+        {
+            var levels = Levels(tris, movedInto);
+            movedInto = [];
+            for (var t = 0; t < tris.Count; t++)
+            {
+                if (levels[t] == 0) continue;
+                var by = levels[t] * Step;
+                var tri = tris[t];
+                var up = tri.Normal * by;
+                tris[t] = tri with { A = tri.A + up, B = tri.B + up, C = tri.C + up, D = tri.D + by };
+                lift[t] += by;
+                movedInto.Add(PlaneKey(tri.Normal, tri.D + by));
+            }
+            if (movedInto.Count == 0) break;
+        }
+
+        var result = (Mesh[])bottomToTop.Clone();
         var lifted = new Dictionary<int, List<(int Index, float Lift, Vector3 Normal)>>();
         for (var t = 0; t < tris.Count; t++)
         {
-            if (levels[t] == 0) continue;
+            if (lift[t] == 0f) continue;
             if (!lifted.TryGetValue(tris[t].Mesh, out var list)) lifted[tris[t].Mesh] = list = [];
-            list.Add((tris[t].FirstIndex, levels[t] * Step, tris[t].Normal));
+            list.Add((tris[t].FirstIndex, lift[t], tris[t].Normal));
         }
-        if (lifted.Count == 0) return null;
         foreach (var (m, list) in lifted) result[m] = Lift(bottomToTop[m], list);
         return result;
     }
@@ -72,53 +77,77 @@ internal static class CoplanarSeparation
     private readonly record struct Tri(int Mesh, int FirstIndex, Vector3 A, Vector3 B, Vector3 C, Vector3 Normal, float D);
 
     /// <summary>Each triangle's layer: one above the highest earlier triangle it overlaps in its plane.</summary>
-    private static int[] Levels(List<Tri> tris)
+    private static (int, int, int, long) PlaneKey(Vector3 n, float d) =>
+        ((int)MathF.Round(n.X * 200), (int)MathF.Round(n.Y * 200), (int)MathF.Round(n.Z * 200), (long)MathF.Floor(d / Tolerance));
+
+    private static int[] Levels(List<Tri> tris, HashSet<(int, int, int, long)>? only)
     {
-        var levels = new int[tris.Count];
-        // Planes by rounded normal and offset; within a plane, a grid over its two axes.
-        var planes = new Dictionary<(int, int, int, long), Dictionary<(int, int), List<int>>>();
-        var candidates = new HashSet<int>();
-        for (var t = 0; t < tris.Count; t++)
+        var n = tris.Count;
+        // A triangle alone in its plane (and the planes either side) overlaps nothing: most of a detailed model is.
+        var perPlane = new Dictionary<(int, int, int, long), int>();
+        foreach (var tri in tris)
         {
-            var tri = tris[t];
-            var (ax, ay) = Axes(tri.Normal);
-            var (lo, hi) = Box2(tri, ax, ay);
-            var nk = ((int)MathF.Round(tri.Normal.X * 200), (int)MathF.Round(tri.Normal.Y * 200), (int)MathF.Round(tri.Normal.Z * 200));
-            var dk = (long)MathF.Floor(tri.D / Tolerance);
-            candidates.Clear();
+            var k = PlaneKey(tri.Normal, tri.D);
+            perPlane[k] = perPlane.GetValueOrDefault(k) + 1;
+        }
+        bool Crowded((int, int, int, long) k)
+        {
+            var count = 0;
+            var touched = only is null;
             for (var off = -1L; off <= 1; off++)
             {
-                if (!planes.TryGetValue((nk.Item1, nk.Item2, nk.Item3, dk + off), out var grid)) continue;
-                ForCells(lo, hi, (x, y) =>
-                {
-                    if (grid.TryGetValue((x, y), out var list)) candidates.UnionWith(list);
-                });
+                var near = (k.Item1, k.Item2, k.Item3, k.Item4 + off);
+                count += perPlane.GetValueOrDefault(near);
+                touched |= only is not null && only.Contains(near);
             }
+            return count >= 2 && touched;
+        }
+        var levels = new int[n];
+        var seen = new int[n];
+        Array.Fill(seen, -1);
+        var lo = new Vector2[n];
+        var hi = new Vector2[n];
+        var axes = new (Vector3 X, Vector3 Y)[n];
+        // One grid over each plane (rounded normal and offset), cells a unit square in the plane.
+        var grid = new Dictionary<(int, int, int, long, int, int), List<int>>();
+        for (var t = 0; t < n; t++)
+        {
+            var tri = tris[t];
+            if (!Crowded(PlaneKey(tri.Normal, tri.D))) continue;
+            axes[t] = Axes(tri.Normal);
+            (lo[t], hi[t]) = Box2(tri, axes[t].X, axes[t].Y);
+            var (nx, ny, nz) = ((int)MathF.Round(tri.Normal.X * 200), (int)MathF.Round(tri.Normal.Y * 200), (int)MathF.Round(tri.Normal.Z * 200));
+            var dk = (long)MathF.Floor(tri.D / Tolerance);
+            var (x0, y0, x1, y1) = ((int)MathF.Floor(lo[t].X / Cell), (int)MathF.Floor(lo[t].Y / Cell), (int)MathF.Floor(hi[t].X / Cell), (int)MathF.Floor(hi[t].Y / Cell));
             var level = 0;
-            foreach (var o in candidates)
-            {
-                var other = tris[o];
-                if (levels[o] + 1 <= level || Vector3.Dot(other.Normal, tri.Normal) < 0.9999f || MathF.Abs(other.D - tri.D) > Tolerance) continue;
-                if (OverlapArea(tri, other, ax, ay) >= MinOverlapArea) level = levels[o] + 1;
-            }
+            for (var off = -1L; off <= 1; off++)
+                for (var y = y0; y <= y1; y++)
+                    for (var x = x0; x <= x1; x++)
+                    {
+                        if (!grid.TryGetValue((nx, ny, nz, dk + off, x, y), out var list)) continue;
+                        foreach (var o in list)
+                        {
+                            if (seen[o] == t) continue;
+                            seen[o] = t;
+                            if (levels[o] + 1 <= level) continue;
+                            var other = tris[o];
+                            // Boxes that only touch (tiles side by side) share no area.
+                            if (MathF.Min(hi[t].X, hi[o].X) - MathF.Max(lo[t].X, lo[o].X) < 1e-3f ||
+                                MathF.Min(hi[t].Y, hi[o].Y) - MathF.Max(lo[t].Y, lo[o].Y) < 1e-3f) continue;
+                            if (Vector3.Dot(other.Normal, tri.Normal) < 0.9999f || MathF.Abs(other.D - tri.D) > Tolerance) continue;
+                            if (OverlapArea(tri, other, axes[t].X, axes[t].Y) >= MinOverlapArea) level = levels[o] + 1;
+                        }
+                    }
             levels[t] = level;
-            var key = (nk.Item1, nk.Item2, nk.Item3, dk);
-            if (!planes.TryGetValue(key, out var own)) planes[key] = own = [];
-            ForCells(lo, hi, (x, y) =>
-            {
-                if (!own.TryGetValue((x, y), out var list)) own[(x, y)] = list = [];
-                list.Add(t);
-            });
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                {
+                    var key = (nx, ny, nz, dk, x, y);
+                    if (!grid.TryGetValue(key, out var own)) grid[key] = own = [];
+                    own.Add(t);
+                }
         }
         return levels;
-    }
-
-    private static void ForCells(Vector2 lo, Vector2 hi, Action<int, int> visit)
-    {
-        var (x0, y0) = ((int)MathF.Floor(lo.X / Cell), (int)MathF.Floor(lo.Y / Cell));
-        var (x1, y1) = ((int)MathF.Floor(hi.X / Cell), (int)MathF.Floor(hi.Y / Cell));
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++) visit(x, y);
     }
 
     private static (Vector3 X, Vector3 Y) Axes(Vector3 n)
