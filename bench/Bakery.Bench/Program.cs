@@ -20,11 +20,15 @@ public static class Program
                 return StartupBenchmark.BareWindow();
             case "headless":
                 return HeadlessBenchmark.Run(rest);
+            case "save":
+                return SaveBenchmark.Run(rest);
+            case "kill-loop":
+                return SaveBenchmark.KillLoop(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|shot|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

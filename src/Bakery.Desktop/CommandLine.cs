@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bakery.Engine;
 
 namespace Bakery.Desktop;
 
@@ -144,6 +145,30 @@ public sealed record CommandLine
         var home = environment("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", "bakery");
+    }
+
+    /// <summary>
+    /// The data folder, made if need be and checked to take the game's files; throws
+    /// <see cref="CommandLineException"/> when it cannot. Only the default location grows its parents.
+    /// </summary>
+    public string CheckedDataDirectory(Func<string, string?>? environment = null)
+    {
+        if (DataDirectory is not null)
+        {
+            if (DataFolder.Problem(DataDirectory) is { } problem) throw new CommandLineException($"--data-dir: {problem}");
+            return Path.GetFullPath(DataDirectory);
+        }
+        var folder = ResolveDataDirectory(environment);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"the data folder '{folder}' cannot be made: {e.Message}");
+        }
+        if (DataFolder.Problem(folder) is { } defaultProblem) throw new CommandLineException(defaultProblem);
+        return folder;
     }
 
     private static int ParseInt(string option, string text, int min)

@@ -17,6 +17,7 @@ public sealed class DesktopHost : IScriptHost
     private readonly Runtime runtime;
     private readonly StepDriver driver;
     private readonly string dataDirectory;
+    private readonly QuitSignals? quitSignals;
     private readonly InputMapper input = new();
     private readonly FixedStepper stepper = new(Clock.FixedStepExact);
     private readonly Queue<string> screenshotRequests = new();
@@ -25,8 +26,9 @@ public sealed class DesktopHost : IScriptHost
     private bool fpsCapChecked;
     private bool firstFrameShown;
 
-    public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory)
+    public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory, QuitSignals? quitSignals = null)
     {
+        this.quitSignals = quitSignals;
         this.options = options;
         this.runtime = runtime;
         this.dataDirectory = dataDirectory;
@@ -38,6 +40,7 @@ public sealed class DesktopHost : IScriptHost
 
     public bool CanScreenshot => true;
     public void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
+    public bool ScreenshotPending => screenshotRequests.Count > 0;
     public void RequestQuit() => driver.RequestQuit();
 
     /// <summary>Opens the window and runs until the game ends; returns the process exit code.</summary>
@@ -58,7 +61,7 @@ public sealed class DesktopHost : IScriptHost
 
         try
         {
-            using var audio = new GameAudio();
+            using var audio = new WindowAudio();
             audio.Start(runtime);
             using var view = new GameRenderer(message => runtime.Logger.Write(LogLevel.Warning, message));
             Loop(view, audio);
@@ -71,7 +74,7 @@ public sealed class DesktopHost : IScriptHost
         return driver.ExitCode(Console.Error);
     }
 
-    private void Loop(GameRenderer view, GameAudio audio)
+    private void Loop(GameRenderer view, WindowAudio audio)
     {
         var scripted = driver.Script is not null;
         // With a frame budget every drawn frame is one step, so the same command line draws the same frames.
@@ -83,7 +86,8 @@ public sealed class DesktopHost : IScriptHost
 
         while (true)
         {
-            if (Raylib.WindowShouldClose()) break;
+            // A signal from the desktop session quits the way the close button does, saving first.
+            if (Raylib.WindowShouldClose() || quitSignals?.Requested == true) break;
             var now = clock.Elapsed.TotalSeconds;
             var elapsed = now - last;
             last = now;

@@ -1,5 +1,5 @@
 using Bakery.Desktop.Rendering;
-using Bakery.Desktop.Ui;
+using Bakery.Desktop.UiDrawing;
 using Bakery.Engine;
 
 namespace Bakery.Desktop;

@@ -3,7 +3,7 @@ using Bakery.Engine;
 namespace Bakery.Desktop;
 
 /// <summary>Runs the game with no window, one step after another as fast as the machine allows.</summary>
-public sealed class HeadlessHost(CommandLine options, Runtime runtime, IScriptDriver? script) : IScriptHost
+public sealed class HeadlessHost(CommandLine options, Runtime runtime, IScriptDriver? script, QuitSignals? quitSignals = null) : IScriptHost
 {
     private readonly StepDriver driver = new(runtime, script, options.Frames);
 
@@ -26,7 +26,7 @@ public sealed class HeadlessHost(CommandLine options, Runtime runtime, IScriptDr
         Console.CancelKeyPress += OnCancel;
         try
         {
-            while (!driver.ShouldStop && !Volatile.Read(ref interrupted))
+            while (!driver.ShouldStop && !Volatile.Read(ref interrupted) && quitSignals?.Requested != true)
             {
                 driver.Step(1, this);
                 driver.EndFrame();

@@ -5,5 +5,7 @@ public interface IScriptHost
 {
     bool CanScreenshot { get; }
     void RequestScreenshot(string path);
+    /// <summary>A screenshot waits for the next drawn frame, so no further step may run before it.</summary>
+    bool ScreenshotPending => false;
     void RequestQuit();
 }

@@ -9,9 +9,11 @@ public static class Program
     public static int Main(string[] args)
     {
         CommandLine options;
+        string dataDirectory;
         try
         {
             options = CommandLine.Parse(args);
+            dataDirectory = options.ShowHelp ? "" : options.CheckedDataDirectory();
         }
         catch (CommandLineException e)
         {
@@ -40,7 +42,14 @@ public static class Program
             }
         }
 
-        var dataDirectory = options.ResolveDataDirectory();
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"bakery: another copy of the game is already using the data folder '{dataDirectory}'; close it first.");
+            return 2;
+        }
+
+        using var quitSignals = new QuitSignals();
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -59,7 +68,7 @@ public static class Program
         });
 
         return options.Headless
-            ? new HeadlessHost(options, runtime, script).Run()
-            : new DesktopHost(options, runtime, script, dataDirectory).Run();
+            ? new HeadlessHost(options, runtime, script, quitSignals).Run()
+            : new DesktopHost(options, runtime, script, dataDirectory, quitSignals).Run();
     }
 }

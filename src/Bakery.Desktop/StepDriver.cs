@@ -43,6 +43,8 @@ public sealed class StepDriver(Runtime runtime, IScriptDriver? script, int? fram
             if (ScriptFinished || quitAsked || crash is not null || Runtime.Application.QuitRequested) return i;
             Runtime.Step();
             StepsRun++;
+            // The frame drawn next must show this step, not the ones after it.
+            if (host.ScreenshotPending) return i + 1;
         }
         return steps;
     }

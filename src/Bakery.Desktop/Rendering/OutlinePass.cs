@@ -88,11 +88,17 @@ public sealed unsafe class OutlinePass : IDisposable
         y1 = MathF.Ceiling(MathF.Min(screenHeight, y1 + radius + 1));
         if (x1 <= x0 || y1 <= y0) return;
 
+        // The passes read up to a radius beyond the area they write, so the clear reaches further:
+        // otherwise a silhouette left from an earlier frame bleeds in at the edges.
+        var (cx0, cy0) = (MathF.Max(0, x0 - radius - 1), MathF.Max(0, y0 - radius - 1));
+        var (cx1, cy1) = (MathF.Min(screenWidth, x1 + radius + 1), MathF.Min(screenHeight, y1 + radius + 1));
+
         // The mask: flat colours, no depth test, so the silhouette is whole even behind other things.
         Raylib.BeginTextureMode(mask);
-        Scissor(x0, y0, x1, y1, screenHeight);
+        Scissor(cx0, cy0, cx1, cy1, screenHeight);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
+        Scissor(x0, y0, x1, y1, screenHeight);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         shader.Begin(view, light);
@@ -113,7 +119,7 @@ public sealed unsafe class OutlinePass : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Raylib.BeginTextureMode(grown);
-        Scissor(x0, y0, x1, y1, screenHeight);
+        Scissor(cx0, cy0, cx1, cy1, screenHeight);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();

@@ -6,7 +6,7 @@ namespace Bakery.Desktop.Rendering;
 public static class RenderColors
 {
     public const string ColorProperty = "_Color";
-    public const string TintProperty = "_TintColor";
+    public const string TintProperty = Material.TintProperty;
 
     /// <summary>Multiplies the vertex colours: the material colour, or a per-renderer "_Color" override.</summary>
     public static Color SurfaceColor(MeshRenderer r) =>

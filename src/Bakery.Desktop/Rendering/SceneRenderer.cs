@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<(int First, int End)> ranges = [];
     private Matrix4x4 occlusionView;
     private bool occlusionDirty = true;
+    private int occluderSignature;
     private int occlusionVersion;
 
     public SceneRenderer()
@@ -180,6 +181,11 @@ public sealed class SceneRenderer : IDisposable
     private void DrawOccluders(in ViewSetup view)
     {
         var vp = view.ViewProjection;
+        // A chunk that went away or came into view changes the occluders as much as a rebuild does.
+        var signature = visibleChunks.Count;
+        foreach (var chunk in visibleChunks) signature = signature * 31 + chunk.Id * 7 + chunk.Revision;
+        if (signature != occluderSignature) occlusionDirty = true;
+        occluderSignature = signature;
         if (!occlusionDirty && vp == occlusionView) return;
         occlusion.Begin(view);
         foreach (var chunk in visibleChunks) occlusion.Add(((ChunkUpload)chunk.Gpu!).Occluders, view.Position);

@@ -13,6 +13,8 @@ internal static class ScriptCommands
         InputCommands.Register(all);
         UiCommands.Register(all);
         PlayerCommands.Register(all);
+        ShopCommands.Register(all);
+        SaveCommands.Register(all);
         return all;
     }
 }

@@ -13,10 +13,12 @@ public sealed class Logger : IDisposable
     public bool WriteToConsole { get; set; }
     public event Action<LogLevel, string>? LineWritten;
 
-    public void OpenFile(string path)
+    /// <param name="previousPath">Where the file's last contents go before it starts again; null overwrites them.</param>
+    public void OpenFile(string path, string? previousPath = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         file?.Dispose();
+        if (previousPath is not null && File.Exists(path)) File.Move(path, previousPath, overwrite: true);
         file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 

@@ -22,14 +22,14 @@ public sealed class Runtime : IDisposable
         if (Options.DataDirectory is not null)
         {
             Directory.CreateDirectory(Options.DataDirectory);
-            Logger.OpenFile(Path.Combine(Options.DataDirectory, "player.log"));
+            Logger.OpenFile(Path.Combine(Options.DataDirectory, LogFileName), Path.Combine(Options.DataDirectory, PreviousLogFileName));
         }
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineRunner(this);
         Events = new EventBus();
         Services = new ServiceRegistry();
         Scenes = new SceneManager(this);
-        Prefs = new Prefs(this, Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, "prefs.json"));
+        Prefs = new Prefs(this);
         Application = new ApplicationState(this);
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         Input = new InputState(this);
@@ -41,6 +41,10 @@ public sealed class Runtime : IDisposable
         Audio = new AudioSystem(this);
         UI = new UiSystem(this);
     }
+
+    public const string LogFileName = "player.log";
+    /// <summary>The log of the run before, kept so a crash can still be read after the next start.</summary>
+    public const string PreviousLogFileName = "player-prev.log";
 
     public static Runtime Current => CurrentRuntime.Value ?? throw new InvalidOperationException("No runtime is current on this flow.");
     public static Runtime? CurrentOrNull => CurrentRuntime.Value;
@@ -56,6 +60,7 @@ public sealed class Runtime : IDisposable
     public ServiceRegistry Services { get; }
     public SceneManager Scenes { get; }
     public Prefs Prefs { get; }
+    public FileNotices FileNotices { get; } = new();
     public ApplicationState Application { get; }
     public ScreenState Screen { get; }
     public InputState Input { get; }
@@ -66,6 +71,10 @@ public sealed class Runtime : IDisposable
     public AnimatorSystem Animators { get; }
     public AudioSystem Audio { get; }
     public UiSystem UI { get; }
+
+    /// <summary>A file of the data folder with the house's write and read safety; null when the runtime has no data folder.</summary>
+    public DataFile? OpenDataFile(string fileName, long maxBytes) =>
+        Options.DataDirectory is null ? null : new DataFile(Path.Combine(Options.DataDirectory, fileName), maxBytes, Options.WallClockUtc);
 
     /// <summary>Changes whenever any object is re-parented, re-ordered among its siblings or switched on or off.</summary>
     internal long HierarchyVersion { get; private set; }

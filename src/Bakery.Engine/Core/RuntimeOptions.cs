@@ -6,6 +6,8 @@ public sealed record RuntimeOptions
     /// <summary>Folder for prefs, saves and logs; null keeps everything in memory (tests).</summary>
     public string? DataDirectory { get; init; }
     public DateTime StartUtc { get; init; } = new(2026, 1, 1, 9, 0, 0, DateTimeKind.Utc);
+    /// <summary>The real time of day, for names the player reads later (files set aside); tests may fix it.</summary>
+    public Func<DateTime> WallClockUtc { get; init; } = static () => DateTime.UtcNow;
     public bool Headless { get; init; } = true;
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;

@@ -8,6 +8,8 @@ namespace Bakery.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
+    public const string MainCameraTag = "MainCamera";
+
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.05f;
     public float FarClip { get; set; } = 400f;
@@ -23,7 +25,7 @@ public sealed class Camera : Component
             Camera? first = null;
             foreach (var cam in live.List)
             {
-                if (cam.Tag == "MainCamera") return cam;
+                if (cam.Tag == MainCameraTag) return cam;
                 first ??= cam;
             }
             return first;

@@ -3,6 +3,9 @@ namespace Bakery.Engine;
 /// <summary>How a renderer is shaded. Vertex colours are multiplied by <see cref="Color"/>.</summary>
 public sealed class Material(string name)
 {
+    /// <summary>The property-block colour that tints a transparent material.</summary>
+    public const string TintProperty = "_TintColor";
+
     public static readonly Material Default = new("Default");
 
     public string Name { get; } = name;

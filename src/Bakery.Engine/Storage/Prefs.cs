@@ -9,24 +9,30 @@ public sealed class Prefs
     private const double FlushInterval = 0.5;
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
+    /// <summary>Far above any real preferences; a larger file is set aside unread.</summary>
+    public const long MaxBytes = 1 << 20;
+    public const string FileName = "prefs.json";
+    public const string UnreadableMessage = "Your settings could not be read and were reset.";
+    public const string RestoredMessage = "Your settings could not be read; the last good copy was restored.";
+
     private readonly Runtime runtime;
-    private readonly string? path;
+    private readonly DataFile? file;
     private PrefsFile data = new();
     private bool dirty;
     private double lastFlush;
 
-    internal Prefs(Runtime runtime, string? path)
+    internal Prefs(Runtime runtime)
     {
         this.runtime = runtime;
-        this.path = path;
-        if (path is null) return;
-        var loaded = AtomicFile.Read(path, static s => JsonSerializer.Deserialize<PrefsFile>(s, Json) ?? throw new JsonException("empty"),
-            runtime.Clock.UtcNow, msg =>
-            {
-                runtime.Logger.Write(LogLevel.Warning, msg);
-                LoadProblem = "Your settings could not be read and were reset.";
-            });
-        if (loaded is not null) data = loaded.Normalised();
+        file = runtime.OpenDataFile(FileName, MaxBytes);
+        if (file is null) return;
+        var read = file.Read(static s => JsonSerializer.Deserialize<PrefsFile>(s, Json) ?? throw new JsonException("the file holds null"));
+        foreach (var reason in read.Reasons) runtime.Logger.Write(LogLevel.Warning, $"Preferences: {reason}");
+        foreach (var aside in read.SetAside) runtime.Logger.Write(LogLevel.Warning, $"Preferences kept aside as {Path.GetFileName(aside)}.");
+        if (read.Value is not null) data = read.Value.Normalised();
+        if (read.Reasons.Count == 0) return;
+        LoadProblem = read.Source == DataFileSource.Backup ? RestoredMessage : UnreadableMessage;
+        runtime.FileNotices.Add(LoadProblem);
     }
 
     /// <summary>A message for the player when the file had to be set aside; null otherwise.</summary>
@@ -79,12 +85,12 @@ public sealed class Prefs
         if (!dirty) return;
         dirty = false;
         lastFlush = runtime.Clock.UnscaledTime;
-        if (path is null) return;
+        if (file is null) return;
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(data, Json));
+            file.Write(JsonSerializer.Serialize(data, Json));
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             runtime.Logger.Write(LogLevel.Error, $"Preferences could not be written: {ex.Message}");
             dirty = true;

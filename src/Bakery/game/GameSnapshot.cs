@@ -46,6 +46,7 @@ public static class GameSnapshot
             ["customers"] = new JsonArray(),
             ["cart"] = new JsonArray(),
             ["deliveries"] = new JsonArray(),
+            ["hands"] = Interaction.HandsSnapshot.Capture(gm, ui),
             ["log"] = log,
         };
     }
@@ -155,9 +156,10 @@ public static class GameSnapshot
 
     private static JsonObject Vec(Vector3 v) => new()
     {
-        ["x"] = Math.Round(v.X, 3),
-        ["y"] = Math.Round(v.Y, 3),
-        ["z"] = Math.Round(v.Z, 3),
+        // Adding zero turns a rounded -0 (a resting body a hair below the floor) into 0.
+        ["x"] = Math.Round(v.X, 3) + 0.0,
+        ["y"] = Math.Round(v.Y, 3) + 0.0,
+        ["z"] = Math.Round(v.Z, 3) + 0.0,
     };
 
     // Through the float's shortest text, so 0.8f reads 0.8 and not 0.800000011920929.

@@ -26,22 +26,10 @@ public class GameSmokeTests(ITestOutputHelper output)
         {
             var script = Path.Combine(work.FullName, "smoke-walk.txt");
             File.Copy(Path.Combine(RepoRoot(), "scripts", "smoke-walk.txt"), script);
-            var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { game, "--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", script },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-            await process.WaitForExitAsync(timeout.Token);
-            var errors = await stderr;
-            output.WriteLine(await stdout);
+            var (exitCode, stdout, errors) = await GameProcess.Run("--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", script);
+            output.WriteLine(stdout);
             output.WriteLine(errors);
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
+            Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
 
             var shot = Path.Combine(work.FullName, "smoke-walk.png");
             Assert.True(File.Exists(shot), "no screenshot was written");

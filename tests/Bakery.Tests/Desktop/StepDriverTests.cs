@@ -84,4 +84,38 @@ public class StepDriverTests
         Assert.True(driver.ShouldStop);
         Assert.Equal(2, rt.Clock.FrameCount);
     }
+
+    private sealed class ShootingHost : IScriptHost
+    {
+        public int Pending;
+        public bool CanScreenshot => true;
+        public void RequestScreenshot(string path) => Pending++;
+        public void RequestQuit() { }
+        public bool ScreenshotPending => Pending > 0;
+    }
+
+    /// <summary>Asks for a screenshot on its second feed.</summary>
+    private sealed class ShootOnce : IScriptDriver
+    {
+        private int fed;
+        public bool Finished => false;
+        public int ExitCode => 0;
+        public string? FailureMessage => null;
+
+        public void BeforeStep(Runtime runtime, IScriptHost host)
+        {
+            if (++fed == 2) host.RequestScreenshot("shot.png");
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_asked_for_mid_frame_stops_the_frame_so_the_picture_shows_that_step()
+    {
+        using var rt = new Runtime();
+        var driver = new StepDriver(rt, new ShootOnce(), frameLimit: null);
+        var host = new ShootingHost();
+        Assert.Equal(2, driver.Step(5, host));
+        host.Pending = 0;
+        Assert.Equal(5, driver.Step(5, host));
+    }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bakery.Desktop.Ui;
+using Bakery.Desktop.UiDrawing;
 using Bakery.Engine;
 
 namespace Bakery.Tests.Desktop;

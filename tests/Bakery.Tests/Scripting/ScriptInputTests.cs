@@ -79,4 +79,20 @@ public class ScriptInputTests
         // With a button already held the drag leaves the buttons alone.
         Assert.Equal(new Vector2(7, 0), deltas[4]);
     }
+
+    [Theory]
+    [InlineData("mouse move 640 360\ndrag 10 0")]
+    [InlineData("click 900 100\nmouse move 20 700\ndrag 10 0")]
+    public void A_pointer_jump_before_a_drag_is_no_motion_so_only_the_drag_turns_the_view(string script)
+    {
+        using var rt = new Runtime();
+        var deltas = new List<Vector2>();
+        ScriptTestKit.RecordFrames(i =>
+        {
+            deltas.Add(i.MouseDelta);
+            return "";
+        });
+        ScriptTestKit.Run(rt, script);
+        Assert.Equal(new Vector2(10, 0), deltas.Aggregate(Vector2.Zero, (a, d) => a + d));
+    }
 }

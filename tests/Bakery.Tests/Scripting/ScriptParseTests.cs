@@ -38,6 +38,10 @@ public class ScriptParseTests
         { "log say\"what\"", "a quote must start a word" },
         { "dump", "usage: dump FILE" },
         { "screenshot a.png b.png", "too many arguments" },
+        { "deliver PIZZA", "unknown product 'PIZZA'" },
+        { "deliver NONE", "unknown product 'NONE'" },
+        { "deliver-shelf WARM", "unknown storage type 'WARM'" },
+        { "deliver", "usage: deliver ITEM" },
         { "quit now", "usage: quit" },
     };
 

@@ -166,19 +166,6 @@ public class ShelfTests
     }
 
     [Fact]
-    public void A_shelf_out_of_its_crate_is_handed_to_placement_when_it_starts()
-    {
-        using var shop = new ShopFixture();
-        var handed = new List<ShelfBehaviour>();
-        shop.Rt.Events.Subscribe<ShelfUnpacked>(e => handed.Add(e.Shelf));
-        var unpacked = Objects.Instantiate(shop.Gm.GetFurnitureTemplate(StorageType.FRESH)!);
-        unpacked.Unpacked = true;
-        AddShelf(shop, StorageType.CHILLED);
-        shop.Rt.Step();
-        Assert.Equal([unpacked], handed);
-    }
-
-    [Fact]
     public void A_shelf_being_placed_can_go_down_only_inside_the_shop_and_clear_of_keep_out_areas()
     {
         using var shop = new ShopFixture();

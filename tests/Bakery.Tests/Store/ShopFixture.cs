@@ -9,9 +9,9 @@ namespace Bakery.Tests.Store;
 /// <summary>The real bakery scene, headless, with the named steps the store tests are written in.</summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(int seed = 1, TutorialStage stage = TutorialStage.DONE)
+    public ShopFixture(int seed = 1, TutorialStage stage = TutorialStage.DONE, string? dataDirectory = null)
     {
-        Rt = new Runtime(new RuntimeOptions { Seed = seed });
+        Rt = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         Rt.Logger.LineWritten += (_, line) => Lines.Add(line);
         GameBoot.Start(Rt, new GameLaunchOptions { SkipSplash = true });
         Gm = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no GameManager.");

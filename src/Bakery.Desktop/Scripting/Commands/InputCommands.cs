@@ -37,7 +37,7 @@ internal static class InputCommands
                     {
                         args.Require(3, 3);
                         var p = new Vector2(args.Number(1, "x"), args.Number(2, "y"));
-                        return ctx => FlowCommands.Instant(() => ctx.Runtime.Input.SetMousePosition(p));
+                        return ctx => FlowCommands.Instant(() => WarpPointer(ctx, p));
                     }
                 case "scroll":
                     {
@@ -72,6 +72,18 @@ internal static class InputCommands
         });
     }
 
+    /// <summary>
+    /// Puts the pointer somewhere without moving the mouse: a script's jump is not look motion, or a
+    /// drag in the same frame would turn the view by the whole jump.
+    /// </summary>
+    private static void WarpPointer(ScriptContext ctx, Vector2 p)
+    {
+        var input = ctx.Runtime.Input;
+        var jump = p - input.MousePosition;
+        input.SetMousePosition(p);
+        input.AddMouseDelta(-jump);
+    }
+
     private static IEnumerable<object?> PressKey(ScriptContext ctx, Key key)
     {
         // The press and release land in the next frame; waiting it out keeps two presses apart.
@@ -94,7 +106,7 @@ internal static class InputCommands
 
     private static IEnumerable<object?> Click(ScriptContext ctx, Vector2 at, MouseButton button)
     {
-        ctx.Runtime.Input.SetMousePosition(at);
+        WarpPointer(ctx, at);
         ctx.SetButton(button, true);
         yield return null;
         ctx.SetButton(button, false);

@@ -5,5 +5,6 @@ public interface ISaveObject<T>
 {
     void Load(T record);
 
-    T Save();
+    /// <summary>The component's record; null when it has nothing to keep right now (a shelf just unpacked, say).</summary>
+    T? Save();
 }

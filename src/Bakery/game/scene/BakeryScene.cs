@@ -2,6 +2,8 @@ using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
+using Bakery.Game.Interaction;
+using Bakery.Game.Save;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -38,10 +40,12 @@ public static class BakeryScene
         world.Counter.AddComponent<CounterBehaviour>();
         GameScreen.Build();
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
+        PlayerHands.Attach(world);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");
         PlaceShelf(gm, shelfTemplate, world.DryShelfStart.Position, world.DryShelfStart.Rotation);
+        new GameObject("GameSaveManager").AddComponent<GameSaveManager>();
         // Baked last, so the starting shelf is already an obstacle.
         runtime.Navigation.Bake(world.NavigationArea.Transformed(world.Root.Transform.LocalToWorldMatrix));
     }

@@ -9,7 +9,7 @@ namespace Bakery.Game.Scene;
 public static class GameScreen
 {
     public const string ControlsText =
-        "WASD walk   Right-drag look   M mouse-look   E pick   Q throw   R take back   F open/close   Shift run   F1 hide";
+        "WASD walk   Right-drag look   M mouse-look   E pick (hold: move shelf)   Q throw   R take back   F open/close   Shift run   F1 hide";
 
     private static readonly Color Crust = new(0.91f, 0.55f, 0.23f, 0.95f);
     private static readonly Color Cocoa = new(0.2f, 0.13f, 0.09f, 0.78f);
@@ -59,6 +59,7 @@ public static class GameScreen
         BuildCalendar(ui, t);
         BuildActions(ui, t);
         BuildJoystick(ui, t);
+        HandsScreen.Build(ui, t);
 
         ui.LookAroundPanel = Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around");
         ui.MoveAroundPanel = Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys");
@@ -66,6 +67,7 @@ public static class GameScreen
         ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -10f), new(760f, 28f), Shade, 14f, raycast: false);
         ui.ControlsHint.AddComponent<UiPanel>();
         Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
+        FileNoticeScreen.Build(t);
         return ui;
     }
 
@@ -128,7 +130,7 @@ public static class GameScreen
         return panel;
     }
 
-    private static GameObject Button(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color colour,
+    internal static GameObject Button(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Color colour,
         string label, string key, Action onClick)
     {
         var go = Image(name, parent, anchor, position, new(size, size), colour, size / 2f, raycast: true);
@@ -166,7 +168,7 @@ public static class GameScreen
         return badge.Transform;
     }
 
-    private static GameObject Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour,
+    internal static GameObject Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour,
         float radius, bool raycast)
     {
         var go = new GameObject(name, parent);
@@ -178,7 +180,7 @@ public static class GameScreen
         return go;
     }
 
-    private static UiText Label(string name, Transform parent, string text, float fontSize, Color colour,
+    internal static UiText Label(string name, Transform parent, string text, float fontSize, Color colour,
         UiAlignment alignment = UiAlignment.Center, Vector4 inset = default)
     {
         var go = new GameObject(name, parent);

@@ -10,8 +10,8 @@ public static class PlayerRig
     /// <summary>Eye height above the player's feet, about a metre and a half.</summary>
     public const float EyeHeight = 5f;
     public const float FieldOfView = 60f;
-    /// <summary>Where a carried box or basket sits, in the camera's space: low and in front.</summary>
-    public static readonly Vector3 HandOffset = new(0f, -1.3f, 3f);
+    /// <summary>Where a carried box or basket sits, in the camera's space: low enough in front that the racks stay in sight.</summary>
+    public static readonly Vector3 HandOffset = new(0f, -2.3f, 3.2f);
     /// <summary>A furniture crate is bigger, so it is held lower and further out.</summary>
     public static readonly Vector3 CrateOffset = new(0f, -2.4f, 5.5f);
 
@@ -22,7 +22,7 @@ public static class PlayerRig
     /// </summary>
     public static GameObject Build(Vector3 position, float yawDegrees)
     {
-        var player = new GameObject("Player") { Tag = "Player" };
+        var player = new GameObject("Player") { Tag = ShopTags.Player };
         player.Transform.SetPositionAndRotation(position, MathX.Euler(0f, yawDegrees, 0f));
         var agent = player.AddComponent<NavMeshAgent>();
         agent.UpdateRotation = false;
@@ -30,7 +30,7 @@ public static class PlayerRig
         move.agent = agent;
         player.AddComponent<SpeedLongPress>();
 
-        var cameraObject = new GameObject("Main Camera", player.Transform) { Tag = "MainCamera" };
+        var cameraObject = new GameObject("Main Camera", player.Transform) { Tag = ShopTags.MainCamera };
         cameraObject.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;

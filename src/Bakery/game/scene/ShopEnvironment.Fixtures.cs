@@ -16,13 +16,13 @@ public sealed partial class ShopEnvironment
         Counter = Drawn("Counter", Root.Transform, FixtureModels.Counter, c);
         // The body stops just under the top, so goods dropped on the counter first meet the "Cash table".
         Box(Counter, new Bounds(new Vector3(0, (top - 0.12f) / 2, 0), new Vector3(FixtureModels.CounterLength, top - 0.12f, FixtureModels.CounterDepth)));
-        CashTable = Node("Cash table", Counter.Transform, c + new Vector3(0, top - 0.06f, 0));
+        CashTable = Node(ShopTags.CashTable, Counter.Transform, c + new Vector3(0, top - 0.06f, 0));
         Box(CashTable, new Bounds(Vector3.Zero, new Vector3(FixtureModels.CounterLength, 0.14f, FixtureModels.CounterDepth)));
 
         CashDrawer = Drawn("CashDrawer", Counter.Transform, FixtureModels.CashRegister, c + new Vector3(1.3f, onTop, 0.25f));
         CardTerminal = Drawn("CardTerminal", Counter.Transform, FixtureModels.CardTerminal, c + new Vector3(2.6f, onTop, -0.5f), -25f);
-        CashCube = PaymentCube("Cash Cube", CashCubeTag, c + new Vector3(0.35f, top, 0.6f), Palette.Leaf);
-        CardCube = PaymentCube("Card Cube", CardCubeTag, c + new Vector3(2.6f, top, 0.45f), Palette.SugarBlue);
+        CashCube = PaymentCube(ShopTags.CashCube, CashCubeTag, c + new Vector3(0.35f, top, 0.6f), Palette.Leaf);
+        CardCube = PaymentCube(ShopTags.CardCube, CardCubeTag, c + new Vector3(2.6f, top, 0.45f), Palette.SugarBlue);
 
         CounterItemsPosition = Node("CounterItemsPosition", Counter.Transform, c + new Vector3(-0.6f, top + 0.15f, -0.1f)).Transform;
         var bag = Drawn("Paper bag", Counter.Transform, FixtureModels.PaperBag, c + new Vector3(-2.7f, onTop, 0.35f), 12f);
@@ -65,7 +65,7 @@ public sealed partial class ShopEnvironment
     private void BuildDustbinAndDelivery()
     {
         var bin = L.DustbinCenter;
-        Dustbin = Drawn("Dustbin", Root.Transform, FixtureModels.Dustbin, bin);
+        Dustbin = Drawn(ShopTags.Dustbin, Root.Transform, FixtureModels.Dustbin, bin);
         Dustbin.Tag = DustbinTag;
         Box(Dustbin, new Bounds(new Vector3(0, FixtureModels.DustbinHeight / 2, 0),
             new Vector3(2 * FixtureModels.DustbinRadius, FixtureModels.DustbinHeight, 2 * FixtureModels.DustbinRadius)));

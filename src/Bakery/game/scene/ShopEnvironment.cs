@@ -13,16 +13,16 @@ namespace Bakery.Game.Scene;
 /// </summary>
 public sealed partial class ShopEnvironment
 {
-    public const string DoorTag = "DoorTag";
-    public const string NotPlaceableTag = "Not Placeable";
-    public const string CashCubeTag = "Cash Cube";
-    public const string CardCubeTag = "Card Cube";
-    public const string LaptopTableTag = "Laptop table";
-    public const string DustbinTag = "Dustbin";
-    public const string BakeryCubeName = "Bakery cube";
+    public const string DoorTag = ShopTags.Door;
+    public const string NotPlaceableTag = ShopTags.NotPlaceable;
+    public const string CashCubeTag = ShopTags.CashCube;
+    public const string CardCubeTag = ShopTags.CardCube;
+    public const string LaptopTableTag = ShopTags.LaptopTable;
+    public const string DustbinTag = ShopTags.Dustbin;
+    public const string BakeryCubeName = ShopTags.BakeryCube;
 
     /// <summary>The translucent red the keep-out markers show during furniture placement.</summary>
-    public static readonly Color NotPlaceableTint = new(1f, 0.15f, 0.1f, 0.35f);
+    public static readonly Color NotPlaceableTint = ShopColors.KeepOutMarker;
 
     private readonly Material lit = new("Shop");
     private readonly Material unlit = new("Shop lights") { Unlit = true };
@@ -180,7 +180,7 @@ public sealed partial class ShopEnvironment
         marker.Transform.LocalScale = new Vector3(size.X, 1f, size.Z);
         var r = Draw(marker, RoomModels.NotPlaceableMarker, markerMaterial);
         var block = new MaterialPropertyBlock();
-        block.SetColor("_TintColor", NotPlaceableTint);
+        block.SetColor(Material.TintProperty, NotPlaceableTint);
         r.SetPropertyBlock(block);
         marker.SetActive(false);
         notPlaceableAreas.Add(go);

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Save;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Store;
 
 /// <summary>A delivered box or basket of one product, holding its items in slots until they go onto a rack.</summary>
-public sealed class ItemParcelBehaviour : Component
+public sealed class ItemParcelBehaviour : Component, ISaveObject<ItemParcelBehaviour.ItemParcelSaveData>
 {
     public const string OpenParameter = "isParcelOpened";
-    public const string RateSettledSuffix = "RATE_SETTLED";
+    public const string RateSettledSuffix = PrefKeys.RateSettledSuffix;
 
     public ParcelType parcelType;
     public Item ParcelItemType;
@@ -65,7 +66,7 @@ public sealed class ItemParcelBehaviour : Component
             return;
         }
         for (var i = 0; i < refPoints.Count; i++)
-            if (!ItemRackBehaviour.IsOccupied(refPoints[i])) SpawnItem(i);
+            if (!Slots.IsOccupied(i)) SpawnItem(i);
     }
 
     /// <summary>Opens a closed parcel or closes an open one.</summary>
@@ -80,7 +81,10 @@ public sealed class ItemParcelBehaviour : Component
     }
 
     /// <summary>The number of occupied slots.</summary>
-    public int NumOfItemsInParcel() => refPoints.Count(ItemRackBehaviour.IsOccupied);
+    public int NumOfItemsInParcel() => Slots.OccupiedCount();
+
+    /// <summary>The parcel's slots and their scans.</summary>
+    public SlotList Slots => new(refPoints);
 
     /// <summary>Rebuilds the slot list from the parcel's slot children, in child order.</summary>
     public void GetReferences()
@@ -127,20 +131,7 @@ public sealed class ItemParcelBehaviour : Component
         }
         Log.Info("rack and parcel item types are similar");
         var container = rack.ItemRackBehaviour;
-        var index = -1;
-        if (container is not null)
-        {
-            for (var i = 0; i < container.refPoints.Count; i++)
-            {
-                if (ItemRackBehaviour.IsOccupied(container.refPoints[i]))
-                {
-                    Log.Info("Already have item on index: " + i);
-                    continue;
-                }
-                index = i;
-                break;
-            }
-        }
+        var index = container?.Slots.LowestEmpty(static i => Log.Info("Already have item on index: " + i)) ?? -1;
         if (index < 0)
         {
             // A rack that could take nothing must not keep a tag and container for a product it does not hold.
@@ -159,17 +150,7 @@ public sealed class ItemParcelBehaviour : Component
     /// <summary>Takes an item from a rack into the highest free slot of this parcel.</summary>
     public void MoveToBasket(ItemBehaviour item, RackBehaviour rack)
     {
-        var index = -1;
-        for (var i = refPoints.Count - 1; i >= 0; i--)
-        {
-            if (ItemRackBehaviour.IsOccupied(refPoints[i]))
-            {
-                Log.Info("Item on basket index: " + i);
-                continue;
-            }
-            index = i;
-            break;
-        }
+        var index = Slots.HighestEmpty(static i => Log.Info("Item on basket index: " + i));
         if (index < 0)
         {
             rack.LandedInBasket(item);
@@ -188,20 +169,10 @@ public sealed class ItemParcelBehaviour : Component
     }
 
     /// <summary>Highest-index empty slot, or -1 when the parcel is full.</summary>
-    public int HighestEmptySlot()
-    {
-        for (var i = refPoints.Count - 1; i >= 0; i--)
-            if (!ItemRackBehaviour.IsOccupied(refPoints[i])) return i;
-        return -1;
-    }
+    public int HighestEmptySlot() => Slots.HighestEmpty();
 
     /// <summary>Lowest-index empty slot, or -1 when the parcel is full.</summary>
-    public int LowestEmptySlot()
-    {
-        for (var i = 0; i < refPoints.Count; i++)
-            if (!ItemRackBehaviour.IsOccupied(refPoints[i])) return i;
-        return -1;
-    }
+    public int LowestEmptySlot() => Slots.LowestEmpty();
 
     /// <summary>The parcel's saved record; none while the tutorial has the player stocking.</summary>
     public ItemParcelSaveData? Save()
@@ -229,7 +200,7 @@ public sealed class ItemParcelBehaviour : Component
         var stage = TutorialController.currentTutorialStage;
         if (stage == TutorialStage.DONE)
         {
-            var key = ParcelItemType + RateSettledSuffix;
+            var key = PrefKeys.RateSettled(ParcelItemType);
             if (PlayerPrefs.HasKey(key)) return;
             Log.Info("Show item rate panel for this item if not showed before.");
             PlayerPrefs.SetString(key, "");

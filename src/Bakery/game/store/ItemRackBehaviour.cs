@@ -21,30 +21,17 @@ public sealed class ItemRackBehaviour : Component
     /// <summary>The number of slots, which is the rack's capacity for this product.</summary>
     public int Capacity => refPoints.Count;
 
-    public int OccupiedSlots => Slots.Count(IsOccupied);
+    /// <summary>The container's slots and their scans.</summary>
+    public SlotList Slots => new(refPoints);
+
+    public int OccupiedSlots => Slots.OccupiedCount();
 
     /// <summary>Lowest-index empty slot, or -1 when every slot is taken.</summary>
-    public int FirstEmptySlot()
-    {
-        for (var i = 0; i < refPoints.Count; i++)
-            if (!IsOccupied(refPoints[i])) return i;
-        return -1;
-    }
+    public int FirstEmptySlot() => Slots.LowestEmpty();
 
     /// <summary>The item in a slot, or null when the slot is empty.</summary>
-    public ItemBehaviour? ItemAt(int index) =>
-        index < 0 || index >= refPoints.Count || !IsOccupied(refPoints[index]) ? null : refPoints[index].GetChild(0).GameObject.GetComponent<ItemBehaviour>();
+    public ItemBehaviour? ItemAt(int index) => Slots.ItemAt(index);
 
     /// <summary>Items a customer may still book: in a slot and not yet reserved.</summary>
-    public int AvailableItemCount()
-    {
-        var count = 0;
-        for (var i = 0; i < refPoints.Count; i++)
-            if (ItemAt(i) is { IsBooked: false }) count++;
-        return count;
-    }
-
-    private IEnumerable<Transform> Slots => refPoints;
-
-    internal static bool IsOccupied(Transform? slot) => slot is not null && !slot.GameObject.IsDestroyed && slot.ChildCount > 0;
+    public int AvailableItemCount() => Slots.AvailableCount();
 }

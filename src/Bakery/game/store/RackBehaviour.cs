@@ -99,7 +99,7 @@ public sealed class RackBehaviour : Component
         if (RackItemType == parcel.ParcelItemType && ItemRackBehaviour is not null)
         {
             Log.Info("same item type");
-            var index = HighestReturnableSlot();
+            var index = ItemRackBehaviour.Slots.HighestReturnable();
             if (index < 0) return;
             // A full parcel leaves the item where it is, still counted on the rack.
             if (parcel.HighestEmptySlot() < 0)
@@ -122,14 +122,7 @@ public sealed class RackBehaviour : Component
     public int CountAvailableItems() => ItemRackBehaviour?.AvailableItemCount() ?? 0;
 
     /// <summary>Slot indexes of the items a customer could book, lowest first.</summary>
-    public List<int> AvailableSlotIndexes()
-    {
-        var list = new List<int>();
-        if (ItemRackBehaviour is null) return list;
-        for (var i = 0; i < ItemRackBehaviour.refPoints.Count; i++)
-            if (ItemRackBehaviour.ItemAt(i) is { IsBooked: false }) list.Add(i);
-        return list;
-    }
+    public List<int> AvailableSlotIndexes() => ItemRackBehaviour?.Slots.AvailableIndexes() ?? [];
 
     internal void BeginFlightToShelf(ItemBehaviour item) => flyingToShelf.Add(item);
 
@@ -146,14 +139,6 @@ public sealed class RackBehaviour : Component
     // The template of a product carries its price; an item copy may predate the last price change.
     internal static float SellingPriceOf(Item product, ItemBehaviour? fallback) =>
         GameManager.Instance?.GetItemTemplate(product)?.SellingPrice ?? fallback?.SellingPrice ?? 0f;
-
-    private int HighestReturnableSlot()
-    {
-        var container = ItemRackBehaviour!;
-        for (var i = container.refPoints.Count - 1; i >= 0; i--)
-            if (container.ItemAt(i) is { ItemReadyForPickup: false }) return i;
-        return -1;
-    }
 
     private void RemoveContainer()
     {

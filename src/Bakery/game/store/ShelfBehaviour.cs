@@ -1,15 +1,16 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Save;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Store;
 
 /// <summary>A piece of furniture of one storage type with a fixed list of racks.</summary>
-public sealed class ShelfBehaviour : Component
+public sealed class ShelfBehaviour : Component, ISaveObject<ShelfBehaviour.ShelfSaveData>
 {
-    public const string NotPlaceableTag = "Not Placeable";
-    public const string ShopVolumeName = "Bakery cube";
-    public const string TintProperty = "_TintColor";
+    public const string NotPlaceableTag = ShopTags.NotPlaceable;
+    public const string ShopVolumeName = ShopTags.BakeryCube;
+    public const string TintProperty = Material.TintProperty;
 
     public StorageType storageType;
     /// <summary>The racks in authored order; a rack's index here picks the customer's pick animation.</summary>
@@ -30,8 +31,8 @@ public sealed class ShelfBehaviour : Component
     public GameObject? ExtraRack;
     public GameObject? ShelfModel;
     public Material? TransparentMat;
-    public Color RedTintColor = new(1f, 0f, 0f, 0.25f);
-    public Color BlueTintColor = new(0f, 0.3254902f, 0.8392157f, 0.25f);
+    public Color RedTintColor = ShopColors.PlacementRed;
+    public Color BlueTintColor = ShopColors.PlacementBlue;
     public bool Unpacked;
     public Vector3 originalPostion;
     public Quaternion originalRotation = Quaternion.Identity;
@@ -58,11 +59,6 @@ public sealed class ShelfBehaviour : Component
         objectRenderer = ShelfModel?.GetComponent<MeshRenderer>() ?? GetComponent<MeshRenderer>();
         propertyBlock = new MaterialPropertyBlock();
         originalMaterial = objectRenderer?.Material;
-    }
-
-    protected override void Start()
-    {
-        if (Unpacked) Runtime.Events.Publish(new ShelfUnpacked(this));
     }
 
     /// <summary>Some rack with a container holds an item that no customer has reserved.</summary>

@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game.Save;
 
 namespace Bakery.Game.UI;
 
@@ -6,9 +7,11 @@ namespace Bakery.Game.UI;
 /// Holds the tutorial's current stage, which gameplay elsewhere reads. The guided stages themselves
 /// build on this.
 /// </summary>
-public sealed class TutorialController : Component
+public sealed class TutorialController : Component, ISaveObject<TutorialController.TutorialSave>
 {
     public TutorialStage defaultTutorialStage = TutorialStage.SHOW_OBJECTIVE;
+    /// <summary>The record the save handed over, or null on a first run.</summary>
+    public TutorialSave? tutorialSave;
     [Transient] private TutorialStage stage;
 
     public static TutorialController? instance => Runtime.CurrentOrNull?.Services.Get<TutorialController>();
@@ -39,4 +42,19 @@ public sealed class TutorialController : Component
     }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);
+
+    /// <summary>Resumes at the saved stage.</summary>
+    public void Load(TutorialSave record)
+    {
+        tutorialSave = record;
+        stage = record.tutorialStage;
+    }
+
+    public TutorialSave Save() => new() { tutorialStage = stage };
+
+    /// <summary>The saved tutorial stage.</summary>
+    public sealed class TutorialSave
+    {
+        public TutorialStage tutorialStage;
+    }
 }

@@ -63,6 +63,11 @@ public sealed partial class UIManager : Component
         PressOnKey(Key.Q, ButtonThrow);
         PressOnKey(Key.R, ButtonGetItemBack);
         PressOnKey(Key.F, ButtonOpenClose);
+        PressOnKey(Key.E, ButtonLeaveCheckout);
+        PressOnKey(Key.Z, ButtonRotateLeft);
+        PressOnKey(Key.X, ButtonRotateRight);
+        PressOnKey(Key.Enter, ButtonPlaceFurniture);
+        PressOnKey(Key.Escape, ButtonCancel);
     }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Color = Bakery.Engine.Color;
 using Rect = Bakery.Engine.Rect;
 
-namespace Bakery.Desktop.Ui;
+namespace Bakery.Desktop.UiDrawing;
 
 /// <summary>
 /// Simple symbols for sprites that come without a picture, chosen by a word in the sprite's name

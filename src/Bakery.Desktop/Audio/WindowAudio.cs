@@ -7,7 +7,7 @@ namespace Bakery.Desktop.Audio;
 /// not wait for it) and then plays the runtime's sources each frame. With no device the game runs
 /// silent, says so in one log line, and the engine is told so.
 /// </summary>
-public sealed class GameAudio : IDisposable
+public sealed class WindowAudio : IDisposable
 {
     private readonly Mixer mixer = new();
     private readonly AudioOutput output = new();

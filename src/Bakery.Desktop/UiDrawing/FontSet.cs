@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Bakery.Desktop.Ui;
+namespace Bakery.Desktop.UiDrawing;
 
 /// <summary>
 /// The UI's fonts: the bundled DejaVu Sans and Sans Bold, each rasterised at a few sizes with

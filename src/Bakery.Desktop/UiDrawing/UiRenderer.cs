@@ -5,7 +5,7 @@ using Raylib_cs;
 using Color = Bakery.Engine.Color;
 using Rect = Bakery.Engine.Rect;
 
-namespace Bakery.Desktop.Ui;
+namespace Bakery.Desktop.UiDrawing;
 
 /// <summary>
 /// Draws the engine's UI draw list over the scene: rounded and outlined boxes, fills (left, bottom

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Bakery.Engine;
 
-namespace Bakery.Desktop.Ui;
+namespace Bakery.Desktop.UiDrawing;
 
 /// <summary>
 /// Lays text out in a rectangle: explicit line breaks, greedy word wrap to the width (a word wider

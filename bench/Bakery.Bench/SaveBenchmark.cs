@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Bakery.Desktop.Diagnostics;
+using Bakery.Engine;
+using Bakery.Game;
+using Bakery.Game.Save;
+using Bakery.Game.Store;
+
+namespace Bakery.Bench;
+
+/// <summary>
+/// The save file on a big shop (200 shelves, 200 parcels) in the real game: our save (records built
+/// from the scene, serialised, written atomically with its backup and flushed to disk) and our load
+/// (the file read with its checks, parsed, the shop rebuilt), beside System.Text.Json alone
+/// serialising and parsing the same records in memory, in alternating rounds of one run. Then the
+/// time a save adds to quitting, for the starting shop and the big one.
+/// </summary>
+public static class SaveBenchmark
+{
+    private static readonly JsonSerializerOptions Plain = new() { IncludeFields = true };
+
+    public static int Run(string[] args)
+    {
+        var shelves = int.Parse(FrameTimeBenchmark.Option(args, "--shelves", "200"), CultureInfo.InvariantCulture);
+        var parcels = int.Parse(FrameTimeBenchmark.Option(args, "--parcels", "200"), CultureInfo.InvariantCulture);
+        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "5"), CultureInfo.InvariantCulture);
+        var perRound = int.Parse(FrameTimeBenchmark.Option(args, "--iterations", "20"), CultureInfo.InvariantCulture);
+        var dir = Directory.CreateTempSubdirectory("bakery-save-bench-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), SaveJson.Serialize(BigShop(shelves, parcels)));
+            using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir });
+            GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+            rt.Step();
+            var gm = GameManager.Instance!;
+            var saves = GameSaveManager.Instance!;
+            Console.WriteLine($"shop: {gm.FurnitureInShop.Count} shelves, {gm.DeliveredItemParcels.Count} parcels; file {new FileInfo(saves.filePath).Length / 1024.0:F0} KiB");
+            rt.Logger.WriteToConsole = false;
+
+            var records = saves.CaptureGameData();
+            var text = File.ReadAllText(saves.filePath);
+            var plainText = JsonSerializer.Serialize(records, Plain);
+            var cases = new (string Name, Action Body)[]
+            {
+                ("ours: save (capture, serialise, atomic write + fsync)", saves.SaveGameData),
+                ("  ours: capture records from the scene", () => saves.CaptureGameData()),
+                ("  ours: serialise only", () => SaveJson.Serialize(records)),
+                ("System.Text.Json alone: serialise", () => JsonSerializer.SerializeToUtf8Bytes(records, Plain)),
+                ("ours: load (read, parse, rebuild shop, first frame)", () => Reload(rt, gm, saves)),
+                ("  ours: rebuild only (no frame)", () => Reload(rt, gm, saves, step: false)),
+                ("  ours: read + parse only", () => rt.OpenDataFile(GameSaveManager.FileName, GameSaveManager.MaxBytes)!.Read(s => SaveJson.Parse(s))),
+                ("  ours: parse only", () => SaveJson.Parse(text)),
+                ("System.Text.Json alone: parse", () => JsonSerializer.Deserialize<GameData>(plainText, Plain)),
+            };
+            var samples = cases.Select(_ => new List<double>()).ToArray();
+            // Warm past tiered compilation before anything counts.
+            for (var w = 0; w < 40; w++)
+                foreach (var c in cases) c.Body();
+            for (var r = 0; r < rounds; r++)
+            {
+                for (var i = 0; i < cases.Length; i++)
+                {
+                    for (var n = 0; n < perRound; n++)
+                    {
+                        var sw = Stopwatch.StartNew();
+                        cases[i].Body();
+                        samples[i].Add(sw.Elapsed.TotalMilliseconds);
+                    }
+                }
+            }
+            var medians = samples.Select(Median).ToArray();
+            foreach (var (c, m) in cases.Zip(medians)) Console.WriteLine($"{c.Name,-58} {m,9:F3} ms");
+            Console.WriteLine($"save: ours ÷ System.Text.Json alone = ×{medians[0] / medians[3]:F1} (serialise only ×{medians[2] / medians[3]:F2})");
+            Console.WriteLine($"load: ours ÷ System.Text.Json alone = ×{medians[4] / medians[8]:F1} (parse only ×{medians[7] / medians[8]:F2})");
+            Console.WriteLine($"a save on quit adds {medians[0]:F2} ms for this shop; {QuitSave(dir):F2} ms for the starting shop");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>Runs the long kill loop: the real game killed while saving, then restarted on what is left.</summary>
+    public static int KillLoop(string[] args)
+    {
+        var kills = int.Parse(FrameTimeBenchmark.Option(args, "--kills", "100"), CultureInfo.InvariantCulture);
+        var seed = int.Parse(FrameTimeBenchmark.Option(args, "--seed", "1"), CultureInfo.InvariantCulture);
+        var dir = Directory.CreateTempSubdirectory("bakery-kill-loop-").FullName;
+        try
+        {
+            var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
+            var result = new SaveKillLoop(game, dir, seed).Run(kills, line => Console.WriteLine(line));
+            Console.WriteLine($"kills: {result.Kills}, survived: {result.Survived} ({result.FromBackup} from the backup), inside a write: {result.MidWrite}, failed: {result.Failures.Count}");
+            foreach (var f in result.Failures) Console.WriteLine($"  {f}");
+            return result.Failures.Count == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void Reload(Runtime rt, GameManager gm, GameSaveManager saves, bool step = true)
+    {
+        // A load runs once per scene and adds the saved parcels; clear the last round's first.
+        foreach (var p in gm.DeliveredItemParcels) Objects.DestroyImmediate(p);
+        gm.DeliveredItemParcels.Clear();
+        saves.LoadGameData();
+        if (step) rt.Step();
+    }
+
+    // The quit of the starting shop: Runtime.Quit with its save, against the same quit with no save manager.
+    private static double QuitSave(string dir)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < 30; i++)
+        {
+            File.Delete(Path.Combine(dir, GameSaveManager.FileName));
+            using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir });
+            GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+            rt.Step();
+            var sw = Stopwatch.StartNew();
+            GameSaveManager.Instance!.SaveGameData();
+            if (i >= 10) times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        return Median(times);
+    }
+
+    private static GameData BigShop(int shelves, int parcels)
+    {
+        var storages = new[] { (StorageType.DRY, new[] { Item.BREAD, Item.BAGEL, Item.COOKIES }), (StorageType.CHILLED, new[] { Item.MILK_BOTTLE, Item.WATER_BOTTLE, Item.ORANGE_JUICE }), (StorageType.FRESH, new[] { Item.DONUT, Item.CROISSANT, Item.MACARONS }) };
+        var data = new GameData();
+        for (var i = 0; i < shelves; i++)
+        {
+            var (storage, items) = storages[i % 3];
+            var shelf = new ShelfBehaviour.ShelfSaveData
+            {
+                position = new Vector3(-14f + i % 20 * 1.4f, 0f, -8f + i / 20 * 1.6f),
+                rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f),
+                storageType = storage,
+            };
+            for (var r = 0; r < 3; r++)
+                shelf.racksData.Add(new() { position = (RackPosition)r, data = new() { item = items[r], quantity = 1 + (i + r) % 8 }, shelfStorageType = storage });
+            data.shelfSaveData.Add(shelf);
+        }
+        var products = new[] { Item.BREAD, Item.BAGEL, Item.COOKIES, Item.DONUT, Item.MILK_BOTTLE, Item.WATER_BOTTLE };
+        for (var i = 0; i < parcels; i++)
+            data.parcelSaveData.Add(new() { position = new Vector3(-14f + i % 20 * 1.4f, 0.5f, 6f + i / 20 * 0.3f), quantity = i % 9, ParcelItemType = products[i % products.Length], AlreadyDelivered = true });
+        data.tutorialSave = new() { tutorialStage = Bakery.Game.UI.TutorialStage.DONE };
+        return data;
+    }
+
+    private static double Median(List<double> xs)
+    {
+        var s = xs.Order().ToArray();
+        return s.Length == 0 ? 0 : s[s.Length / 2];
+    }
+}

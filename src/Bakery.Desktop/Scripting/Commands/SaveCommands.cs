@@ -1,0 +1,20 @@
+using Bakery.Game.Save;
+
+namespace Bakery.Desktop.Scripting;
+
+/// <summary>Saving from a script: the same save the game writes on pause, focus loss and quit.</summary>
+internal static class SaveCommands
+{
+    public static void Register(Dictionary<string, ScriptCommandDefinition> all)
+    {
+        all["save"] = new("save", args =>
+        {
+            args.Require(0, 0);
+            return ctx => FlowCommands.Instant(() =>
+            {
+                if (GameSaveManager.Instance is { } saves) saves.SaveGameData();
+                else ctx.Report("save: the game scene is not running");
+            });
+        });
+    }
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Bakery.Engine;
+using Bakery.Game.UI;
+
+namespace Bakery.Game.Interaction;
+
+/// <summary>The hands' part of the game snapshot: what is aimed at and carried, the ray text's colour, the shelf being placed.</summary>
+public static class HandsSnapshot
+{
+    public static JsonObject Capture(GameManager? gm, UIManager? ui)
+    {
+        var placing = gm?.PlacingShelf is { IsDestroyed: false } shelf
+            ? new JsonObject
+            {
+                ["name"] = shelf.GameObject.Name,
+                ["canPlace"] = shelf.CanPlace,
+                ["unpacked"] = shelf.Unpacked,
+                ["yaw"] = MathF.Round(Normalised(shelf.Transform.EulerAngles.Y)),
+            }
+            : null;
+        var carried = gm is null ? null : UIManager.CarriedObject(gm);
+        return new JsonObject
+        {
+            ["aimed"] = gm?.CurrentRaycastObj is { IsDestroyed: false } aimed ? aimed.Name : "",
+            ["carrying"] = carried?.Name ?? "",
+            ["rayTextColor"] = ui?.RayTextInfo is { } text ? Hex(text.Color) : "",
+            ["ring"] = ui?.ButtonPickGreenStroke is { ActiveInHierarchy: true } ? "green" : ui?.ButtonPickRedStroke is { ActiveInHierarchy: true } ? "red" : "",
+            ["outlined"] = Outlined(),
+            ["placing"] = placing,
+        };
+    }
+
+    private static JsonArray Outlined()
+    {
+        var list = new JsonArray();
+        foreach (var outline in Objects.FindAll<Outline>())
+            if (outline is { Enabled: true, IsDestroyed: false }) list.Add(outline.GameObject.Name + " " + Hex(outline.OutlineColor));
+        return list;
+    }
+
+    private static float Normalised(float degrees) => ((degrees % 360f) + 360f) % 360f;
+
+    private static string Hex(Color c) => string.Create(CultureInfo.InvariantCulture,
+        $"#{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}{(int)MathF.Round(c.A * 255):X2}");
+}

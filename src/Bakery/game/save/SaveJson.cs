@@ -1,0 +1,162 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Bakery.Game.Save;
+
+/// <summary>
+/// The save file's JSON: records' fields in declaration order, no indentation, enumerations as
+/// integers, vectors and rotations as {"x","y","z"(,"w")} objects. The reader ignores members it
+/// does not know and, when a record cannot be read, drops that record and keeps the rest.
+/// </summary>
+public static class SaveJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new Vector3Converter(), new QuaternionConverter() },
+    };
+
+    public static byte[] Serialize(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, Options);
+
+    /// <summary>Parses a save; throws <see cref="JsonException"/> only when the text is not a JSON object at all.</summary>
+    public static GameData Parse(string text, Action<string>? skipped = null)
+    {
+        GameData? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<GameData>(text, Options);
+        }
+        catch (JsonException)
+        {
+            data = ParseRecordByRecord(text, skipped);
+        }
+        return Normalised(data ?? throw new JsonException("the file holds null, not a save"));
+    }
+
+    private static GameData ParseRecordByRecord(string text, Action<string>? skipped)
+    {
+        using var doc = JsonDocument.Parse(text);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds a {root.ValueKind}, not a save");
+        var data = new GameData();
+        ReadList(root, nameof(GameData.shelfSaveData), data.shelfSaveData, skipped);
+        ReadList(root, nameof(GameData.parcelSaveData), data.parcelSaveData, skipped);
+        ReadList(root, nameof(GameData.shelfParcelSaveData), data.shelfParcelSaveData, skipped);
+        data.playerGameStateData = ReadOne(root, nameof(GameData.playerGameStateData), data.playerGameStateData, skipped);
+        data.dayStats = ReadOne(root, nameof(GameData.dayStats), data.dayStats, skipped);
+        data.tutorialSave = ReadOne(root, nameof(GameData.tutorialSave), data.tutorialSave, skipped);
+        ReadList(root, nameof(GameData.licenseSaveData), data.licenseSaveData, skipped);
+        data.levelSaveData = ReadOne(root, nameof(GameData.levelSaveData), data.levelSaveData, skipped);
+        ReadList(root, nameof(GameData.itemSaveData), data.itemSaveData, skipped);
+        data.objectiveDataList = ReadOne(root, nameof(GameData.objectiveDataList), data.objectiveDataList, skipped);
+        return data;
+    }
+
+    private static void ReadList<T>(JsonElement root, string member, List<T> into, Action<string>? skipped) where T : class
+    {
+        if (!root.TryGetProperty(member, out var list) || list.ValueKind == JsonValueKind.Null) return;
+        if (list.ValueKind != JsonValueKind.Array)
+        {
+            skipped?.Invoke($"{member} is not a list");
+            return;
+        }
+        var index = 0;
+        foreach (var element in list.EnumerateArray())
+        {
+            if (TryRead<T>(element, out var record, out var why)) into.Add(record!);
+            else skipped?.Invoke($"{member}[{index}]: {why}");
+            index++;
+        }
+    }
+
+    private static T? ReadOne<T>(JsonElement root, string member, T? fallback, Action<string>? skipped) where T : class
+    {
+        if (!root.TryGetProperty(member, out var element)) return fallback;
+        if (TryRead<T>(element, out var record, out var why)) return record;
+        skipped?.Invoke($"{member}: {why}");
+        return fallback;
+    }
+
+    private static bool TryRead<T>(JsonElement element, out T? record, out string why) where T : class
+    {
+        try
+        {
+            record = element.Deserialize<T>(Options);
+            why = "";
+            return record is not null;
+        }
+        catch (JsonException e)
+        {
+            record = null;
+            why = e.Message;
+            return false;
+        }
+    }
+
+    // Lists written as null, or holding nulls, are read as what they plainly mean: nothing there.
+    private static GameData Normalised(GameData data)
+    {
+        data.shelfSaveData = Clean(data.shelfSaveData);
+        foreach (var shelf in data.shelfSaveData)
+        {
+            shelf.racksData = Clean(shelf.racksData);
+            foreach (var rack in shelf.racksData) rack.data ??= new();
+        }
+        data.parcelSaveData = Clean(data.parcelSaveData);
+        data.shelfParcelSaveData = Clean(data.shelfParcelSaveData);
+        foreach (var crate in data.shelfParcelSaveData) crate.shelfName ??= "";
+        data.licenseSaveData = Clean(data.licenseSaveData);
+        data.itemSaveData = Clean(data.itemSaveData);
+        if (data.objectiveDataList is { } objectives) objectives.objectives = Clean(objectives.objectives);
+        return data;
+    }
+
+    // The reader may have put nulls where the declared types say there are none.
+    private static List<T> Clean<T>(List<T>? list) where T : class
+    {
+        if (list is null) return [];
+        list.RemoveAll(static r => (object?)r is null);
+        return list;
+    }
+
+    private sealed class Vector3Converter() : ComponentsConverter<Vector3>(3, Vector4.Zero, v => new Vector4(v, 0f), c => new Vector3(c.X, c.Y, c.Z));
+
+    private sealed class QuaternionConverter() : ComponentsConverter<Quaternion>(4, new Vector4(0f, 0f, 0f, 1f),
+        q => new Vector4(q.X, q.Y, q.Z, q.W), c => new Quaternion(c.X, c.Y, c.Z, c.W));
+
+    /// <summary>A vector-like value as an object of its lower-case components; missing ones keep their defaults.</summary>
+    private abstract class ComponentsConverter<T>(int count, Vector4 defaults, Func<T, Vector4> split, Func<Vector4, T> join) : JsonConverter<T>
+    {
+        private static readonly string[] Names = ["x", "y", "z", "w"];
+
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a vector must be an object");
+            Span<float> c = [defaults.X, defaults.Y, defaults.Z, defaults.W];
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                var index = Array.IndexOf(Names, reader.GetString(), 0, count);
+                reader.Read();
+                if (index >= 0 && reader.TokenType == JsonTokenType.Number) c[index] = reader.GetSingle();
+                else reader.Skip();
+            }
+            return join(new Vector4(c[0], c[1], c[2], c[3]));
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+        {
+            var v = split(value);
+            Span<float> c = [v.X, v.Y, v.Z, v.W];
+            writer.WriteStartObject();
+            for (var i = 0; i < count; i++) WriteComponent(writer, Names[i], c[i]);
+            writer.WriteEndObject();
+        }
+    }
+
+    // A pose that went non-finite would make the whole file unwritable; the loader skips such a pose anyway.
+    private static void WriteComponent(Utf8JsonWriter writer, string name, float value) =>
+        writer.WriteNumber(name, float.IsFinite(value) ? value : 0f);
+}
