@@ -327,11 +327,14 @@ public sealed class SceneRenderer : IDisposable
         return d.LengthSquared();
     }
 
-    /// <summary>Orders chunks by how near their box comes to the eye (kept, so sorting allocates nothing).</summary>
+    /// <summary>Orders chunks by how near their box comes to the eye, room-sized ones after the rest (kept, so sorting allocates nothing).</summary>
     private sealed class NearestFirst : IComparer<BatchChunk>
     {
         public Vector3 Eye;
-        public int Compare(BatchChunk? a, BatchChunk? b) => DistanceSquared(a!.Bounds, Eye).CompareTo(DistanceSquared(b!.Bounds, Eye));
+        public int Compare(BatchChunk? a, BatchChunk? b) =>
+            // The room's big pieces last: what stands in the shop fills the depth first, so most of the
+            // walls and floor behind it is thrown away before it is shaded.
+            a!.Large != b!.Large ? a.Large.CompareTo(b.Large) : DistanceSquared(a.Bounds, Eye).CompareTo(DistanceSquared(b.Bounds, Eye));
     }
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(

@@ -44,7 +44,7 @@ internal static class CoplanarSeparation
         // A lifted face can land on another that already stood just in front; a few passes settle it,
         // and after the first only the planes a lifted face moved into can hold a new overlap.
         var lift = new float[tris.Count];
-        HashSet<(int, int, int, long)>? movedInto = null;
+        HashSet<long>? movedInto = null;
         for (var pass = 0; pass < 6; pass++)
         {
             var levels = Levels(tris, movedInto);
@@ -77,26 +77,32 @@ internal static class CoplanarSeparation
     private readonly record struct Tri(int Mesh, int FirstIndex, Vector3 A, Vector3 B, Vector3 C, Vector3 Normal, float D);
 
     /// <summary>Each triangle's layer: one above the highest earlier triangle it overlaps in its plane.</summary>
-    private static (int, int, int, long) PlaneKey(Vector3 n, float d) =>
-        ((int)MathF.Round(n.X * 200), (int)MathF.Round(n.Y * 200), (int)MathF.Round(n.Z * 200), (long)MathF.Floor(d / Tolerance));
+    // Plain long keys: dictionaries over them start fast, where tuple keys would first be compiled.
+    // The offset sits in the low bits, so the planes either side are the keys one below and above.
+    private static long PlaneKey(Vector3 n, float d) =>
+        ((long)((int)MathF.Round(n.X * 200) + 256) << 49) | ((long)((int)MathF.Round(n.Y * 200) + 256) << 40) |
+        ((long)((int)MathF.Round(n.Z * 200) + 256) << 31) | ((long)MathF.Floor(d / Tolerance) + (1L << 30));
 
-    private static int[] Levels(List<Tri> tris, HashSet<(int, int, int, long)>? only)
+    // Collisions only cost a few extra candidates: every one is checked in full.
+    private static long CellKey(long plane, int x, int y) => unchecked(plane * 73856093L ^ x * 19349663L ^ y * 83492791L);
+
+    private static int[] Levels(List<Tri> tris, HashSet<long>? only)
     {
         var n = tris.Count;
         // A triangle alone in its plane (and the planes either side) overlaps nothing: most of a detailed model is.
-        var perPlane = new Dictionary<(int, int, int, long), int>();
+        var perPlane = new Dictionary<long, int>();
         foreach (var tri in tris)
         {
             var k = PlaneKey(tri.Normal, tri.D);
             perPlane[k] = perPlane.GetValueOrDefault(k) + 1;
         }
-        bool Crowded((int, int, int, long) k)
+        bool Crowded(long k)
         {
             var count = 0;
             var touched = only is null;
             for (var off = -1L; off <= 1; off++)
             {
-                var near = (k.Item1, k.Item2, k.Item3, k.Item4 + off);
+                var near = k + off;
                 count += perPlane.GetValueOrDefault(near);
                 touched |= only is not null && only.Contains(near);
             }
@@ -109,22 +115,21 @@ internal static class CoplanarSeparation
         var hi = new Vector2[n];
         var axes = new (Vector3 X, Vector3 Y)[n];
         // One grid over each plane (rounded normal and offset), cells a unit square in the plane.
-        var grid = new Dictionary<(int, int, int, long, int, int), List<int>>();
+        var grid = new Dictionary<long, List<int>>();
         for (var t = 0; t < n; t++)
         {
             var tri = tris[t];
-            if (!Crowded(PlaneKey(tri.Normal, tri.D))) continue;
+            var plane = PlaneKey(tri.Normal, tri.D);
+            if (!Crowded(plane)) continue;
             axes[t] = Axes(tri.Normal);
             (lo[t], hi[t]) = Box2(tri, axes[t].X, axes[t].Y);
-            var (nx, ny, nz) = ((int)MathF.Round(tri.Normal.X * 200), (int)MathF.Round(tri.Normal.Y * 200), (int)MathF.Round(tri.Normal.Z * 200));
-            var dk = (long)MathF.Floor(tri.D / Tolerance);
             var (x0, y0, x1, y1) = ((int)MathF.Floor(lo[t].X / Cell), (int)MathF.Floor(lo[t].Y / Cell), (int)MathF.Floor(hi[t].X / Cell), (int)MathF.Floor(hi[t].Y / Cell));
             var level = 0;
             for (var off = -1L; off <= 1; off++)
                 for (var y = y0; y <= y1; y++)
                     for (var x = x0; x <= x1; x++)
                     {
-                        if (!grid.TryGetValue((nx, ny, nz, dk + off, x, y), out var list)) continue;
+                        if (!grid.TryGetValue(CellKey(plane + off, x, y), out var list)) continue;
                         foreach (var o in list)
                         {
                             if (seen[o] == t) continue;
@@ -142,7 +147,7 @@ internal static class CoplanarSeparation
             for (var y = y0; y <= y1; y++)
                 for (var x = x0; x <= x1; x++)
                 {
-                    var key = (nx, ny, nz, dk, x, y);
+                    var key = CellKey(plane, x, y);
                     if (!grid.TryGetValue(key, out var own)) grid[key] = own = [];
                     own.Add(t);
                 }
@@ -206,19 +211,20 @@ internal static class CoplanarSeparation
         var colors = new List<Color>(mesh.Colors);
         var indices = (int[])mesh.Indices.Clone();
         // Triangles of one face that share corners move together, so the face stays whole.
-        var copies = new Dictionary<(int Vertex, float Lift), int>();
+        var copies = new Dictionary<long, int>();
         foreach (var (first, lift, normal) in moves)
         {
             for (var k = 0; k < 3; k++)
             {
                 var v = indices[first + k];
-                if (!copies.TryGetValue((v, lift), out var copy))
+                var key = ((long)v << 32) | (uint)BitConverter.SingleToInt32Bits(lift);
+                if (!copies.TryGetValue(key, out var copy))
                 {
                     copy = vertices.Count;
                     vertices.Add(mesh.Vertices[v] + normal * lift);
                     normals.Add(mesh.Normals[v]);
                     colors.Add(mesh.Colors[v]);
-                    copies[(v, lift)] = copy;
+                    copies[key] = copy;
                 }
                 indices[first + k] = copy;
             }
