@@ -40,11 +40,13 @@ public static class FrameTimeBenchmark
         try
         {
             using var ours = new SceneRenderer();
+            using var unoccluded = new SceneRenderer { CullOccluded = false };
             using var strong = new StrongRenderer();
             using var naive = new NaiveRenderer();
             Contender[] all =
             [
                 new("ours", "ours (batched, culled)", () => ours.Draw(rt, w, h), () => ours.Stats.DrawCalls),
+                new("noocc", "ours without occlusion culling", () => unoccluded.Draw(rt, w, h), () => unoccluded.Stats.DrawCalls),
                 new("strong", "strong raylib baseline", () => strong.Draw(rt, w, h), () => strong.LastDrawCalls),
                 new("naive", "naive DrawMesh", () => naive.Draw(rt, w, h), () => naive.LastDrawCalls),
             ];

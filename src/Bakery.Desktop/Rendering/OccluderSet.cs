@@ -10,7 +10,7 @@ namespace Bakery.Desktop.Rendering;
 public sealed class OccluderSet
 {
     /// <summary>Triangles smaller than this (in square world units) are not used as occluders.</summary>
-    public const float MinArea = 0.3f;
+    public const float MinArea = 1f;
 
     private Vector3[] corners = [];
     private Vector3[] normals = [];

@@ -24,6 +24,7 @@ public sealed class OcclusionBuffer
     private const int MaxSpan = 6;
 
     private readonly float[] depth;
+    private readonly float[] across;
     private readonly float[][] levels = new float[Levels][];
     private readonly int[] levelWidth = new int[Levels];
     private readonly int[] levelHeight = new int[Levels];
@@ -32,11 +33,12 @@ public sealed class OcclusionBuffer
     private Matrix4x4 viewProjection;
     private float near;
 
-    public OcclusionBuffer(int width = 256, int height = 144)
+    public OcclusionBuffer(int width = 160, int height = 90)
     {
         Width = width;
         Height = height;
         depth = new float[width * height];
+        across = new float[width * height];
         int w = width, h = height;
         for (var i = 0; i < Levels; i++)
         {
@@ -79,26 +81,29 @@ public sealed class OcclusionBuffer
     /// <summary>Builds the tested picture and its coarser levels; call once after the occluders are in.</summary>
     public void Finish()
     {
-        // Farthest of each texel and its eight neighbours (texels off the screen do not count).
+        // Farthest of each texel and its eight neighbours (texels off the screen do not count), as a
+        // row pass then a column pass.
         var w = Width;
         var h = Height;
         var rows = levels[0];
         for (var y = 0; y < h; y++)
         {
-            var y0 = Math.Max(0, y - 1);
-            var y1 = Math.Min(h - 1, y + 1);
+            var row = y * w;
             for (var x = 0; x < w; x++)
             {
-                var x0 = Math.Max(0, x - 1);
-                var x1 = Math.Min(w - 1, x + 1);
-                var m = float.MaxValue;
-                for (var yy = y0; yy <= y1; yy++)
-                {
-                    var row = yy * w;
-                    for (var xx = x0; xx <= x1; xx++) m = MathF.Min(m, depth[row + xx]);
-                }
-                rows[y * w + x] = m;
+                var m = depth[row + x];
+                if (x > 0) m = MathF.Min(m, depth[row + x - 1]);
+                if (x + 1 < w) m = MathF.Min(m, depth[row + x + 1]);
+                across[row + x] = m;
             }
+        }
+        for (var y = 0; y < h; y++)
+        {
+            var row = y * w;
+            var up = y > 0 ? row - w : row;
+            var down = y + 1 < h ? row + w : row;
+            for (var x = 0; x < w; x++)
+                rows[row + x] = MathF.Min(across[row + x], MathF.Min(across[up + x], across[down + x]));
         }
         for (var l = 1; l < Levels; l++)
         {
