@@ -19,6 +19,11 @@ public class OcclusionBufferTests
         }
         var set = new OccluderSet();
         set.Build(g, []);
+        return Drawn(set);
+    }
+
+    private static OcclusionBuffer Drawn(OccluderSet set)
+    {
         var buffer = new OcclusionBuffer();
         buffer.Begin(View);
         buffer.Add(set, View.Position);
@@ -62,10 +67,7 @@ public class OcclusionBufferTests
         for (var i = 0; i < 50; i++) GeometryWriter.Append(g, MeshShape.Of(dot), Matrix4x4.CreateTranslation(i * 0.2f - 5f, 0, 8), Color.White, 0f);
         var set = new OccluderSet();
         set.Build(g, []);
-        var buffer = new OcclusionBuffer();
-        buffer.Begin(View);
-        buffer.Add(set, View.Position);
-        buffer.Finish();
+        var buffer = Drawn(set);
 
         Assert.Equal(2, set.Count);
         Assert.Equal(facingTheEye, buffer.IsHidden(new Bounds(new Vector3(0, 0, 15), new Vector3(2))));

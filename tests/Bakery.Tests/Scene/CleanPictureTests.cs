@@ -1,17 +1,24 @@
 using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game;
+using Bakery.Game.Scene;
+using Bakery.Game.Store;
 
 namespace Bakery.Tests.Scene;
 
 public class CleanPictureTests
 {
     [Fact]
-    public void No_two_solid_surfaces_of_the_shop_and_the_street_overlap_in_one_plane()
+    public void No_two_solid_surfaces_of_the_shop_the_street_and_each_shelf_kind_overlap_in_one_plane()
     {
         using var rt = new Runtime(new RuntimeOptions { Seed = 1 });
         rt.MakeCurrent();
         GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+        rt.Step();
+        // The starting Dry Shelf is there; the other two kinds join it.
+        var gm = GameManager.Instance!;
+        BakeryScene.PlaceShelf(gm, gm.GetFurnitureTemplate(StorageType.CHILLED)!, new Vector3(-14f, 0, 7f), Quaternion.Identity);
+        BakeryScene.PlaceShelf(gm, gm.GetFurnitureTemplate(StorageType.FRESH)!, new Vector3(-7.5f, 0, 7f), Quaternion.Identity);
         rt.Step();
 
         var overlaps = CoplanarSurfaces.Find(CoplanarSurfaces.Collect(rt.Roots));
