@@ -15,6 +15,7 @@ internal static class ScriptCommands
         PlayerCommands.Register(all);
         ShopCommands.Register(all);
         SaveCommands.Register(all);
+        AdCommands.Register(all);
         return all;
     }
 }

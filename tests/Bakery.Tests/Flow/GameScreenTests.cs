@@ -75,7 +75,8 @@ public class GameScreenTests
             r.Prefs.SetInt("Energy", 7);
         });
         using var _ = rt;
-        Assert.Equal(("$350.5", "7"), (ui.CashText!.Text, ui.EnergyText!.Text));
+        // The bar compacts the amount: from $100 up the cents are dropped.
+        Assert.Equal(("$350", "7"), (ui.CashText!.Text, ui.EnergyText!.Text));
     }
 
     [Fact]

@@ -86,7 +86,10 @@ public class SceneFlowTests
         Assert.False(load.AllowSceneActivation);
         Assert.Contains("Call sent to load MainMenu", rt.Logger.Recent(10));
 
-        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == GameScenes.Splash, 1f));
+        // The reveal waits for the ad layer: the launch ad, or the end of its wait.
+        rt.Step(10);
+        Assert.Equal(GameScenes.Startup, rt.Scenes.ActiveScene.Name);
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == GameScenes.Splash, 12f));
         Assert.True(load.IsDone);
         Assert.Contains("Call sent to Show MainMenu ", rt.Logger.Recent(10));
         Assert.NotNull(Objects.FindFirst<SplashScreenManager>());
@@ -97,7 +100,7 @@ public class SceneFlowTests
     public void The_start_up_hub_outlives_the_splash_and_the_shop_opens_ten_seconds_later()
     {
         using var rt = Boot();
-        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == GameScenes.Splash, 1f));
+        Assert.True(rt.RunUntil(() => rt.Scenes.ActiveScene.Name == GameScenes.Splash, 12f));
         var hub = GameObject.Find(StartupScene.HubName)!;
         var splashFrame = rt.Clock.FrameCount;
 
@@ -116,6 +119,9 @@ public class SceneFlowTests
         rt.Step(10);
         Assert.Equal(GameScenes.Game, rt.Scenes.ActiveScene.Name);
         Assert.Null(Objects.FindFirst<StartupSceneFlow>());
+        // The ad layer starts all the same, and survives the shop's own scene.
+        Assert.NotNull(Bakery.Sdk.Ads.Zorvane.Instance);
+        Assert.Equal(GameScenes.Game, Bakery.Sdk.Ads.Zorvane.Instance!.currentActiveSceneName);
     }
 
     [Fact]

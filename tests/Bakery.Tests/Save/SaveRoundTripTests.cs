@@ -35,10 +35,14 @@ public class SaveRoundTripTests
         f.Rt!.RunFor(3f);
     }
 
-    // The save does not carry whether a box's lid is open, so it comes back closed.
+    // The save does not carry whether a box's lid is open, so it comes back closed; the ad layer's
+    // banner and ads come and go on their own time, not the save's.
     private static JsonObject Comparable(JsonObject snap)
     {
         foreach (var parcel in snap["parcels"]!.AsArray()) parcel!.AsObject().Remove("opened");
+        var visible = snap["visible"]!.AsArray();
+        foreach (var ad in visible.Where(n => Bakery.Sdk.Ads.AdSnapshot.ScreenObjectNames.Contains(n!.GetValue<string>())).ToList()) visible.Remove(ad);
+        snap.Remove("ads");
         return snap;
     }
 

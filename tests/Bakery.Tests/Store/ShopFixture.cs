@@ -9,13 +9,18 @@ namespace Bakery.Tests.Store;
 /// <summary>The real bakery scene, headless, with the named steps the store tests are written in.</summary>
 internal sealed class ShopFixture : IDisposable
 {
-    public ShopFixture(int seed = 1, TutorialStage stage = TutorialStage.DONE, string? dataDirectory = null)
+    /// <param name="prefs">Fills the preferences before the game starts.</param>
+    /// <param name="built">Runs once the scene is built, before its first frame (where a save is handed out).</param>
+    public ShopFixture(int seed = 1, TutorialStage stage = TutorialStage.DONE, string? dataDirectory = null,
+        Action<Prefs>? prefs = null, Action<GameManager>? built = null, GameLaunchOptions? options = null)
     {
         Rt = new Runtime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory });
         Rt.Logger.LineWritten += (_, line) => Lines.Add(line);
-        GameBoot.Start(Rt, new GameLaunchOptions { SkipSplash = true });
+        prefs?.Invoke(Rt.Prefs);
+        GameBoot.Start(Rt, options ?? new GameLaunchOptions { SkipSplash = true });
         Gm = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no GameManager.");
         TutorialController.currentTutorialStage = stage;
+        built?.Invoke(Gm);
         Rt.Step();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.UI;
 
@@ -11,6 +12,7 @@ public sealed class CurrenciesController : Component
 {
     public const string CashKey = "Cash";
     public const string EnergyKey = "Energy";
+    public const string UnreadableBalancesMessage = "Your balances could not be read and were reset.";
 
     /// <summary>What a new player starts with; set on the scene object.</summary>
     public float startingCash = 200f;
@@ -29,16 +31,14 @@ public sealed class CurrenciesController : Component
             return;
         }
         Runtime.Services.GetOrSet(this);
+        Objects.DontDestroyOnLoad(GameObject);
         cash = startingCash;
         energy = startingEnergy;
     }
 
     protected override void Start()
     {
-        if (PlayerPrefs.HasKey(EnergyKey)) energy = PlayerPrefs.GetInt(EnergyKey, startingEnergy);
-        else PlayerPrefs.SetInt(EnergyKey, energy);
-        if (PlayerPrefs.HasKey(CashKey)) cash = PlayerPrefs.GetFloat(CashKey, startingCash);
-        else PlayerPrefs.SetFloat(CashKey, cash);
+        if (!ReadBalances()) ResetUnreadableBalances();
         UpdateUI();
     }
 
@@ -50,17 +50,35 @@ public sealed class CurrenciesController : Component
     /// <summary>Adds a signed amount (negative to pay). Callers check the balance first.</summary>
     public void AddCash(float amount)
     {
-        cash += amount;
+        var next = cash + amount;
+        if (!float.IsFinite(next))
+        {
+            Log.Warning($"Cash change of {amount.ToString(CultureInfo.InvariantCulture)} refused: the balance would not be a number.");
+            return;
+        }
+        cash = next;
         PlayerPrefs.SetFloat(CashKey, cash);
-        UpdateUI();
+        var ui = UIManager.Instance;
+        if (ui is null) return;
+        if (amount > 0f) ui.AddCashUI(amount, UpdateUI);
+        else ui.SubtractCashUI(amount, UpdateUI);
     }
 
     /// <summary>Despite the name, adds a signed amount to the energy balance.</summary>
     public void SetEnergy(int amount)
     {
-        energy += amount;
+        var next = (long)energy + amount;
+        if (next is > int.MaxValue or < int.MinValue)
+        {
+            Log.Warning($"Energy change of {amount.ToString(CultureInfo.InvariantCulture)} refused: the balance would overflow.");
+            return;
+        }
+        energy = (int)next;
         PlayerPrefs.SetInt(EnergyKey, energy);
-        UpdateUI();
+        var ui = UIManager.Instance;
+        if (ui is null) return;
+        if (amount > 0) ui.AddEnergyUI(amount, UpdateUI);
+        else ui.SubtractEnergyUI(amount, UpdateUI);
     }
 
     public float GetCash() => cash;
@@ -68,4 +86,57 @@ public sealed class CurrenciesController : Component
     public int GetEnergy() => energy;
 
     public void UpdateUI() => UIManager.Instance?.ShowBalances(cash, energy);
+
+    // False when a stored balance is there but is no usable number (text, NaN, infinity).
+    private bool ReadBalances()
+    {
+        var ok = true;
+        if (PlayerPrefs.HasKey(EnergyKey))
+        {
+            // Stored as text or as a fraction, an energy balance has no int to read.
+            var stored = PlayerPrefs.GetInt(EnergyKey, int.MinValue);
+            if (stored == int.MinValue) ok = false;
+            else energy = stored;
+        }
+        else
+        {
+            PlayerPrefs.SetInt(EnergyKey, energy);
+        }
+        if (PlayerPrefs.HasKey(CashKey))
+        {
+            var stored = PlayerPrefs.GetFloat(CashKey, float.NaN);
+            if (!float.IsFinite(stored)) ok = false;
+            else cash = stored;
+        }
+        else
+        {
+            PlayerPrefs.SetFloat(CashKey, cash);
+        }
+        return ok;
+    }
+
+    // The unreadable file is kept for a look later; play goes on from the starting balances.
+    private void ResetUnreadableBalances()
+    {
+        var aside = "";
+        if (Runtime.Options.DataDirectory is { } dir && File.Exists(Path.Combine(dir, Prefs.FileName)))
+        {
+            try
+            {
+                var target = AtomicFile.MoveAside(Path.Combine(dir, Prefs.FileName), Time.UtcNow);
+                aside = $"; kept as {Path.GetFileName(target)}";
+            }
+            catch (IOException e)
+            {
+                aside = $"; it could not be set aside ({e.Message})";
+            }
+        }
+        Log.Warning($"The stored balances could not be read{aside}. Starting again from ${startingCash.ToString(CultureInfo.InvariantCulture)} and {startingEnergy} energy.");
+        cash = startingCash;
+        energy = startingEnergy;
+        PlayerPrefs.SetFloat(CashKey, cash);
+        PlayerPrefs.SetInt(EnergyKey, energy);
+        PlayerPrefs.Save();
+        Runtime.FileNotices.Add(UnreadableBalancesMessage);
+    }
 }

@@ -5,7 +5,7 @@ using Bakery.Game.UI;
 
 namespace Bakery.Game.Interaction;
 
-/// <summary>The hands' part of the game snapshot: what is aimed at and carried, the ray text's colour, the shelf being placed.</summary>
+/// <summary>The hands' part of the game snapshot: what is aimed at and carried, the ray text's colour, the lift's fill, the shelf being placed.</summary>
 public static class HandsSnapshot
 {
     public static JsonObject Capture(GameManager? gm, UIManager? ui)
@@ -27,6 +27,7 @@ public static class HandsSnapshot
             ["rayTextColor"] = ui?.RayTextInfo is { } text ? Hex(text.Color) : "",
             ["ring"] = ui?.ButtonPickGreenStroke is { ActiveInHierarchy: true } ? "green" : ui?.ButtonPickRedStroke is { ActiveInHierarchy: true } ? "red" : "",
             ["outlined"] = Outlined(),
+            ["holdFill"] = MathF.Round(ui?.PickFill?.FillAmount ?? 0f, 2),
             ["placing"] = placing,
         };
     }

@@ -39,6 +39,7 @@ public static class BakeryScene
         new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
         world.Counter.AddComponent<CounterBehaviour>();
         GameScreen.Build();
+        Bakery.Sdk.Ads.AdsManager.Build();
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
         PlayerHands.Attach(world);
 

@@ -11,22 +11,22 @@ public static class GameScreen
     public const string ControlsText =
         "WASD walk   Right-drag look   M mouse-look   E pick (hold: move shelf)   Q throw   R take back   F open/close   Shift run   F1 hide";
 
-    private static readonly Color Crust = new(0.91f, 0.55f, 0.23f, 0.95f);
-    private static readonly Color Cocoa = new(0.2f, 0.13f, 0.09f, 0.78f);
-    private static readonly Color Shade = new(0.1f, 0.07f, 0.05f, 0.6f);
-    private static readonly Color Cream = new(1f, 0.96f, 0.88f);
-    private static readonly Color Mint = new(0.36f, 0.72f, 0.35f);
-    private static readonly Color Honey = new(0.98f, 0.78f, 0.2f);
+    internal static readonly Color Crust = new(0.91f, 0.55f, 0.23f, 0.95f);
+    internal static readonly Color Cocoa = new(0.2f, 0.13f, 0.09f, 0.78f);
+    internal static readonly Color Shade = new(0.1f, 0.07f, 0.05f, 0.6f);
+    internal static readonly Color Cream = new(1f, 0.96f, 0.88f);
+    internal static readonly Color Mint = new(0.36f, 0.72f, 0.35f);
+    internal static readonly Color Honey = new(0.98f, 0.78f, 0.2f);
 
     private const float RingGap = 7f;
 
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
+    internal static readonly Vector2 TopLeft = new(0f, 0f);
+    internal static readonly Vector2 TopRight = new(1f, 0f);
+    internal static readonly Vector2 Top = new(0.5f, 0f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 Bottom = new(0.5f, 1f);
+    internal static readonly Vector2 BottomLeft = new(0f, 1f);
+    internal static readonly Vector2 BottomRight = new(1f, 1f);
 
     /// <summary>
     /// Creates the "GameScreen" canvas with its <see cref="UIManager"/> (every element is the
@@ -67,17 +67,20 @@ public static class GameScreen
         ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -10f), new(760f, 28f), Shade, 14f, raycast: false);
         ui.ControlsHint.AddComponent<UiPanel>();
         Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
+        EconomyScreen.Build(ui, t);
+        ProgressScreen.Build(ui, t);
+        MarketScreen.Build(ui, t);
         FileNoticeScreen.Build(t);
         return ui;
     }
 
     private static void BuildBalances(UIManager ui, Transform parent)
     {
-        ui.CashBar = Image("CashBar", parent, TopLeft, new(20f, 20f), new(170f, 46f), Cocoa, 23f, raycast: false);
+        ui.CashBar = Image("CashBar", parent, TopLeft, new(20f, 20f), new(UIManager.CashBarMinWidth, 46f), Cocoa, 23f, raycast: false);
         Badge(ui.CashBar.Transform, Mint, "$");
         ui.CashText = Label("CashText", ui.CashBar.Transform, "$200", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
 
-        ui.EnergyBar = Image("EnergyBar", parent, TopLeft, new(202f, 20f), new(130f, 46f), Cocoa, 23f, raycast: false);
+        ui.EnergyBar = Image("EnergyBar", parent, TopLeft, new(202f, 20f), new(UIManager.EnergyBarMinWidth, 46f), Cocoa, 23f, raycast: false);
         var orb = Badge(ui.EnergyBar.Transform, Honey, "");
         Image("Core", orb, Centre, Vector2.Zero, new(14f, 14f), Cream, 7f, raycast: false);
         ui.EnergyText = Label("EnergyText", ui.EnergyBar.Transform, "20", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
@@ -161,7 +164,7 @@ public static class GameScreen
         return ring;
     }
 
-    private static Transform Badge(Transform bar, Color colour, string glyph)
+    internal static Transform Badge(Transform bar, Color colour, string glyph)
     {
         var badge = Image("Icon", bar, new(0f, 0.5f), new(6f, 0f), new(34f, 34f), colour, 17f, raycast: false);
         if (glyph.Length > 0) Label("Glyph", badge.Transform, glyph, 20f, Cocoa.WithAlpha(1f)).Bold = true;
@@ -200,7 +203,7 @@ public static class GameScreen
     }
 
     /// <summary>A rect pinned by its matching corner or edge to that anchor of its parent.</summary>
-    private static UiRect AddRect(this GameObject go, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static UiRect AddRect(this GameObject go, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = go.AddComponent<UiRect>();
         rect.Place(anchor, position, size);

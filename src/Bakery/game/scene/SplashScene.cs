@@ -22,29 +22,29 @@ public static class SplashScene
         root.AddComponent<Canvas>();
         var t = root.Transform;
 
-        var background = Box("Background", t, Dough, 0f);
+        var background = UiParts.Box("Background", t, Dough, 0f);
         background.Stretch();
         // Two soft rounds of flour and toast, so the backdrop is not a flat sheet.
-        Box("FlourGlow", t, Flour.WithAlpha(0.8f), 380f).Place(new(0f, 0f), new(-260f, -300f), new(760f, 760f));
-        Box("ToastGlow", t, Toast.WithAlpha(0.45f), 320f).Place(new(1f, 1f), new(220f, 260f), new(640f, 640f));
+        UiParts.Box("FlourGlow", t, Flour.WithAlpha(0.8f), 380f).Place(new(0f, 0f), new(-260f, -300f), new(760f, 760f));
+        UiParts.Box("ToastGlow", t, Toast.WithAlpha(0.45f), 320f).Place(new(1f, 1f), new(220f, 260f), new(640f, 640f));
 
         // A loaf with three scores across its crust.
-        var loaf = Box("Loaf", t, Crust, 46f);
+        var loaf = UiParts.Box("Loaf", t, Crust, 46f);
         loaf.Place(new(0.5f, 0.5f), new(0f, -150f), new(170f, 92f));
         var loafImage = loaf.GetComponent<UiImage>()!;
         loafImage.OutlineColor = Chocolate;
         loafImage.OutlineWidth = 4f;
         for (var i = -1; i <= 1; i++)
-            Box("Score", loaf.Transform, Flour.WithAlpha(0.85f), 5f).Place(new(0.5f, 0.5f), new(i * 38f, -6f), new(10f, 44f));
+            UiParts.Box("Score", loaf.Transform, Flour.WithAlpha(0.85f), 5f).Place(new(0.5f, 0.5f), new(i * 38f, -6f), new(10f, 44f));
 
-        var title = Text("Title", t, Title, 120f, Chocolate, bold: true);
+        var title = UiParts.Label("Title", t, Title, 120f, Chocolate, bold: true);
         title.Place(new(0.5f, 0.5f), new(0f, -10f), new(900f, 150f));
-        var tagline = Text("Tagline", t, "Fresh from the oven", 28f, Chocolate.WithAlpha(0.75f), bold: false);
+        var tagline = UiParts.Label("Tagline", t, "Fresh from the oven", 28f, Chocolate.WithAlpha(0.75f), bold: false);
         tagline.Place(new(0.5f, 0.5f), new(0f, 70f), new(900f, 40f));
 
-        var bar = Box("ProgressBar", t, Chocolate.WithAlpha(0.2f), 12f);
+        var bar = UiParts.Box("ProgressBar", t, Chocolate.WithAlpha(0.2f), 12f);
         bar.Place(new(0.5f, 0.5f), new(0f, 150f), new(560f, 24f));
-        var fill = Box("Fill", bar.Transform, Crust, 12f);
+        var fill = UiParts.Box("Fill", bar.Transform, Crust, 12f);
         fill.AnchorMin = Vector2.Zero;
         fill.AnchorMax = new(0f, 1f);
         fill.Pivot = Vector2.Zero;
@@ -55,7 +55,7 @@ public static class SplashScene
         slider.Interactable = false;
         slider.DisabledTint = Color.White;
 
-        var version = Text("VersionText", t, "", 20f, Chocolate.WithAlpha(0.7f), bold: false);
+        var version = UiParts.Label("VersionText", t, "", 20f, Chocolate.WithAlpha(0.7f), bold: false);
         version.Place(new(1f, 1f), new(-24f, -18f), new(200f, 30f));
         version.GetComponent<UiText>()!.Alignment = UiAlignment.Right;
 
@@ -63,28 +63,5 @@ public static class SplashScene
         manager.progressBar = slider;
         manager.versionTextField = version.GetComponent<UiText>();
         manager.versionNum = float.TryParse(Application.Version, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 1f;
-    }
-
-    private static UiRect Box(string name, Transform parent, Color colour, float radius)
-    {
-        var go = new GameObject(name, parent);
-        var rect = go.AddComponent<UiRect>();
-        var image = go.AddComponent<UiImage>();
-        image.Color = colour;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return rect;
-    }
-
-    private static UiRect Text(string name, Transform parent, string text, float size, Color colour, bool bold)
-    {
-        var go = new GameObject(name, parent);
-        var rect = go.AddComponent<UiRect>();
-        var label = go.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.Bold = bold;
-        return rect;
     }
 }

@@ -1,12 +1,12 @@
 using Bakery.Engine;
-using Bakery.Game.UI;
+using Bakery.Sdk.Ads;
 
 namespace Bakery.Game.Scene;
 
-/// <summary>Builds the start-up scene: the hub that outlives it, and a plain warm screen while the splash loads.</summary>
+/// <summary>Builds the start-up scene: the ad layer's hub that outlives it, and a plain warm screen while the splash loads.</summary>
 public static class StartupScene
 {
-    public const string HubName = "Zorvane";
+    public const string HubName = AdLayer.HubName;
 
     public static void Build()
     {
@@ -18,9 +18,6 @@ public static class StartupScene
         image.Color = new Color(0.98f, 0.87f, 0.66f);
         image.RaycastTarget = false;
 
-        var hub = new GameObject(HubName);
-        var flow = hub.AddComponent<StartupSceneFlow>();
-        flow.SplashSceneName = GameScenes.Startup;
-        flow.MainMenuSceneName = GameScenes.Splash;
+        AdLayer.CreateHub(GameScenes.Startup, GameScenes.Splash, withSceneFlow: true);
     }
 }

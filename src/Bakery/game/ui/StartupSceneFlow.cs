@@ -4,8 +4,9 @@ using Bakery.Engine;
 namespace Bakery.Game.UI;
 
 /// <summary>
-/// The start-up hub: loads the splash scene in the background with activation held, and shows it
-/// once it is ready. The hub's object survives every later scene load.
+/// The start-up scene switch: loads the splash scene in the background with activation held, and
+/// shows it when the ad layer says so (after the launch ad, or once its wait runs out). It sits on
+/// the hub's object, which survives every later scene load.
 /// </summary>
 public sealed class StartupSceneFlow : Component
 {
@@ -18,7 +19,8 @@ public sealed class StartupSceneFlow : Component
 
     protected override void Awake() => Objects.DontDestroyOnLoad(GameObject);
 
-    protected override void Start() => StartCoroutine(LoadMainMenu());
+    /// <summary>Starts the background load one frame from now.</summary>
+    public void BeginLoading() => StartCoroutine(LoadMainMenu());
 
     /// <summary>Lets the background load finish and replace the start-up scene.</summary>
     public void setMainmenuScene()
@@ -45,9 +47,5 @@ public sealed class StartupSceneFlow : Component
         {
             Log.Info("SceneSwitchasyncOperation is Now Null.");
         }
-        // Nothing waits in front of the reveal yet, so it happens as soon as the load is ready.
-        var op = SceneSwitchasyncOperation;
-        yield return new WaitUntil(() => op.Progress >= 0.9f);
-        setMainmenuScene();
     }
 }

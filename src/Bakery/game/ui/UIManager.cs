@@ -53,6 +53,7 @@ public sealed partial class UIManager : Component
         ShowDay();
         ShowTime();
         CurrenciesController.Instance?.UpdateUI();
+        StartBusinessDay();
     }
 
     protected override void Update()
@@ -99,13 +100,6 @@ public sealed partial class UIManager : Component
     {
         if (CurrentTimeText is not null)
             CurrentTimeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", mins, secs, isPM ? "PM" : "AM");
-    }
-
-    /// <summary>The balance bar's two counters.</summary>
-    public void ShowBalances(float cash, int energy)
-    {
-        if (CashText is not null) CashText.Text = "$" + cash.ToString("0.##", CultureInfo.InvariantCulture);
-        if (EnergyText is not null) EnergyText.Text = energy.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Handler of ButtonPick: acts on what the player aims at.</summary>

@@ -1,27 +1,59 @@
 using Bakery.Engine;
+using Bakery.Sdk.Analytics;
+using Bakery.Sdk.Platform;
 
 namespace Bakery.Sdk.Ads;
 
 /// <summary>
-/// The ad layer's hub: the one entry point the game asks for ads. Until the networks are wired in,
-/// no video is ever available, so a caller's completion never runs.
+/// The ad layer's hub: it lives on the start-up scene's object, which survives every scene load,
+/// holds the layer's settings and state, and is the one entry point the game asks for ads.
+/// Network callbacks reach it through <see cref="MainThread"/> and are acted on in its next frame.
 /// </summary>
 public sealed partial class Zorvane : Component
 {
+    [Transient] private readonly MainThreadQueue mainThread = new();
+
     public static Zorvane? Instance => Runtime.CurrentOrNull?.Services.Get<Zorvane>();
 
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
+    /// <summary>Where network callbacks hand their work over to the main thread.</summary>
+    public MainThreadQueue MainThread => mainThread;
 
-    protected override void OnDestroy() => Runtime.Services.Remove(this);
+    /// <summary>What the consent flow decided; null until it has answered.</summary>
+    [Transient] public ConsentOutcome? Consent;
 
-    /// <summary>Shows a rewarded video; onCompleted runs only after a completed view.</summary>
-    public void showRewardedVideoAds(Placeholders placement, Action? onCompleted, Action? onFailed)
+    protected override void Awake()
     {
-        Log.Info("Zorvane: Rewarded Videos are Not Available. Check your internet connection.");
-        onFailed?.Invoke();
+        if (Runtime.Services.Get<Zorvane>() is { } other && other != this)
+        {
+            Objects.Destroy(GameObject);
+            return;
+        }
+        Runtime.Services.Set(this);
+        Objects.DontDestroyOnLoad(GameObject);
+        lastAdShownTime = Time.UtcNow;
+        log(EnableByteBrew ? "ByteBrew is Enabled." : "ByteBrew is Disabled.");
     }
 
-    public bool isRewardedVideoAvailable(Placeholders placement) => false;
+    protected override void OnDestroy()
+    {
+        Runtime.Services.Remove(this);
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    protected override void Update()
+    {
+        mainThread.Drain(e => LogException(e, "Ad callback"));
+        if (StartFirebaseInitialization)
+        {
+            StartFirebaseInitialization = false;
+            GetComponent<RemoteConfigStandIn>()?.Initialize();
+        }
+        if (logLTV)
+        {
+            logLTV = false;
+            CompleteLtvUpdate();
+        }
+    }
 
     /// <summary>The ad placements the game names when it asks for an ad.</summary>
     public enum Placeholders

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Globalization;
+using Bakery.Engine;
+using Bakery.Game.Economy;
+using Bakery.Game.UI;
+
+namespace Bakery.Sdk.Ads;
+
+/// <summary>
+/// The shop's bridge to the ad layer. At the shop's natural breaks (a day ended, the laptop closed
+/// after a purchase) it counts "Let's take an AD break in: 5" down to 1 and then asks for an
+/// interstitial, at most once per ad-break interval and never during the tutorial. Once the
+/// tutorial is done it shows the banner.
+/// </summary>
+public sealed class AdsManager : Component
+{
+    public const string CountdownText = "Let's take an AD break in: {0}";
+    public const int CountdownFrom = 5;
+    public const string BarName = "AdBreakBar";
+
+    public GameObject? AdBreakBar;
+    public UiText? AdBreakInfo;
+    [Transient] public float breakTime;
+    [Transient] public bool isShowingAd;
+
+    [Transient] private bool bannerShown;
+
+    public static AdsManager? Instance => Runtime.CurrentOrNull?.Services.Get<AdsManager>();
+
+    /// <summary>Builds the manager with its countdown bar at the top centre of the screen.</summary>
+    public static AdsManager Build()
+    {
+        var root = new GameObject("AdsManager");
+        root.AddComponent<Canvas>().SortOrder = 50;
+        var manager = root.AddComponent<AdsManager>();
+        var bar = new GameObject(BarName, root.Transform);
+        bar.AddComponent<UiRect>().Place(new(0.5f, 0f), new(0f, 96f), new(520f, 56f));
+        var image = bar.AddComponent<UiImage>();
+        image.Color = new Color(0.2f, 0.13f, 0.09f, 0.9f);
+        image.CornerRadius = 28f;
+        image.OutlineColor = new Color(0.98f, 0.78f, 0.2f);
+        image.OutlineWidth = 3f;
+        image.RaycastTarget = false;
+        bar.AddComponent<UiPanel>();
+        var info = new GameObject("AdBreakInfo", bar.Transform);
+        info.AddComponent<UiRect>().Stretch();
+        var text = info.AddComponent<UiText>();
+        text.FontSize = 26f;
+        text.Bold = true;
+        text.Color = new Color(1f, 0.96f, 0.88f);
+        bar.SetActive(false);
+        manager.AdBreakBar = bar;
+        manager.AdBreakInfo = text;
+        return manager;
+    }
+
+    protected override void Awake() => Runtime.Services.GetOrSet(this);
+
+    protected override void OnDestroy() => Runtime.Services.Remove(this);
+
+    protected override void Start()
+    {
+        if (Zorvane.Instance is { } hub) breakTime = hub.AdBreakTimer;
+        // The end of a day and the close of the laptop after buying are the shop's natural pauses.
+        Listen<DayEnded>(_ => ShowInterstitialAd());
+        Listen<MarketClosedAfterPurchase>(_ => ShowInterstitialAd());
+    }
+
+    protected override void Update()
+    {
+        var done = TutorialController.currentTutorialStage == TutorialStage.DONE;
+        if (done && !bannerShown)
+        {
+            bannerShown = true;
+            ShowBannerAd();
+        }
+        if (breakTime > 0 && done) breakTime -= Time.DeltaTime;
+    }
+
+    /// <summary>The game's request for an interstitial; ignored during the tutorial, within the interval, or while a countdown runs.</summary>
+    public void ShowInterstitialAd()
+    {
+        if (TutorialController.currentTutorialStage != TutorialStage.DONE || breakTime > 0 || isShowingAd) return;
+        StartCoroutine(Countdown(OnInterstitialAdCompleted));
+    }
+
+    public static void ShowBannerAd() =>
+        Zorvane.Instance?.ShowBanner(Zorvane.Placeholders.Default, AdmobBanners.StandardBanner, 3, 2);
+
+    public void OnInterstitialAdCompleted()
+    {
+        if (Zorvane.Instance is { } hub) breakTime = hub.AdBreakTimer;
+        isShowingAd = false;
+    }
+
+    private IEnumerator Countdown(Action onDone)
+    {
+        isShowingAd = true;
+        AdBreakBar?.SetActive(true);
+        for (var counter = CountdownFrom; counter > 0; counter--)
+        {
+            if (AdBreakInfo is not null) AdBreakInfo.Text = string.Format(CultureInfo.InvariantCulture, CountdownText, counter);
+            yield return new WaitForSeconds(1f);
+        }
+        AdBreakBar?.SetActive(false);
+        Zorvane.Instance?.ShowInterestitial(Zorvane.Placeholders.Default, OnInterstitialAdCompleted);
+        onDone();
+    }
+}

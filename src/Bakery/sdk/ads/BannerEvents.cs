@@ -1,0 +1,60 @@
+using Bakery.Sdk.Platform;
+
+namespace Bakery.Sdk.Ads;
+
+/// <summary>The callbacks of a banner or medium rectangle, alike on both networks.</summary>
+internal static class BannerEvents
+{
+    public static bool Matches(AdUnitSlot slot, AdEvent e) =>
+        e.Format == slot.Format && e.NetworkName == slot.Network.Name && slot.IsLatest(e);
+
+    public static void Handle(Zorvane hub, AdUnitSlot slot, AdEvent e, bool big, string network, Action<string> log)
+    {
+        var format = big ? "MedRect" : "Banner";
+        var placement = big ? hub.Placeholder_BigBanner : hub.Placeholder_Banner;
+        switch (e.Kind)
+        {
+            case AdEventKind.Loaded:
+                slot.OnLoaded();
+                log(big ? "BigBannerHandleAdLoaded event received" : "BannerHandleAdLoaded event received");
+                // A hide sent while the banner was loading wins: the late load is hidden again.
+                if (big ? hub.bigBannerHideCallSent : hub.bannerHideCallSent)
+                {
+                    slot.Network.HideBanner(slot.UnitId);
+                    if (big) hub.bigBannerHideCallSent = false;
+                    else hub.bannerHideCallSent = false;
+                }
+                else if (big)
+                {
+                    hub.BigbannerBeingShown = true;
+                }
+                else
+                {
+                    hub.bannerBeingShown = true;
+                }
+                break;
+            case AdEventKind.LoadFailed:
+                slot.OnLoadFailed();
+                log((big ? "BigBannerHandleFailedToReceiveAd event received with message: " : "BannerHandleFailedToReceiveAd event received with message: ") + e.Message);
+                if (network == "Max")
+                {
+                    if (big) hub.BigbannerBeingShown = false;
+                    else hub.bannerBeingShown = false;
+                }
+                break;
+            case AdEventKind.Clicked:
+                log("BannerAd Clicked");
+                hub.pauseOpenAdsTemporarily();
+                hub.enableOpenAdsWhichWereTemporarilyPaused();
+                hub.isBannerClicked = true;
+                hub.ReportAd("AdClick", network, format, placement);
+                break;
+            case AdEventKind.RevenuePaid:
+                if (network == "Admob") log((big ? "onBigBannerAdPaid " : "onBannerAdPaid ") + ((float)e.Revenue).ToString(System.Globalization.CultureInfo.InvariantCulture) + " USD");
+                else hub.logEventWithImpression(e, placement);
+                hub.ReportAd("AdPaid", network, format, placement, e.Revenue);
+                hub.updateUserLevelLTV(e.Revenue, format);
+                break;
+        }
+    }
+}

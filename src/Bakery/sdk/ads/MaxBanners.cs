@@ -1,0 +1,95 @@
+using Bakery.Engine;
+using Bakery.Sdk.Platform;
+
+namespace Bakery.Sdk.Ads;
+
+/// <summary>The MAX banner and medium rectangle; a banner asked for before initialisation is shown once the layer is ready.</summary>
+public sealed class MaxBanners : AdLayerManager<MaxBanners>
+{
+    public int CurrentSimpleBannerPosition = 1;
+    public int CurrentBigBannerPosition = 6;
+
+    [Transient] private AdUnitSlot? banner, bigBanner;
+
+
+    internal AdUnitSlot? Banner => banner ??= InterestitialsManager.Slot(n => n.Max, h => h.ApplovinBannerUnitID, AdFormat.Banner);
+    internal AdUnitSlot? BigBanner => bigBanner ??= InterestitialsManager.Slot(n => n.Max, h => h.ApplovinBigBannerUnitID, AdFormat.MediumRectangle);
+
+    /// <summary>MAX positions: TopLeft 0, TopCenter 1, TopRight 2, Centered 3, CenterLeft 4, CenterRight 5, BottomLeft 6, BottomCenter 7, BottomRight 8.</summary>
+    public static AdScreenPosition ToScreen(int position) => position switch
+    {
+        0 => AdScreenPosition.TopLeft,
+        1 => AdScreenPosition.Top,
+        2 => AdScreenPosition.TopRight,
+        4 => AdScreenPosition.CentreLeft,
+        5 => AdScreenPosition.CentreRight,
+        6 => AdScreenPosition.BottomLeft,
+        7 => AdScreenPosition.Bottom,
+        8 => AdScreenPosition.BottomRight,
+        _ => AdScreenPosition.Centre,
+    };
+
+    public void ShowBanner(int position, bool adaptive)
+    {
+        if (Hub is not { } hub) return;
+        hub.bannerHideCallSent = false;
+        CurrentSimpleBannerPosition = position;
+        if (!hub.AdsSDKInitialized)
+        {
+            hub.bannerCalledBeforeInit = true;
+            Log(" Calling Show Banner SDK is not Initialized. Make sure you have called init funtion.");
+            return;
+        }
+        if (Banner is not { } slot) return;
+        Log(adaptive ? "Showing Adaptive Banner" : "Showing Banner: Size Banner");
+        slot.ShowBanner(ToScreen(position));
+        hub.ReportAd("AdRequest", "Max", "Banner", hub.Placeholder_Banner);
+    }
+
+    public void hideBanner()
+    {
+        if (Hub is not { } hub) return;
+        hub.bannerHideCallSent = true;
+        hub.bannerBeingShown = false;
+        Log("Hiding BannerAds");
+        try
+        {
+            if (Banner is { IsEmpty: false } slot) slot.Network.HideBanner(slot.UnitId);
+        }
+        catch (Exception e)
+        {
+            Log("Exception while Hiding Max Banner: " + e.Message);
+        }
+    }
+
+    public void showBigBanner(int position)
+    {
+        if (Hub is not { } hub) return;
+        hub.bigBannerHideCallSent = false;
+        CurrentBigBannerPosition = position;
+        if (!hub.AdsSDKInitialized)
+        {
+            Log("SDK is not Initialized. Make sure you have called init function.");
+            return;
+        }
+        if (BigBanner is not { } slot) return;
+        hub.ReportAd("AdRequest", "Max", "MedRect", hub.Placeholder_BigBanner);
+        slot.ShowBanner(ToScreen(position));
+    }
+
+    public void hideBigBanner()
+    {
+        if (Hub is not { } hub) return;
+        hub.bigBannerHideCallSent = true;
+        hub.BigbannerBeingShown = false;
+        Log("Hiding BigBannerAds: ");
+        if (BigBanner is { IsEmpty: false } slot) slot.Network.HideBanner(slot.UnitId);
+    }
+
+    protected override void OnAdEvent(AdEvent e)
+    {
+        if (Hub is not { } hub) return;
+        if (Banner is { } b && BannerEvents.Matches(b, e)) BannerEvents.Handle(hub, b, e, big: false, "Max", Log);
+        else if (BigBanner is { } m && BannerEvents.Matches(m, e)) BannerEvents.Handle(hub, m, e, big: true, "Max", Log);
+    }
+}
