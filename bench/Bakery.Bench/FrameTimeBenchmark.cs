@@ -8,10 +8,11 @@ using Raylib_cs;
 namespace Bakery.Bench;
 
 /// <summary>
-/// Windowed frame time of a scene drawn by our renderer beside the naive per-object DrawMesh loop,
-/// measured in one run with vsync off. The two take turns in rounds, so drift in the machine's
-/// load lands on both alike. A frame is one whole loop: a game step, the drawing, and the swap
-/// (which on a software GL is where the pixels are actually made).
+/// Windowed frame time of a scene drawn by our renderer beside the strong plain-raylib baseline and
+/// the naive per-object DrawMesh loop, measured in one run with vsync off. The contenders take turns
+/// in rounds, so drift in the machine's load lands on all alike. A frame is one whole loop: a game
+/// step, the drawing, and the swap (which on a software GL is where the pixels are actually made).
+/// CPU per frame is the whole process's CPU time (every thread, the GL's raster threads too).
 /// </summary>
 public static class FrameTimeBenchmark
 {
@@ -20,14 +21,17 @@ public static class FrameTimeBenchmark
         var scene = Option(args, "--scene", "synthetic");
         var frames = int.Parse(Option(args, "--frames", "600"), CultureInfo.InvariantCulture);
         var rounds = int.Parse(Option(args, "--rounds", "4"), CultureInfo.InvariantCulture);
-        var warmup = int.Parse(Option(args, "--warmup", "60"), CultureInfo.InvariantCulture);
+        var warmup = int.Parse(Option(args, "--warmup", "120"), CultureInfo.InvariantCulture);
         var size = Option(args, "--size", "1280x720").Split('x');
         var (w, h) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
         var shot = Option(args, "--screenshots", "");
+        var cameraMode = Option(args, "--camera", "still");
+        var only = Option(args, "--only", "ours,strong,naive").Split(',');
 
         using var rt = new Runtime(new RuntimeOptions { Headless = false, ScreenWidth = w, ScreenHeight = h });
         rt.MakeCurrent();
         BenchScenes.Get(scene)(rt);
+        var walk = CameraWalk.For(cameraMode);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
@@ -36,41 +40,39 @@ public static class FrameTimeBenchmark
         try
         {
             using var ours = new SceneRenderer();
-            using var unflushed = new SceneRenderer { FlushAfterChunks = false };
+            using var unoccluded = new SceneRenderer { CullOccluded = false };
+            using var strong = new StrongRenderer();
             using var naive = new NaiveRenderer();
-            (string Name, Action Draw, Func<int> Calls)[] contenders =
+            Contender[] all =
             [
-                ("batched (ours)", () => ours.Draw(rt, w, h), () => ours.Stats.DrawCalls),
-                ("batched, no early flush", () => unflushed.Draw(rt, w, h), () => unflushed.Stats.DrawCalls),
-                ("naive DrawMesh", () => naive.Draw(rt, w, h), () => naive.LastDrawCalls),
+                new("ours", "ours (batched, culled)", () => ours.Draw(rt, w, h), () => ours.Stats.DrawCalls),
+                new("noocc", "ours without occlusion culling", () => unoccluded.Draw(rt, w, h), () => unoccluded.Stats.DrawCalls),
+                new("strong", "strong raylib baseline", () => strong.Draw(rt, w, h), () => strong.LastDrawCalls),
+                new("naive", "naive DrawMesh", () => naive.Draw(rt, w, h), () => naive.LastDrawCalls),
             ];
-            var frameMs = contenders.Select(_ => new List<double>()).ToArray();
-            var drawMs = contenders.Select(_ => new List<double>()).ToArray();
+            var contenders = all.Where(c => only.Contains(c.Key)).ToArray();
             var perRound = Math.Max(1, frames / rounds);
 
-            foreach (var c in contenders) Frames(rt, warmup, c.Draw, null, null);
+            foreach (var c in contenders) Frames(rt, walk, c, warmup, record: false);
+            foreach (var c in contenders) c.Reset();
             for (var round = 0; round < rounds; round++)
-                for (var i = 0; i < contenders.Length; i++) Frames(rt, perRound, contenders[i].Draw, frameMs[i], drawMs[i]);
+                foreach (var c in contenders) Frames(rt, walk, c, perRound, record: true);
             if (shot.Length > 0)
-            {
-                Frames(rt, 1, contenders[0].Draw, null, null, Path.Combine(shot, "ours.png"));
-                Frames(rt, 1, contenders[2].Draw, null, null, Path.Combine(shot, "naive.png"));
-            }
+                foreach (var c in contenders) Frames(rt, walk, c, 1, record: false, Path.Combine(shot, c.Key + ".png"));
 
-            var stats = frameMs.Select(FrameStats.Of).ToArray();
-            var draws = drawMs.Select(FrameStats.Of).ToArray();
-            Console.WriteLine($"Scene '{scene}' at {w}x{h}, vsync off, {stats[0].Count} frames each in {rounds} alternating rounds");
+            Console.WriteLine($"Scene '{scene}' at {w}x{h}, camera {cameraMode}, vsync off, {contenders[0].FrameMs.Count} frames each in {rounds} alternating rounds; load average {LoadAverage()}");
             Console.WriteLine($"  {ours.Stats}");
             Console.WriteLine();
-            Console.WriteLine("| Renderer | Draw calls | Frame median | Frame p99 | CPU draw median | CPU draw p99 |");
-            Console.WriteLine("|---|---|---|---|---|---|");
-            for (var i = 0; i < contenders.Length; i++) Console.WriteLine(Row(contenders[i].Name, contenders[i].Calls(), stats[i], draws[i]));
+            Console.WriteLine("| Renderer | Draw calls | Frame median | Frame p99 | CPU per frame (all threads) | Issue median | Issue p99 |");
+            Console.WriteLine("|---|---|---|---|---|---|---|");
+            foreach (var c in contenders) Console.WriteLine(c.Row());
             Console.WriteLine();
-            var (a, b) = (stats[0], stats[2]);
-            Console.WriteLine(FormattableString.Invariant($"Naive / ours: frame median x{b.MedianMs / a.MedianMs:0.00}, p99 x{b.P99Ms / a.P99Ms:0.00}; CPU draw median x{draws[2].MedianMs / draws[0].MedianMs:0.00}"));
-            Console.WriteLine(FormattableString.Invariant($"Without the early flush / with: frame median x{stats[1].MedianMs / a.MedianMs:0.00}"));
+            var a = contenders[0];
+            foreach (var b in contenders.Skip(1))
+                Console.WriteLine(FormattableString.Invariant(
+                    $"{a.Key} / {b.Key}: frame median x{a.Frame.MedianMs / b.Frame.MedianMs:0.00}, p99 x{a.Frame.P99Ms / b.Frame.P99Ms:0.00}, CPU per frame x{a.CpuMsPerFrame / b.CpuMsPerFrame:0.00}"));
             if (Option(args, "--dump", "") is { Length: > 0 } dump)
-                File.WriteAllLines(dump, frameMs[0].Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)));
+                File.WriteAllLines(dump, a.FrameMs.Select(ms => ms.ToString("0.000", CultureInfo.InvariantCulture)));
         }
         finally
         {
@@ -79,26 +81,42 @@ public static class FrameTimeBenchmark
         return 0;
     }
 
-    private static string Row(string name, int calls, FrameStats f, FrameStats d) =>
-        FormattableString.Invariant($"| {name} | {calls} | {f.MedianMs:0.00} ms | {f.P99Ms:0.00} ms | {d.MedianMs:0.00} ms | {d.P99Ms:0.00} ms |");
-
-    /// <summary>Runs frames, adding whole-frame times and the CPU time spent issuing the drawing.</summary>
-    private static void Frames(Runtime rt, int count, Action draw, List<double>? frameMs, List<double>? drawMs, string? screenshot = null)
+    /// <summary>Runs frames, adding whole-frame times, the CPU time spent issuing the drawing and the process's CPU time.</summary>
+    private static void Frames(Runtime rt, CameraWalk? walk, Contender c, int count, bool record, string? screenshot = null)
     {
         var sw = new Stopwatch();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
         for (var i = 0; i < count; i++)
         {
             sw.Restart();
             rt.Step();
+            walk?.Apply(c.NextFrame++);
             Raylib.BeginDrawing();
             var t0 = sw.Elapsed.TotalMilliseconds;
-            draw();
+            c.Draw();
             Rlgl.DrawRenderBatchActive();
             var t1 = sw.Elapsed.TotalMilliseconds;
             if (screenshot is not null) Screenshot.Capture(screenshot, out _);
             Raylib.EndDrawing();
-            frameMs?.Add(sw.Elapsed.TotalMilliseconds);
-            drawMs?.Add(t1 - t0);
+            if (!record) continue;
+            c.FrameMs.Add(sw.Elapsed.TotalMilliseconds);
+            c.IssueMs.Add(t1 - t0);
+        }
+        process.Refresh();
+        if (record) c.CpuMs += (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+    }
+
+    internal static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
         }
     }
 
@@ -106,5 +124,32 @@ public static class FrameTimeBenchmark
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
+    }
+
+    private sealed class Contender(string key, string name, Action draw, Func<int> calls)
+    {
+        public string Key { get; } = key;
+        public Action Draw { get; } = draw;
+        public List<double> FrameMs { get; } = [];
+        public List<double> IssueMs { get; } = [];
+        public double CpuMs { get; set; }
+        // Counts warm-up frames too, so a walking camera goes on from where the warm-up left it, the same for all.
+        public int NextFrame { get; set; }
+        public FrameStats Frame => FrameStats.Of(FrameMs);
+        public double CpuMsPerFrame => FrameMs.Count == 0 ? 0 : CpuMs / FrameMs.Count;
+
+        public void Reset()
+        {
+            FrameMs.Clear();
+            IssueMs.Clear();
+            CpuMs = 0;
+        }
+
+        public string Row()
+        {
+            var f = Frame;
+            var d = FrameStats.Of(IssueMs);
+            return FormattableString.Invariant($"| {name} | {calls()} | {f.MedianMs:0.00} ms | {f.P99Ms:0.00} ms | {CpuMsPerFrame:0.0} ms | {d.MedianMs:0.00} ms | {d.P99Ms:0.00} ms |");
+        }
     }
 }

@@ -14,6 +14,10 @@ public static class Program
                 return ShotMode.Run(rest);
             case "frames":
                 return FrameTimeBenchmark.Run(rest);
+            case "startup":
+                return StartupBenchmark.Run(rest);
+            case "bare-window":
+                return StartupBenchmark.BareWindow();
             case "headless":
                 return HeadlessBenchmark.Run(rest);
             case "customers":
@@ -28,7 +32,7 @@ public static class Program
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|customers|customers-window|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

@@ -24,6 +24,7 @@ public sealed class DesktopHost : IScriptHost
     private bool focused = true;
     private bool minimised;
     private bool fpsCapChecked;
+    private bool firstFrameShown;
 
     public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory, QuitSignals? quitSignals = null)
     {
@@ -33,6 +34,9 @@ public sealed class DesktopHost : IScriptHost
         this.dataDirectory = dataDirectory;
         driver = new StepDriver(runtime, script, options.Frames);
     }
+
+    /// <summary>Logged once the first game frame is on screen.</summary>
+    public const string FirstFrameLine = "First frame on screen.";
 
     public bool CanScreenshot => true;
     public void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
@@ -103,6 +107,12 @@ public sealed class DesktopHost : IScriptHost
             var lastFrame = driver.ShouldStop;
             WriteScreenshots(lastFrame);
             Raylib.EndDrawing();
+            if (!firstFrameShown)
+            {
+                // The start-up benchmark waits for this line.
+                firstFrameShown = true;
+                runtime.Logger.Write(LogLevel.Info, FirstFrameLine);
+            }
 
             if (!fpsCapChecked && options.VSync && ++fpsProbeFrames == 60)
             {

@@ -7,6 +7,7 @@ public sealed class BatchChunk
 {
     internal readonly List<BatchEntry> Members = [];
     internal readonly List<DetailSpan> Spans = [];
+    internal readonly List<MemberSpan> MemberSpans = [];
 
     internal BatchChunk(int id, (int X, int Z) cell)
     {
@@ -24,6 +25,8 @@ public sealed class BatchChunk
     public Geometry Geometry { get; } = new(256);
     /// <summary>The runs of triangles that are drawn only near or only far; the rest always are.</summary>
     public IReadOnlyList<DetailSpan> DetailSpans => Spans;
+    /// <summary>Each member's triangles in the baked geometry, in member order, for leaving out hidden ones.</summary>
+    public IReadOnlyList<MemberSpan> MemberTriangles => MemberSpans;
     /// <summary>Goes up on every rebuild, so the GPU copy knows when to refresh.</summary>
     public int Revision { get; internal set; }
     public Bounds Bounds { get; internal set; }

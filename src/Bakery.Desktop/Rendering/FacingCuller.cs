@@ -85,7 +85,15 @@ public sealed class FacingCuller
     /// <paramref name="facingOnly"/>) and whose detail level suits their model's distance from the
     /// eye, coarse copies from <paramref name="farDistance"/> on; returns how many indices.
     /// </summary>
-    public int Select(Vector3 eye, ReusableBuffer<ushort> into, float farDistance = float.PositiveInfinity, bool facingOnly = true)
+    public int Select(Vector3 eye, ReusableBuffer<ushort> into, float farDistance = float.PositiveInfinity, bool facingOnly = true) =>
+        Select(eye, into, [(0, triangles)], farDistance, facingOnly);
+
+    /// <summary>
+    /// As <see cref="Select(Vector3, ReusableBuffer{ushort}, float, bool)"/>, looking only at the
+    /// triangles in <paramref name="ranges"/> (first, end), in order and not overlapping: the rest
+    /// belong to renderers known to be out of sight.
+    /// </summary>
+    public int Select(Vector3 eye, ReusableBuffer<ushort> into, ReadOnlySpan<(int First, int End)> ranges, float farDistance = float.PositiveInfinity, bool facingOnly = true)
     {
         into.Clear();
         if (triangles == 0) return 0;
@@ -107,32 +115,38 @@ public sealed class FacingCuller
         var nearLevel = Vector256.Create((float)DetailLevel.Near);
         var farLevel = Vector256.Create((float)DetailLevel.Far);
         var src = indices;
-        for (var block = 0; block < sx.Length; block++)
+        foreach (var (first, rangeEnd) in ranges)
         {
-            var side = sx[block] * ex + sy[block] * ey + sz[block] * ez + sd[block];
-            var keep = facingOnly ? Vector256.GreaterThan(side, Vector256<float>.Zero) : Vector256<float>.AllBitsSet;
-            if (hasDetail)
+            var end = Math.Min(rangeEnd, triangles);
+            if (first >= end) continue;
+            for (var block = first >> 3; block <= (end - 1) >> 3; block++)
             {
-                var dx = mx[block] - ex;
-                var dy = my[block] - ey;
-                var dz = mz[block] - ez;
-                var isFar = Vector256.GreaterThanOrEqual(dx * dx + dy * dy + dz * dz, far2);
-                var wrong = (Vector256.Equals(ml[block], nearLevel) & isFar) | Vector256.AndNot(Vector256.Equals(ml[block], farLevel), isFar);
-                keep = Vector256.AndNot(keep, wrong);
-            }
-            var mask = keep.ExtractMostSignificantBits();
-            // The padding lanes past the last triangle are never written.
-            var left = triangles - block * 8;
-            if (left < 8) mask &= (1u << left) - 1;
-            while (mask != 0)
-            {
-                var lane = BitOperations.TrailingZeroCount(mask);
-                mask &= mask - 1;
-                var t = (block * 8 + lane) * 3;
-                dst[written] = src[t];
-                dst[written + 1] = src[t + 1];
-                dst[written + 2] = src[t + 2];
-                written += 3;
+                var side = sx[block] * ex + sy[block] * ey + sz[block] * ez + sd[block];
+                var keep = facingOnly ? Vector256.GreaterThan(side, Vector256<float>.Zero) : Vector256<float>.AllBitsSet;
+                if (hasDetail)
+                {
+                    var dx = mx[block] - ex;
+                    var dy = my[block] - ey;
+                    var dz = mz[block] - ez;
+                    var isFar = Vector256.GreaterThanOrEqual(dx * dx + dy * dy + dz * dz, far2);
+                    var wrong = (Vector256.Equals(ml[block], nearLevel) & isFar) | Vector256.AndNot(Vector256.Equals(ml[block], farLevel), isFar);
+                    keep = Vector256.AndNot(keep, wrong);
+                }
+                var mask = keep.ExtractMostSignificantBits();
+                // Only the lanes inside the range (never the padding past the last triangle).
+                var lo = Math.Max(first - block * 8, 0);
+                var hi = Math.Min(end - block * 8, 8);
+                mask &= (hi >= 8 ? 0xFFu : (1u << hi) - 1) & ~((1u << lo) - 1);
+                while (mask != 0)
+                {
+                    var lane = BitOperations.TrailingZeroCount(mask);
+                    mask &= mask - 1;
+                    var t = (block * 8 + lane) * 3;
+                    dst[written] = src[t];
+                    dst[written + 1] = src[t + 1];
+                    dst[written + 2] = src[t + 2];
+                    written += 3;
+                }
             }
         }
         into.Truncate(written);

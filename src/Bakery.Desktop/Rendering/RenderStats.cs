@@ -14,12 +14,16 @@ public sealed class RenderStats
     public int Vertices { get; set; }
     /// <summary>Triangles handed to GL after culling (the software GL's cost is mostly per triangle).</summary>
     public int Triangles { get; set; }
+    /// <summary>Still renderers in the chunks in view, and how many of them the occlusion test left out.</summary>
+    public int Members { get; set; }
+    public int MembersHidden { get; set; }
+    public int MovingHidden { get; set; }
 
     public void Reset()
     {
-        DrawCalls = Chunks = ChunksDrawn = MovingStreamed = MovingSeparate = Transparent = Outlined = Renderers = Vertices = Triangles = 0;
+        DrawCalls = Chunks = ChunksDrawn = MovingStreamed = MovingSeparate = Transparent = Outlined = Renderers = Vertices = Triangles = Members = MembersHidden = MovingHidden = 0;
     }
 
     public override string ToString() =>
-        $"{Renderers} renderers, {DrawCalls} calls ({ChunksDrawn}/{Chunks} chunks, {MovingStreamed} streamed, {MovingSeparate} separate, {Transparent} tinted, {Outlined} outlined), {Vertices} vertices, {Triangles} triangles";
+        $"{Renderers} renderers, {DrawCalls} calls ({ChunksDrawn}/{Chunks} chunks, {MovingStreamed} streamed, {MovingSeparate} separate, {Transparent} tinted, {Outlined} outlined), {Vertices} vertices, {Triangles} triangles, {MembersHidden}/{Members} still and {MovingHidden} moving hidden";
 }

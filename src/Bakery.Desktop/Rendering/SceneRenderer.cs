@@ -29,6 +29,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly OutlinePass outlines;
 
     private readonly SceneCollector collector;
+    private readonly OcclusionBuffer occlusion = new();
+    private readonly List<(int First, int End)> ranges = [];
+    private Matrix4x4 occlusionView;
+    private bool occlusionDirty = true;
+    private int occluderSignature;
+    private int occlusionVersion;
 
     public SceneRenderer()
     {
@@ -48,6 +54,11 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Leaves out the triangles of each chunk that face away from the eye (see <see cref="FacingCuller"/>).</summary>
     public bool CullFacingAway { get; init; } = true;
+    /// <summary>
+    /// Leaves out still renderers (and moving ones) that the big still surfaces hide, tested against a
+    /// small CPU depth picture of them (see <see cref="OcclusionBuffer"/>) redrawn when the view changes.
+    /// </summary>
+    public bool CullOccluded { get; init; } = true;
     /// <summary>
     /// From this far (eye to model centre, in world units; the eye stands 5 up) a model with a coarse
     /// copy is drawn with it. At 720 lines a product this far off is a few dozen pixels across, too
@@ -123,32 +134,106 @@ public sealed class SceneRenderer : IDisposable
         var eye = view.Position;
         nearestFirst.Eye = eye;
         visibleChunks.Sort(nearestFirst);
+        foreach (var chunk in visibleChunks) Refresh(chunk);
+        if (CullOccluded) DrawOccluders(view);
+
         foreach (var chunk in visibleChunks)
         {
-            if (chunk.Gpu is not ChunkUpload upload)
+            var upload = (ChunkUpload)chunk.Gpu!;
+            var hiddenChanged = CullOccluded && UpdateHidden(chunk, upload);
+            if ((CullFacingAway || CullOccluded || upload.Culler.HasDetailLevels) && (upload.SelectedFrom != eye || hiddenChanged))
             {
-                upload = new ChunkUpload();
-                chunk.Gpu = upload;
-            }
-            if (upload.Revision != chunk.Revision)
-            {
-                upload.Mesh.Upload(chunk.Geometry);
-                upload.Culler.Build(chunk.Geometry, CollectionsMarshal.AsSpan(chunk.Spans));
-                upload.Revision = chunk.Revision;
-                upload.SelectedFrom = new Vector3(float.NaN);
-            }
-            if ((CullFacingAway || upload.Culler.HasDetailLevels) && upload.SelectedFrom != eye)
-            {
-                upload.Culler.Select(eye, facing, LowDetailDistance, CullFacingAway);
+                VisibleRanges(chunk, upload);
+                upload.Culler.Select(eye, facing, CollectionsMarshal.AsSpan(ranges), LowDetailDistance, CullFacingAway);
                 upload.Mesh.SetIndices(facing.Span);
                 upload.SelectedFrom = eye;
             }
+            if (upload.Mesh.IndexCount == 0) continue;
             upload.Mesh.Draw();
             if (FlushAfterChunks) GlState.Flush();
             Stats.ChunksDrawn++;
             Stats.DrawCalls++;
             Stats.Vertices += upload.Mesh.VertexCount;
             Stats.Triangles += upload.Mesh.IndexCount / 3;
+        }
+    }
+
+    private void Refresh(BatchChunk chunk)
+    {
+        if (chunk.Gpu is not ChunkUpload upload)
+        {
+            upload = new ChunkUpload();
+            chunk.Gpu = upload;
+        }
+        if (upload.Revision == chunk.Revision) return;
+        upload.Mesh.Upload(chunk.Geometry);
+        upload.Culler.Build(chunk.Geometry, CollectionsMarshal.AsSpan(chunk.Spans));
+        upload.Occluders.Build(chunk.Geometry, CollectionsMarshal.AsSpan(chunk.Spans));
+        upload.Revision = chunk.Revision;
+        upload.SelectedFrom = new Vector3(float.NaN);
+        upload.OcclusionVersion = -1;
+        if (upload.Hidden.Length != chunk.MemberSpans.Count) upload.Hidden = new bool[chunk.MemberSpans.Count];
+        else Array.Clear(upload.Hidden);
+        occlusionDirty = true;
+    }
+
+    /// <summary>Redraws the occlusion picture when the view or an occluder changed since it was drawn.</summary>
+    private void DrawOccluders(in ViewSetup view)
+    {
+        var vp = view.ViewProjection;
+        // A chunk that went away or came into view changes the occluders as much as a rebuild does.
+        var signature = visibleChunks.Count;
+        foreach (var chunk in visibleChunks) signature = signature * 31 + chunk.Id * 7 + chunk.Revision;
+        if (signature != occluderSignature) occlusionDirty = true;
+        occluderSignature = signature;
+        if (!occlusionDirty && vp == occlusionView) return;
+        occlusion.Begin(view);
+        foreach (var chunk in visibleChunks) occlusion.Add(((ChunkUpload)chunk.Gpu!).Occluders, view.Position);
+        occlusion.Finish();
+        occlusionView = vp;
+        occlusionDirty = false;
+        occlusionVersion++;
+    }
+
+    /// <summary>Tests each member of the chunk against the occlusion picture; true when any answer changed.</summary>
+    private bool UpdateHidden(BatchChunk chunk, ChunkUpload upload)
+    {
+        var spans = chunk.MemberSpans;
+        if (upload.OcclusionVersion == occlusionVersion)
+        {
+            CountHidden(upload);
+            return false;
+        }
+        upload.OcclusionVersion = occlusionVersion;
+        var changed = false;
+        for (var i = 0; i < spans.Count; i++)
+        {
+            var hidden = occlusion.IsHidden(spans[i].Bounds);
+            changed |= hidden != upload.Hidden[i];
+            upload.Hidden[i] = hidden;
+        }
+        CountHidden(upload);
+        return changed;
+    }
+
+    private void CountHidden(ChunkUpload upload)
+    {
+        foreach (var h in upload.Hidden)
+            if (h) Stats.MembersHidden++;
+        Stats.Members += upload.Hidden.Length;
+    }
+
+    /// <summary>The triangle runs of the members still in sight, neighbours merged into one run.</summary>
+    private void VisibleRanges(BatchChunk chunk, ChunkUpload upload)
+    {
+        ranges.Clear();
+        var spans = chunk.MemberSpans;
+        for (var i = 0; i < spans.Count; i++)
+        {
+            if (CullOccluded && upload.Hidden[i]) continue;
+            var (first, end) = (spans[i].FirstTriangle, spans[i].FirstTriangle + spans[i].TriangleCount);
+            if (ranges.Count > 0 && ranges[^1].End == first) ranges[^1] = (ranges[^1].First, end);
+            else ranges.Add((first, end));
         }
     }
 
@@ -159,6 +244,11 @@ public sealed class SceneRenderer : IDisposable
         foreach (var e in batcher.Moving)
         {
             if (!view.MayContain(e.Bounds)) continue;
+            if (CullOccluded && occlusion.IsHidden(e.Bounds))
+            {
+                Stats.MovingHidden++;
+                continue;
+            }
             if (e.Shape!.VertexCount >= SeparateDrawVertices)
             {
                 separate.Add(e);
@@ -237,11 +327,14 @@ public sealed class SceneRenderer : IDisposable
         return d.LengthSquared();
     }
 
-    /// <summary>Orders chunks by how near their box comes to the eye (kept, so sorting allocates nothing).</summary>
+    /// <summary>Orders chunks by how near their box comes to the eye, room-sized ones after the rest (kept, so sorting allocates nothing).</summary>
     private sealed class NearestFirst : IComparer<BatchChunk>
     {
         public Vector3 Eye;
-        public int Compare(BatchChunk? a, BatchChunk? b) => DistanceSquared(a!.Bounds, Eye).CompareTo(DistanceSquared(b!.Bounds, Eye));
+        public int Compare(BatchChunk? a, BatchChunk? b) =>
+            // The room's big pieces last: what stands in the shop fills the depth first, so most of the
+            // walls and floor behind it is thrown away before it is shaded.
+            a!.Large != b!.Large ? a.Large.CompareTo(b.Large) : DistanceSquared(a.Bounds, Eye).CompareTo(DistanceSquared(b.Bounds, Eye));
     }
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(

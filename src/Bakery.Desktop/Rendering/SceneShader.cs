@@ -14,6 +14,9 @@ public sealed unsafe class SceneShader : IDisposable
     /// <summary>The uniform colour only (outline masks).</summary>
     public const int ModeFlat = 2;
 
+    // Lighting and haze are worked out per corner: the shop is flat-shaded low-poly, so per-pixel
+    // light adds nothing to see, while on the software GL every pixel's work is paid on the CPU.
+    // One colour is all that reaches the pixel stage.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -23,25 +26,6 @@ public sealed unsafe class SceneShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 vWorld;
-        out vec3 vNormal;
-        out vec4 vColor;
-        out float vUnlit;
-        void main() {
-            vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vNormal = mat3(matNormal) * vertexNormal;
-            vColor = vertexColor;
-            vUnlit = vertexTexCoord.x;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 vWorld;
-        in vec3 vNormal;
-        in vec4 vColor;
-        in float vUnlit;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -51,29 +35,37 @@ public sealed unsafe class SceneShader : IDisposable
         uniform vec2 fogRange;
         uniform float unlitAll;
         uniform int mode;
-        out vec4 finalColor;
+        out vec4 vColor;
         void main() {
-            if (mode == 2) { finalColor = colDiffuse; return; }
-            vec3 n = vNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            if (mode == 2) { vColor = colDiffuse; return; }
+            vec3 n = mat3(matNormal) * vertexNormal;
             float len = length(n);
             n = len > 1e-6 ? n / len : vec3(0.0, 1.0, 0.0);
             float sun = max(dot(n, -sunDir), 0.0);
-            // Upward faces catch more of the sky than downward ones.
-            float sky = 0.78 + 0.22 * n.y;
-            vec3 light = ambientColor * sky + sunColor * sun * 0.8;
-            vec4 base = vColor * colDiffuse;
+            vec4 base = vertexColor * colDiffuse;
             vec3 rgb;
             if (mode == 1) {
                 rgb = colDiffuse.rgb * (0.7 + 0.3 * sun);
                 base.a = colDiffuse.a;
-            } else if (max(vUnlit, unlitAll) > 0.5) {
+            } else if (max(vertexTexCoord.x, unlitAll) > 0.5) {
                 rgb = base.rgb;
             } else {
-                rgb = base.rgb * light;
+                // Upward faces catch more of the sky than downward ones.
+                rgb = base.rgb * (ambientColor * (0.78 + 0.22 * n.y) + sunColor * sun * 0.8);
             }
-            float fog = clamp((distance(vWorld, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
-            rgb = mix(rgb, skyColor, fog * fog * 0.55);
-            finalColor = vec4(rgb, base.a);
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            float fog = clamp((distance(world, eyePos) - fogRange.x) / max(fogRange.y - fogRange.x, 1.0), 0.0, 1.0);
+            vColor = vec4(mix(rgb, skyColor, fog * fog * 0.55), base.a);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 vColor;
+        out vec4 finalColor;
+        void main() {
+            finalColor = vColor;
         }
         """;
 

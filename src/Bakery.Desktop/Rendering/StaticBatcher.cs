@@ -186,9 +186,11 @@ public sealed class StaticBatcher
         var g = chunk.Geometry;
         g.Clear();
         chunk.Spans.Clear();
+        chunk.MemberSpans.Clear();
         var bounds = chunk.Members[0].Bounds;
         foreach (var m in chunk.Members)
         {
+            var memberFirst = g.IndexCount / 3;
             if (m.LowShape is null)
             {
                 GeometryWriter.Append(g, m.Shape!, m.World, m.Tint, m.Flags);
@@ -204,6 +206,7 @@ public sealed class StaticBatcher
                 GeometryWriter.Append(g, m.LowShape, m.World, m.Tint, m.Flags);
                 chunk.Spans.Add(new DetailSpan(first, g.IndexCount / 3 - first, center, DetailLevel.Far));
             }
+            chunk.MemberSpans.Add(new MemberSpan(memberFirst, g.IndexCount / 3 - memberFirst, m.Bounds));
             bounds = bounds.Encapsulate(m.Bounds);
         }
         chunk.Bounds = bounds;

@@ -51,6 +51,8 @@ public abstract class Component
     protected virtual void OnTriggerEnter(Collider other) { }
     protected virtual void OnTriggerExit(Collider other) { }
     protected virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>This object's own parent changed; called on every awoken component of it, enabled or not.</summary>
+    protected virtual void OnTransformParentChanged() { }
 
     // Entry points for the engine's systems; the callbacks themselves stay protected.
     internal void RunAwake() => Awake();
@@ -66,6 +68,7 @@ public abstract class Component
     internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void RunTriggerExit(Collider other) => OnTriggerExit(other);
     internal void RunCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunTransformParentChanged() => OnTransformParentChanged();
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

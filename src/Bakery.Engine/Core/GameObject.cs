@@ -134,6 +134,13 @@ public sealed class GameObject
         if (Transform.Parent is not null) SetSceneRecursive(Transform.Parent.GameObject.Scene);
     }
 
+    internal void NotifyParentChanged()
+    {
+        if (components.Count == 0) return;
+        foreach (var c in components.ToArray())
+            if (c.Awoken && !c.IsDestroyed) Runtime.Lifecycle.Invoke(c, static x => x.RunTransformParentChanged(), "OnTransformParentChanged");
+    }
+
     private void SetSceneRecursive(Scene scene)
     {
         Scene = scene;

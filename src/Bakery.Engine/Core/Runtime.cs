@@ -80,6 +80,9 @@ public sealed class Runtime : IDisposable
     internal long HierarchyVersion { get; private set; }
     internal void NoteHierarchyChanged() => HierarchyVersion++;
 
+    /// <summary>Goes up whenever any transform moves, so per-step polls of many still objects can be skipped.</summary>
+    internal long TransformEpoch { get; set; }
+
     /// <summary>Root objects of every loaded scene, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => roots;
 

@@ -32,19 +32,36 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Invalidate(); }
+        set
+        {
+            // Game code rewrites poses with the values they already hold every frame; that is no move.
+            if (localPosition == value) return;
+            localPosition = value;
+            Invalidate();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (localRotation == q) return;
+            localRotation = q;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Invalidate(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            Invalidate();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -92,8 +109,10 @@ public sealed class Transform
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var q = Quaternion.Normalize(rotation);
+        if (localPosition == position && localRotation == q) return;
         localPosition = position;
-        localRotation = Quaternion.Normalize(rotation);
+        localRotation = q;
         Invalidate();
     }
 
@@ -147,6 +166,7 @@ public sealed class Transform
         }
         Invalidate();
         GameObject.RefreshActiveInHierarchy();
+        GameObject.NotifyParentChanged();
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
@@ -205,9 +225,15 @@ public sealed class Transform
 
     private void Invalidate()
     {
+        GameObject.Runtime.TransformEpoch++;
+        InvalidateTree();
+    }
+
+    private void InvalidateTree()
+    {
         dirty = true;
         Version++;
-        foreach (var c in children) c.Invalidate();
+        foreach (var c in children) c.InvalidateTree();
     }
 
     private void Refresh()

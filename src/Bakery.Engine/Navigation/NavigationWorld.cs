@@ -39,6 +39,7 @@ public sealed class NavigationWorld
     private float bandMax;
     private int settings;
     private int bakedObstacles;
+    private (long Colliders, int Structure, int Settings, int Bake) checkedAt = (-1, -1, -1, -1);
 
     internal NavigationWorld(Runtime runtime) => this.runtime = runtime;
 
@@ -170,16 +171,23 @@ public sealed class NavigationWorld
     internal void Step(float dt)
     {
         if (agents.Count == 0) return;
-        EnsureCurrent();
+        // The physics step has just synced every collider; a move made since is seen next frame.
+        EnsureCurrent(sync: false);
         StepDelta = dt;
         foreach (var agent in agents.ToArray())
             if (agent.IsActiveAndEnabled) runtime.Lifecycle.Invoke(agent, static x => ((NavMeshAgent)x).Tick(), "navigation step");
     }
 
     /// <summary>Re-bakes when any blocking collider changed since the last bake.</summary>
-    internal void EnsureCurrent()
+    internal void EnsureCurrent(bool sync = true)
     {
         if (grid is null) return;
+        var physics = runtime.Physics;
+        // With no collider moved, come or gone since the last look, the bake still holds.
+        if (sync) physics.SyncTransforms();
+        var now = (physics.ColliderEpoch, physics.StructureEpoch, settings, Version);
+        if (now == checkedAt) return;
+        checkedAt = now;
         var count = 0;
         foreach (var c in runtime.Physics.Colliders)
         {

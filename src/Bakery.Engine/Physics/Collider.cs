@@ -30,6 +30,7 @@ public abstract class Collider : Component
     [Transient] private long pairSeenVersion = -1;
     [Transient] private int pairSeenShape = -1;
     [Transient] private bool pairSeenTrigger;
+    [Transient] internal bool PairDirty;
 
     // What the navigation bake last saw of this collider.
     [Transient] internal long NavRoleVersion = -1;
@@ -43,7 +44,13 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            // Counts as a new shape, so the world's checks see the change.
+            ShapeChanged();
+        }
     }
 
     /// <summary>The world-space axis-aligned box around this collider.</summary>
@@ -110,7 +117,11 @@ public abstract class Collider : Component
     /// <summary>The shape in world space under the current transform.</summary>
     internal abstract OrientedBox ComputeWorldBox();
 
-    protected void ShapeChanged() => shapeVersion++;
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        Runtime.Physics.ShapeEpoch++;
+    }
 
     /// <summary>Recomputes the world shape when the transform or the shape changed; true when it did.</summary>
     internal bool Refresh()

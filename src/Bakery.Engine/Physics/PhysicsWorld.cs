@@ -19,8 +19,11 @@ public sealed class PhysicsWorld
     private readonly Dictionary<PairKey, (Collider A, Collider B)> foundPairs = [];
     private readonly List<PairKey> pairScratch = [];
     private readonly List<Collider> candidates = [];
+    private readonly List<Collider> changed = [];
     private long nextSerial;
     private int pairEpoch = -1;
+    private long pairsCheckedAt = -1;
+    private (long Transforms, long Shapes, long Colliders) syncedAt = (-1, -1, -1);
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -41,6 +44,15 @@ public sealed class PhysicsWorld
     /// <summary>Changes when a body or a navigation marker comes or goes, so cached lookups know to look again.</summary>
     internal int StructureEpoch { get; set; }
 
+    /// <summary>
+    /// Goes up whenever a collider comes, goes, moves or changes shape (as seen by the last sync), so a
+    /// world where nothing moved can skip its per-step checks altogether.
+    /// </summary>
+    internal long ColliderEpoch { get; private set; }
+
+    /// <summary>Goes up whenever a collider's own shape or trigger flag changes.</summary>
+    internal long ShapeEpoch { get; set; }
+
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;
@@ -51,6 +63,7 @@ public sealed class PhysicsWorld
         c.ProxyId = tree.Insert(b.Min, b.Max, c);
         c.TreeVersion = c.Transform.Version;
         c.TreeShape = c.ShapeVersion;
+        ColliderEpoch++;
         if (!c.IsTrigger) NoteMoved(c);
     }
 
@@ -58,6 +71,7 @@ public sealed class PhysicsWorld
     {
         if (!c.IsRegistered) return;
         var serial = c.Serial;
+        ColliderEpoch++;
         colliders.Remove(c);
         if (c.MovedNoted)
         {
@@ -100,8 +114,12 @@ public sealed class PhysicsWorld
     /// <summary>Brings every collider's world shape and broad-phase box up to date with its transform.</summary>
     internal void SyncTransforms()
     {
+        // Nothing anywhere has moved or changed shape since the last sync: every box still fits.
+        var now = (Runtime.TransformEpoch, ShapeEpoch, ColliderEpoch);
+        if (now == syncedAt) return;
         foreach (var c in colliders)
             if (Sync(c) && !c.IsTrigger) NoteMoved(c);
+        syncedAt = (Runtime.TransformEpoch, ShapeEpoch, ColliderEpoch);
     }
 
     /// <summary>Solid colliders that moved or appeared since the last step, so sleeping bodies they push into can wake.</summary>
@@ -129,6 +147,7 @@ public sealed class PhysicsWorld
         tree.Move(c.ProxyId, b.Min, b.Max);
         c.TreeVersion = version;
         c.TreeShape = c.ShapeVersion;
+        ColliderEpoch++;
         return true;
     }
 
@@ -215,35 +234,14 @@ public sealed class PhysicsWorld
 
     private void UpdateTriggers()
     {
-        foundPairs.Clear();
-        // A pair of colliders that are both as they were at the last check keeps its old answer, so a
-        // big still volume over the whole shop costs lookups, not box tests.
+        // Nothing came, went, moved or changed shape since the last check: every open pair stands.
         var epochChanged = StructureEpoch != pairEpoch;
+        if (!epochChanged && ColliderEpoch == pairsCheckedAt) return;
         pairEpoch = StructureEpoch;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var t = colliders[i];
-            if (!t.IsTrigger) continue;
-            var tb = t.Bounds;
-            var tChanged = epochChanged || t.PairCheckChanged();
-            candidates.Clear();
-            tree.Query(tb.Min, tb.Max, candidates);
-            foreach (var o in candidates)
-            {
-                // Two triggers meet once, from the earlier one.
-                if (o == t || (o.IsTrigger && o.Serial < t.Serial)) continue;
-                var key = PairKey.Of(t.Serial, o.Serial);
-                if (!tChanged && !o.PairCheckChanged())
-                {
-                    if (openPairs.TryGetValue(key, out var kept)) foundPairs[key] = kept;
-                    continue;
-                }
-                if (!tb.Intersects(o.Bounds) || !MayInteract(t, o)) continue;
-                if (!OrientedBox.Overlaps(t.WorldBox, o.WorldBox)) continue;
-                foundPairs[key] = t.Serial < o.Serial ? (t, o) : (o, t);
-            }
-        }
-        foreach (var c in colliders) c.MarkPairChecked();
+        pairsCheckedAt = ColliderEpoch;
+        foundPairs.Clear();
+        if (epochChanged) CheckAllPairs();
+        else CheckChangedPairs();
 
         pairScratch.Clear();
         foreach (var key in openPairs.Keys)
@@ -264,6 +262,68 @@ public sealed class PhysicsWorld
             openPairs[key] = pair;
             SendTrigger(pair.A, pair.B, enter: true);
         }
+    }
+
+    private void CheckAllPairs()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var t = colliders[i];
+            if (!t.IsTrigger) continue;
+            var tb = t.Bounds;
+            candidates.Clear();
+            tree.Query(tb.Min, tb.Max, candidates);
+            foreach (var o in candidates)
+            {
+                // Two triggers meet once, from the earlier one.
+                if (o == t || (o.IsTrigger && o.Serial < t.Serial)) continue;
+                TryPair(t, tb, o);
+            }
+        }
+        foreach (var c in colliders) c.MarkPairChecked();
+    }
+
+    /// <summary>
+    /// Pairs of two colliders that are both as they were at the last check keep their old answer;
+    /// only the colliders that changed look again, so one item moving among hundreds at rest
+    /// costs its own box tests, not everyone's.
+    /// </summary>
+    private void CheckChangedPairs()
+    {
+        changed.Clear();
+        foreach (var c in colliders)
+        {
+            if (!c.PairCheckChanged()) continue;
+            c.PairDirty = true;
+            changed.Add(c);
+        }
+        foreach (var (key, pair) in openPairs)
+            if (!pair.A.PairDirty && !pair.B.PairDirty) foundPairs[key] = pair;
+        foreach (var c in changed)
+        {
+            var cb = c.Bounds;
+            candidates.Clear();
+            tree.Query(cb.Min, cb.Max, candidates);
+            foreach (var o in candidates)
+            {
+                if (o == c || (!c.IsTrigger && !o.IsTrigger)) continue;
+                // Two changed colliders meet once, from the earlier one.
+                if (o.PairDirty && o.Serial < c.Serial) continue;
+                TryPair(c, cb, o);
+            }
+        }
+        foreach (var c in changed)
+        {
+            c.PairDirty = false;
+            c.MarkPairChecked();
+        }
+    }
+
+    private void TryPair(Collider t, Bounds tb, Collider o)
+    {
+        if (!tb.Intersects(o.Bounds) || !MayInteract(t, o)) return;
+        if (!OrientedBox.Overlaps(t.WorldBox, o.WorldBox)) return;
+        foundPairs[PairKey.Of(t.Serial, o.Serial)] = t.Serial < o.Serial ? (t, o) : (o, t);
     }
 
     private void SendTrigger(Collider a, Collider b, bool enter)

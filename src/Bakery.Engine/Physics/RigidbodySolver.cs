@@ -37,11 +37,6 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
             (b.Shapes ??= []).Clear();
             b.SolverIndex = -1;
         }
-        foreach (var c in world.Colliders)
-        {
-            if (c.IsTrigger) continue;
-            c.AttachedRigidbody?.Shapes!.Add(c);
-        }
 
         WakeWhereMovedInto();
         active.Clear();
@@ -59,7 +54,13 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
             (b.Contacts ??= []).Clear();
             b.Supported = false;
         }
+        // Sleeping and kinematic bodies cost a look each, nothing more.
         if (active.Count == 0) return;
+        foreach (var c in world.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            c.AttachedRigidbody?.Shapes!.Add(c);
+        }
 
         var fastest = 0f;
         foreach (var b in active)

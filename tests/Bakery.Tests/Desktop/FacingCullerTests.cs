@@ -43,6 +43,21 @@ public class FacingCullerTests
             Assert.Equal(expected, triangles);
             // Roughly half of a closed shape faces any outside eye.
             Assert.InRange(triangles.Count, all.Length / 3 / 4, all.Length / 3 * 3 / 4);
+
+            // Looking only at some runs of triangles (renderers out of sight left out) keeps just theirs.
+            var count = all.Length / 3;
+            var cut = new SortedSet<int> { rng.Next(count + 1), rng.Next(count + 1), rng.Next(count + 1), rng.Next(count + 1) }.ToList();
+            (int, int)[] runs = cut.Count >= 2 ? [(0, cut[0]), (cut[1], cut[^1])] : [(0, cut[0])];
+            culler.Select(eye, picked, runs);
+            var kept = new List<(ushort, ushort, ushort)>();
+            for (var t = 0; t < count; t++)
+            {
+                if (!runs.Any(r => t >= r.Item1 && t < r.Item2)) continue;
+                var tri = (all[t * 3], all[t * 3 + 1], all[t * 3 + 2]);
+                if (expected.Contains(tri)) kept.Add(tri);
+            }
+            got = picked.Span.ToArray();
+            Assert.Equal(kept, Enumerable.Range(0, got.Length / 3).Select(i => (got[i * 3], got[i * 3 + 1], got[i * 3 + 2])).ToList());
         }
     }
 

@@ -92,9 +92,13 @@ public class StaticBatcherTests
     {
         using var shop = new Shop();
         shop.Frame();
-        var version = shop.Items[0].Transform.Version;
-        shop.Items[0].Transform.Position = shop.Items[0].Transform.Position;
-        Assert.NotEqual(version, shop.Items[0].Transform.Version);
+        var t = shop.Items[0].Transform;
+        var version = t.Version;
+        t.Position = t.Position;
+        Assert.Equal(version, t.Version);
+        // The opposite quaternion is the same turn: a new version, but the same pose.
+        t.Rotation = Quaternion.Negate(t.Rotation);
+        Assert.NotEqual(version, t.Version);
         Assert.Equal(0, shop.Frame());
         Assert.Empty(shop.Batcher.Moving);
     }

@@ -166,6 +166,65 @@ public class PhysicsTests
         }
     }
 
+    /// <summary>Keeps the set of trigger pairs open as the callbacks report them.</summary>
+    private sealed class PairTracker : Component
+    {
+        public HashSet<string> Open { get; set; } = [];
+        private string Key(Collider other) => string.CompareOrdinal(Name, other.Name) < 0 ? $"{Name}|{other.Name}" : $"{other.Name}|{Name}";
+        protected override void OnTriggerEnter(Collider other) => Open.Add(Key(other));
+        protected override void OnTriggerExit(Collider other) => Open.Remove(Key(other));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Open_trigger_pairs_match_testing_every_pair_while_a_few_things_change_among_many_at_rest(int seed)
+    {
+        using var rt = new Runtime();
+        var rnd = new Random(seed);
+        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        Vector3 V(float lo, float hi) => new(R(lo, hi), R(lo, hi), R(lo, hi));
+        var open = new HashSet<string>();
+        var cart = new GameObject("cart");
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 200; i++)
+        {
+            var b = Box($"b{i:000}", new Vector3(R(0, 20), R(0, 6), R(0, 15)), V(0.2f, 3f), yaw: R(0, 360), trigger: rnd.Next(5) == 0);
+            b.GameObject.AddComponent<PairTracker>().Open = open;
+            // Some ride on a cart, so they move when only their parent does.
+            if (i % 10 == 0) b.Transform.SetParent(cart.Transform);
+            boxes.Add(b);
+        }
+
+        for (var round = 0; round < 40; round++)
+        {
+            // Every third round nothing changes at all: the pairs must stand as they are.
+            var changes = round % 3 == 2 ? 0 : rnd.Next(1, 6);
+            for (var k = 0; k < changes; k++)
+            {
+                var b = boxes[rnd.Next(boxes.Count)];
+                switch (rnd.Next(6))
+                {
+                    case 0: b.GameObject.SetActive(!b.GameObject.ActiveSelf); break;
+                    case 1: b.IsTrigger = !b.IsTrigger; break;
+                    case 2: b.Size = V(0.2f, 3f); break;
+                    case 3: cart.Transform.Position += V(-2f, 2f); break;
+                    default: b.Transform.Position += V(-2f, 2f); break;
+                }
+            }
+            rt.Step();
+
+            var live = boxes.Where(b => b.IsActiveAndEnabled).ToList();
+            var expected = new SortedSet<string>(StringComparer.Ordinal);
+            for (var i = 0; i < live.Count; i++)
+                for (var j = i + 1; j < live.Count; j++)
+                    if ((live[i].IsTrigger || live[j].IsTrigger) && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
+                        expected.Add(string.CompareOrdinal(live[i].Name, live[j].Name) < 0 ? $"{live[i].Name}|{live[j].Name}" : $"{live[j].Name}|{live[i].Name}");
+            Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
+        }
+    }
+
     [Fact]
     public void Moved_and_rotated_colliders_are_hit_where_they_are_now()
     {

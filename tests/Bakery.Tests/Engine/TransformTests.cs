@@ -105,4 +105,26 @@ public class TransformTests
         var q2 = MathX.Euler(back);
         Assert.True(MathX.Angle(q1, q2) < 0.05f, $"{back}");
     }
+
+    [Fact]
+    public void Writing_the_pose_a_transform_already_has_is_no_move_but_a_real_move_reaches_the_children()
+    {
+        using var rt = new Runtime();
+        var parent = new GameObject("cart").Transform;
+        var child = new GameObject("box").Transform;
+        child.SetParent(parent);
+        parent.SetPositionAndRotation(new Vector3(1, 2, 3), MathX.Euler(0, 30, 0));
+        var (pv, cv) = (parent.Version, child.Version);
+
+        parent.Position = parent.Position;
+        parent.Rotation = parent.Rotation;
+        parent.LocalScale = parent.LocalScale;
+        parent.SetLocalPositionAndRotation(parent.LocalPosition, parent.LocalRotation);
+        Assert.Equal((pv, cv), (parent.Version, child.Version));
+
+        parent.Position += new Vector3(0, 0, 1);
+        Assert.NotEqual(pv, parent.Version);
+        Assert.NotEqual(cv, child.Version);
+        Assert.Equal(new Vector3(1, 2, 4), child.Position);
+    }
 }

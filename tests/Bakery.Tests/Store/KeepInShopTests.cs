@@ -68,4 +68,23 @@ public class KeepInShopTests
         Assert.True(Vector3.Distance(home, crate.Transform.Position with { Y = home.Y }) < 0.01f);
         Assert.True(Vector3.Distance(home, item.Transform.Position with { Y = home.Y }) < 0.01f);
     }
+
+    [Fact]
+    public void An_item_that_rested_in_a_rack_slot_is_watched_again_once_it_is_loose()
+    {
+        using var shop = new ShopFixture();
+        var rack = shop.Rack(RackPosition.TOP);
+        var parcel = shop.CarryNew(Item.BREAD);
+        shop.StockUntil(parcel, rack, 2);
+        var item = rack.GetComponentsInChildren<ItemBehaviour>().First();
+        shop.Rt.Step(10);
+
+        // Knocked out of its slot and lost below the floor.
+        item.Transform.SetParent(null);
+        item.Transform.Position = new Vector3(0f, -5f, 0f);
+        shop.Rt.Step();
+
+        var home = shop.Gm.DeliveryArea!.Position;
+        Assert.True(Vector3.Distance(home, item.Transform.Position with { Y = home.Y }) < 0.01f);
+    }
 }

@@ -11,19 +11,21 @@ public sealed partial class ShopEnvironment
     {
         var c = L.CounterCenter;
         const float top = FixtureModels.CounterHeight;
+        // Things on the counter stand on its grain strips, not sunk into their plane.
+        const float onTop = top + 0.01f;
         Counter = Drawn("Counter", Root.Transform, FixtureModels.Counter, c);
         // The body stops just under the top, so goods dropped on the counter first meet the "Cash table".
         Box(Counter, new Bounds(new Vector3(0, (top - 0.12f) / 2, 0), new Vector3(FixtureModels.CounterLength, top - 0.12f, FixtureModels.CounterDepth)));
         CashTable = Node(ShopTags.CashTable, Counter.Transform, c + new Vector3(0, top - 0.06f, 0));
         Box(CashTable, new Bounds(Vector3.Zero, new Vector3(FixtureModels.CounterLength, 0.14f, FixtureModels.CounterDepth)));
 
-        CashDrawer = Drawn("CashDrawer", Counter.Transform, FixtureModels.CashRegister, c + new Vector3(1.3f, top, 0.25f));
-        CardTerminal = Drawn("CardTerminal", Counter.Transform, FixtureModels.CardTerminal, c + new Vector3(2.6f, top, -0.5f), -25f);
+        CashDrawer = Drawn("CashDrawer", Counter.Transform, FixtureModels.CashRegister, c + new Vector3(1.3f, onTop, 0.25f));
+        CardTerminal = Drawn("CardTerminal", Counter.Transform, FixtureModels.CardTerminal, c + new Vector3(2.6f, onTop, -0.5f), -25f);
         CashCube = PaymentCube(ShopTags.CashCube, CashCubeTag, c + new Vector3(0.35f, top, 0.6f), Palette.Leaf);
         CardCube = PaymentCube(ShopTags.CardCube, CardCubeTag, c + new Vector3(2.6f, top, 0.45f), Palette.SugarBlue);
 
         CounterItemsPosition = Node("CounterItemsPosition", Counter.Transform, c + new Vector3(-0.6f, top + 0.15f, -0.1f)).Transform;
-        var bag = Drawn("Paper bag", Counter.Transform, FixtureModels.PaperBag, c + new Vector3(-2.7f, top, 0.35f), 12f);
+        var bag = Drawn("Paper bag", Counter.Transform, FixtureModels.PaperBag, c + new Vector3(-2.7f, onTop, 0.35f), 12f);
         ParcelItemContainer = Node("ParcelItemContainer", bag.Transform, c + new Vector3(-2.7f, top + 0.35f, 0.35f)).Transform;
 
         // Customers queue on the street side of the counter, turned towards the till.
@@ -85,9 +87,9 @@ public sealed partial class ShopEnvironment
     private void BuildStreet()
     {
         var street = Node("Street", Vector3.Zero);
-        Draw(street, StreetModels.Ground);
-        Drawn("Buildings", street.Transform, StreetModels.Buildings, Vector3.Zero);
-        Drawn("Street furniture", street.Transform, StreetModels.Props, Vector3.Zero);
+        Draw(street, SceneSurfaces.Ground);
+        Drawn("Buildings", street.Transform, SceneSurfaces.Buildings, Vector3.Zero);
+        Drawn("Street furniture", street.Transform, SceneSurfaces.StreetProps, Vector3.Zero);
         Drawn("Street lamps", street.Transform, StreetModels.Glow, Vector3.Zero, material: unlit);
         // The neighbours either side are solid, so nobody cuts through them.
         var front = -L.HalfDepth - L.Wall;

@@ -10,12 +10,12 @@ public sealed partial class ShopEnvironment
     private void BuildRoom()
     {
         var room = Node("Room", Vector3.Zero);
-        Draw(room, RoomModels.Shell);
-        Drawn("Decor", room.Transform, RoomModels.Decor, Vector3.Zero);
-        Drawn("Shopfront", room.Transform, RoomModels.Facade, Vector3.Zero);
+        Draw(room, SceneSurfaces.Shell);
+        Drawn("Decor", room.Transform, SceneSurfaces.Decor, Vector3.Zero);
+        Drawn("Shopfront", room.Transform, SceneSurfaces.Facade, Vector3.Zero);
         Drawn("Windows", room.Transform, RoomModels.Glass, Vector3.Zero, material: glass);
         Drawn("Ceiling lights", room.Transform, RoomModels.Lights, Vector3.Zero, material: unlit);
-        Drawn("Ceiling", room.Transform, RoomModels.Ceiling, Vector3.Zero, material: unlit);
+        Drawn("Ceiling", room.Transform, SceneSurfaces.Ceiling, Vector3.Zero, material: unlit);
 
         // Walls, ceiling and the lintel over the door keep players and thrown parcels in.
         var walls = Node("Walls", room.Transform, Vector3.Zero);

@@ -99,6 +99,7 @@ public sealed partial class ShopEnvironment
     /// <summary>Builds the fixed world under <paramref name="parent"/> in the current runtime.</summary>
     public static ShopEnvironment Build(Transform? parent = null)
     {
+        ModelWarmup.Start();
         var env = new ShopEnvironment(parent);
         env.BuildRoom();
         env.BuildDoor();

@@ -15,9 +15,14 @@ public sealed class KeepInShop : Component
     public float wallTolerance = 0.5f;
     public float dropHeight = 1f;
 
+    // Carried things and items in slots move with their holder: only loose ones are watched, so a
+    // full shop of racked items costs nothing per frame.
+    protected override void Awake() => Enabled = Transform.Parent is null;
+
+    protected override void OnTransformParentChanged() => Enabled = Transform.Parent is null;
+
     protected override void LateUpdate()
     {
-        // Carried things and items in slots move with their holder.
         if (Transform.Parent is not null) return;
         var gm = GameManager.Instance;
         if (gm?.DeliveryArea is null) return;

@@ -198,10 +198,12 @@ internal static class FixtureModels
         var frame = Palette.Leaf;
         var dark = Color.Lerp(Palette.Leaf, Palette.Walnut, 0.45f);
         // A painted frame with a big glazed upper part and a panelled lower part.
-        s.Box(new Vector3(0.15f, h / 2, 0), new Vector3(0.3f, h, t), frame);
-        s.Box(new Vector3(w - 0.15f, h / 2, 0), new Vector3(0.3f, h, t), frame);
+        // A hair clear of the jambs and the threshold, so the leaf never shares a plane with the doorway.
+        const float gap = 0.015f;
+        s.Box(new Vector3(0.15f + gap, (h + gap) / 2, 0), new Vector3(0.3f, h - gap, t), frame);
+        s.Box(new Vector3(w - 0.15f - gap, (h + gap) / 2, 0), new Vector3(0.3f, h - gap, t), frame);
         s.Box(new Vector3(w / 2, h - 0.2f, 0), new Vector3(w - 0.6f, 0.4f, t), frame);
-        s.Box(new Vector3(w / 2, 1.6f, 0), new Vector3(w - 0.6f, 3.2f, t), frame);
+        s.Box(new Vector3(w / 2, 1.6f + gap / 2, 0), new Vector3(w - 0.6f, 3.2f - gap, t), frame);
         s.Box(new Vector3(w / 2, 3.3f, 0), new Vector3(w - 0.6f, 0.2f, t + 0.04f), dark);
         foreach (var z in new[] { -1f, 1f })
         {
@@ -296,6 +298,6 @@ internal static class FixtureModels
     {
         var b = new MeshBuilder();
         s.AppendTo(b);
-        return b.Build(name);
+        return CoplanarSeparation.Separate(b.Build(name))[0];
     }
 }

@@ -253,6 +253,6 @@ public static class ShelfModels
     {
         var b = new MeshBuilder();
         s.AppendTo(b);
-        return b.Build(name);
+        return CoplanarSeparation.Separate(b.Build(name))[0];
     }
 }

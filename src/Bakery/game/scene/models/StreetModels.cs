@@ -108,7 +108,8 @@ internal static class StreetModels
                 if (f == 0 && c == cols / 2) continue;
                 s.Box(new Vector3(x, y, face - 0.03f), new Vector3(1.9f, 2.5f, 0.08f), Palette.Paper);
                 s.Box(new Vector3(x, y, face - 0.07f), new Vector3(1.6f, 2.2f, 0.04f), Color.Lerp(WindowGlass, Palette.Paper, Jitter.Hash(seed * 31 + f * 7 + c) * 0.25f));
-                s.Box(new Vector3(x, y, face - 0.1f), new Vector3(0.08f, 2.2f, 0.04f), Palette.Paper);
+                // A touch shorter than the pane, so their tops do not share a plane.
+                s.Box(new Vector3(x, y, face - 0.1f), new Vector3(0.08f, 2.18f, 0.04f), Palette.Paper);
                 s.Box(new Vector3(x, y - 1.35f, face - 0.2f), new Vector3(2.1f, 0.15f, 0.35f), Palette.Paper);
             }
         }
