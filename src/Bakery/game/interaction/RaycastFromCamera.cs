@@ -38,6 +38,8 @@ public sealed class RaycastFromCamera : Component
         var ui = UIManager.Instance;
         eye ??= GetComponent<Camera>() ?? Camera.Main;
         if (gm is null || ui is null || eye is null) return;
+        // Behind a modal panel the aim keeps what it had; it takes up again when the panel closes.
+        if (Runtime.UI.BlocksGameInput) return;
         if (!AimRay.Cast(eye, screenCenter, gm, out var hit))
         {
             ResetLastRaycastObj();

@@ -77,6 +77,7 @@ public static class EconomyScreen
     {
         var panel = Image("ItemRatePanel", parent, Centre, Vector2.Zero, new(560f, 400f), Panel, 20f, raycast: true);
         panel.AddComponent<UiPanel>();
+        panel.AddComponent<UiModal>();
         var p = panel.Transform;
         var rate = panel.AddComponent<ItemRateBehaviour>();
         ui.ItemRatePanel = panel;
@@ -134,6 +135,7 @@ public static class EconomyScreen
     {
         var panel = Image("DayReportPanel", parent, Centre, Vector2.Zero, new(640f, 560f), Panel, 22f, raycast: true);
         panel.AddComponent<UiPanel>();
+        panel.AddComponent<UiModal>();
         var p = panel.Transform;
         ui.DayReportPanel = panel;
         Text("Title", p, new(0f, 18f), new(640f, 30f), "END OF DAY", 16f, Crust.WithAlpha(1f), UiAlignment.Center).Bold = true;
