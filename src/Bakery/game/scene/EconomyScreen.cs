@@ -89,7 +89,7 @@ public static class EconomyScreen
         rate.ItemName.Bold = true;
         rate.UnitPrice = Text("UnitPrice", p, new(118f, 66f), new(160f, 26f), "", 16f, Cream, UiAlignment.Left);
         rate.MarketPrice = Text("MarketPrice", p, new(278f, 66f), new(260f, 26f), "", 16f, Cream, UiAlignment.Left);
-        Button("ButtonPriceClose", p, TopRight, new(-34f, 34f), 36f, Well, "X", "Esc", rate.Close);
+        Button("ButtonPriceClose", p, TopRight, new(-42f, 42f), 48f, Well, "X", "Esc", rate.Close);
 
         rate.SellingPrice = Text("SellingPrice", p, new(0f, 116f), new(560f, 44f), "", 32f, Cream, UiAlignment.Center);
         rate.SellingPrice.Bold = true;

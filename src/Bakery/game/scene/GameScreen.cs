@@ -90,6 +90,7 @@ public static class GameScreen
         ui.CurrentDayText = Label("CurrentDayText", calendar.Transform, "DAY 1", 15f, Crust.WithAlpha(1f), UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
         ui.CurrentDayText.Bold = true;
         ui.CurrentTimeText = Label("CurrentTimeText", calendar.Transform, "09:00 AM", 24f, Cream, UiAlignment.Center, inset: new(0f, 24f, 0f, 4f));
+        calendar.AddComponent<CalendarLayout>();
     }
 
     private static void BuildActions(UIManager ui, Transform parent)

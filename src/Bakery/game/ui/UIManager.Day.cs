@@ -155,6 +155,8 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
             ButtonDayEnd?.SetActive(false);
             return;
         }
+        // One report a day: a second tap would record the day twice in the chart.
+        ButtonDayEnd?.SetActive(false);
         ShowEndDayStats();
         cameraLook?.SetCaptured(false);
         // The report covers the shop; the night message has had its say.
