@@ -44,8 +44,8 @@ public static class GameSnapshot
             ["parcels"] = Parcels(runtime),
             ["crates"] = Crates(runtime),
             ["customers"] = new JsonArray(),
-            ["cart"] = new JsonArray(),
-            ["deliveries"] = new JsonArray(),
+            ["cart"] = Cart(ui),
+            ["deliveries"] = Deliveries(ui),
             ["hands"] = Interaction.HandsSnapshot.Capture(gm, ui),
             ["ads"] = Bakery.Sdk.Ads.AdSnapshot.Capture(),
             ["log"] = log,
@@ -74,13 +74,40 @@ public static class GameSnapshot
     private static JsonArray Licences()
     {
         var list = new JsonArray();
-        foreach (var l in Catalogue.Default.Licences)
+        foreach (var l in UIManager.Instance?.licenseItemBehaviours ?? [])
         {
             list.Add(new JsonObject
             {
-                ["category"] = l.Category.ToString(),
-                ["unlocked"] = l.OwnedAtStart,
-                ["purchased"] = l.OwnedAtStart,
+                ["category"] = l.licenseCategory.ToString(),
+                ["unlocked"] = l.isUnlocked,
+                ["purchased"] = l.isPurchased,
+            });
+        }
+        return list;
+    }
+
+    private static JsonArray Cart(UIManager? ui)
+    {
+        var list = new JsonArray();
+        foreach (var row in ui?.PlayerCartItems ?? [])
+            list.Add(new JsonObject { ["name"] = row.displayName, ["quantity"] = row.Quantity, ["total"] = Num(row.TotalPrice) });
+        return list;
+    }
+
+    // The running countdown reports its time left; a waiting row the wait it will start with.
+    private static JsonArray Deliveries(UIManager? ui)
+    {
+        var list = new JsonArray();
+        if (ui is null) return list;
+        foreach (var row in ui.DeliveryItemsInProgress)
+        {
+            var left = row == ui.CurrentDelivery ? ui.DeliveryRemaining : row.countdownTime;
+            list.Add(new JsonObject
+            {
+                ["name"] = row.displayName,
+                ["quantity"] = row.Quantity,
+                ["secondsLeft"] = Math.Round(left, 2),
+                ["running"] = row == ui.CurrentDelivery,
             });
         }
         return list;

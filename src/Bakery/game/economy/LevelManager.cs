@@ -1,11 +1,16 @@
+using System.Collections;
+using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Save;
+using Bakery.Game.UI;
 
 namespace Bakery.Game.Economy;
 
-/// <summary>The shop's level, which rises with the checkouts completed.</summary>
+/// <summary>The shop's level, which rises with the checkouts completed; levels unlock licences.</summary>
 public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSaveData>
 {
+    public const string LevelTextPrefix = "BAKERY LVL ";
+
     public LevelSaveData? levelSaveData;
     public int currentLevel = 1;
     public int currentLevelServedCustomers;
@@ -14,21 +19,117 @@ public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSave
     /// <summary>Checkouts per level step.</summary>
     public int customers = 5;
 
+    [Transient] private Coroutine? barAnimation;
+    [Transient] private bool checkAfterLoad;
+
     public static LevelManager? Instance => Runtime.CurrentOrNull?.Services.Get<LevelManager>();
 
+    /// <summary>Checkouts this level needs in all.</summary>
+    public int Target => customers * currentLevel;
+
     protected override void Awake() => Runtime.Services.GetOrSet(this);
+
+    protected override void Start() => UpdateLevelBar();
+
+    protected override void Update()
+    {
+        // A count restored at or past its target still levels up, once the screen is there to show it.
+        if (!checkAfterLoad) return;
+        checkAfterLoad = false;
+        if (currentLevelServedCustomers >= Target) OnLevelComplete();
+    }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);
 
     /// <summary>One checkout completed.</summary>
-    public void ProgressLevel() => currentLevelServedCustomers++;
+    public void ProgressLevel()
+    {
+        currentLevelServedCustomers++;
+        levelProgress = (float)currentLevelServedCustomers / Target;
+        StopCoroutine(barAnimation);
+        barAnimation = StartCoroutine(AnimateSliderValue(() =>
+        {
+            if (currentLevelServedCustomers >= Target) OnLevelComplete();
+        }));
+    }
+
+    /// <summary>Slides the level bar to the progress over the animation's length, then runs the callback.</summary>
+    public IEnumerator AnimateSliderValue(Action? callback)
+    {
+        var bar = UIManager.Instance?.LevelBar;
+        var start = bar?.Value ?? 0f;
+        var elapsed = 0f;
+        while (elapsed < animationDuration)
+        {
+            elapsed += Time.DeltaTime;
+            if (bar is not null) bar.Value = start + MathX.Clamp01(elapsed / animationDuration) * (levelProgress - start);
+            yield return null;
+        }
+        if (bar is not null) bar.Value = levelProgress;
+        barAnimation = null;
+        callback?.Invoke();
+    }
+
+    public void OnLevelComplete()
+    {
+        currentLevel++;
+        currentLevelServedCustomers = 0;
+        levelProgress = 0f;
+        UpdateLevelBar();
+        Log.Info($"Level up: {currentLevel}");
+        UpgradeLevel(currentLevel);
+        if (TutorialController.currentTutorialStage == TutorialStage.DONE) ObjectiveManager.Instance?.ShowNextObjective();
+        ClearPrevRewards();
+        ShowLevelPanel();
+    }
+
+    /// <summary>Level 2 unlocks the second licence, level 3 the third.</summary>
+    public void UpgradeLevel(int currentLevelNum)
+    {
+        if (currentLevelNum == 2) UnlockLicense(LicenseCategory.LICENSE_2);
+        else if (currentLevelNum == 3) UnlockLicense(LicenseCategory.LICENSE_3);
+    }
+
+    public void UnlockLicense(LicenseCategory category) =>
+        UIManager.Instance?.licenseItemBehaviours.FirstOrDefault(l => l.licenseCategory == category)?.UnlockLicense();
+
+    public void UpdateLevelBar()
+    {
+        if (UIManager.Instance is not { } ui) return;
+        if (ui.LevelBar is not null) ui.LevelBar.Value = levelProgress;
+        if (ui.LevelText is not null) ui.LevelText.Text = LevelTextPrefix + currentLevel.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowLevelPanel()
+    {
+        if (UIManager.Instance is not { } ui) return;
+        if (ui.newLevelText is not null) ui.newLevelText.Text = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
+        if (ui.levelUpRewardContentBar is not null && ui.RewardBarItemPrefab is not null && ObjectiveManager.Instance is { } objectives)
+        {
+            foreach (var goal in objectives.allObjectives)
+            {
+                if (goal.levelRequirement != currentLevel || string.IsNullOrEmpty(goal.title)) continue;
+                var row = ui.RewardBarItemPrefab(ui.levelUpRewardContentBar);
+                if (row.RewardText is not null) row.RewardText.Text = goal.title;
+            }
+        }
+        ui.Level_Up_Panel?.SetActive(true);
+    }
+
+    public void ClearPrevRewards()
+    {
+        if (UIManager.Instance?.levelUpRewardContentBar is not { } bar) return;
+        foreach (var child in bar.Children.ToArray()) Objects.Destroy(child.GameObject);
+    }
 
     public void Load(LevelSaveData record)
     {
         levelSaveData = record;
-        currentLevel = record.currentLevel;
+        currentLevel = Math.Max(1, record.currentLevel);
+        currentLevelServedCustomers = Math.Max(0, record.currentLevelServedCustomers);
         levelProgress = record.levelProgress;
-        currentLevelServedCustomers = record.currentLevelServedCustomers;
+        UpdateLevelBar();
+        checkAfterLoad = true;
     }
 
     public LevelSaveData Save() => new()

@@ -68,6 +68,8 @@ public static class GameScreen
         ui.ControlsHint.AddComponent<UiPanel>();
         Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
         EconomyScreen.Build(ui, t);
+        ProgressScreen.Build(ui, t);
+        MarketScreen.Build(ui, t);
         FileNoticeScreen.Build(t);
         return ui;
     }

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Bakery.Engine;
+using Bakery.Game.Store;
+using Bakery.Game.UI;
+
+namespace Bakery.Game.Economy;
+
+/// <summary>One row of the cart; once bought it waits in the delivery queue until its parcels arrive.</summary>
+public sealed class CartItemBehaviour : Component
+{
+    public Component? ItemParcelPrefab;
+    public UiText? ItemName;
+    public UiText? ItemPrice;
+    public UiText? NumOfItems;
+    public int Quantity = 1;
+    public float TotalPrice;
+    public float BoxPrice;
+    public int MaxQuantity = ProductFurnitureItemBehaviour.DefaultMaxQuantity;
+    public int itemType;
+    public bool OrderInProgress;
+    public float countdownTime;
+    /// <summary>Paid for: from here on it belongs to the delivery queue, never to the cart.</summary>
+    public bool isPaid;
+    public Item item;
+    public string shelfName = "";
+    public string displayName = "";
+
+    public bool IsFurniture => itemType == (int)ItemType.FURNITURE;
+
+    public void IncreaseItems() => UIManager.Instance?.IncreaseCartRow(this);
+
+    public void DecreaseItems() => UIManager.Instance?.DecreaseCartRow(this);
+
+    public void UpdateNumOfItems(int number)
+    {
+        if (NumOfItems is not null) NumOfItems.Text = number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowPrice()
+    {
+        if (ItemPrice is not null) ItemPrice.Text = "$" + TotalPrice.ToString("0.00", CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,50 @@
+using Bakery.Engine;
+using Bakery.Game.Economy;
+
+namespace Bakery.Game.UI;
+
+/// <summary>
+/// On the game screen: fills the market once the shop exists, opens and closes the laptop from the
+/// keyboard, and keeps the paid deliveries over a pause or a quit.
+/// </summary>
+public sealed class MarketScreenBehaviour : Component
+{
+    protected override void Start()
+    {
+        if (UIManager.Instance is not { } ui) return;
+        foreach (var licence in ui.licenseItemBehaviours) licence.ShowState();
+        ui.PopulateProducts();
+        ui.PopulateFurnitures();
+        ui.RestorePendingDeliveries();
+        LevelManager.Instance?.UpdateLevelBar();
+    }
+
+    protected override void Update()
+    {
+        if (UIManager.Instance is not { } ui) return;
+        // The shop page follows the countdowns while it is looked at.
+        if (ui.shopPanel is { ActiveInHierarchy: true }) ui.RefreshDeliveryList();
+        ui.RefreshSkipVideo();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (ui.IsMarketOpen) ui.MarketCrossButton();
+            else if (ui.Level_Up_Panel is { ActiveInHierarchy: true }) ui.CloseLevelPanel();
+        }
+        else if (Input.GetKeyDown(Key.L) && !ui.IsMarketOpen && ui.ShopButton is not null)
+        {
+            Runtime.UI.Press(ui.ShopButton.Name);
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) UIManager.Instance?.SavePendingDeliveries();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) UIManager.Instance?.SavePendingDeliveries();
+    }
+
+    protected override void OnApplicationQuit() => UIManager.Instance?.SavePendingDeliveries();
+}

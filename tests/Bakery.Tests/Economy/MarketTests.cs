@@ -1,0 +1,189 @@
+using Bakery.Engine;
+using Bakery.Game.Economy;
+using Bakery.Game.Store;
+using Bakery.Game.UI;
+
+namespace Bakery.Tests.Economy;
+
+public sealed class MarketTests
+{
+    public static TheoryData<Item, float, int, float, float> BoxPrices => new()
+    {
+        // item, unit price, boxes, box price, row total
+        { Item.BREAD, 1.5f, 3, 18f, 54f },
+        { Item.COOKIES, 1.5f, 1, 15f, 15f },
+        { Item.MILK_BOTTLE, 1.1f, 10, 8.8f, 88f },
+        { Item.WATER_BOTTLE, 0f, 2, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoxPrices))]
+    public void A_box_costs_its_units_at_the_unit_price_and_a_row_its_boxes(Item item, float unitPrice, int boxes, float boxPrice, float total)
+    {
+        using var f = new MarketFixture();
+        var product = f.Gm.GetItemTemplate(item)!;
+        var row = f.Row(product.ItemName);
+        f.Ui.SetProductItem(row, product, unitPrice);
+        Assert.Equal(boxPrice, row.BoxPrice, 3);
+
+        f.Add(product.ItemName, boxes);
+
+        var cart = f.CartRow(product.ItemName);
+        Assert.Equal(boxes, cart.Quantity);
+        Assert.Equal(total, cart.TotalPrice, 3);
+        Assert.Equal(total, f.Ui.CartTotalPrice, 3);
+        Assert.Equal("$" + total.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), f.Ui.CartTotalPriceText!.Text);
+    }
+
+    [Fact]
+    public void The_products_page_lists_each_licensed_product_once_with_its_picture_and_box()
+    {
+        using var f = new MarketFixture();
+        var licensed = Catalogue.Default.Products.Where(p => p.Licence == 1).Select(p => p.Name).ToList();
+        var rows = f.Ui.MarketRows.Where(r => r.itemType == 0).ToList();
+        Assert.Equal(licensed, rows.Select(r => r.RowName));
+        var bread = f.Row("Bread");
+        Assert.Equal("$12", bread.ProductPriceText!.Text);
+        Assert.Equal("12 per box", bread.ProductQuantityText!.Text);
+        Assert.NotNull(bread.ProductIcon!.Sprite);
+        Assert.Equal(["Dry Shelf", "Fridge", "Display Case"], f.Ui.MarketRows.Where(r => r.itemType == 1).Select(r => r.RowName));
+        Assert.False(f.Row("Fridge").ProductQuantity!.ActiveSelf);
+        // The third product row's price is where the tutorial points.
+        Assert.Same(rows[2].ProductPriceText, f.Ui.ProductPriceTutorialTarget);
+    }
+
+    [Fact]
+    public void Boxes_stay_between_one_and_ten_in_the_market_and_in_the_cart()
+    {
+        using var f = new MarketFixture();
+        var bread = f.Row("Bread");
+        bread.DecreaseQuantity();
+        Assert.Equal(1, bread.Quantity);
+        for (var i = 0; i < 12; i++) bread.IncreaseQuantity();
+        Assert.Equal(10, bread.Quantity);
+        Assert.Equal("10", bread.NumOfItems!.Text);
+
+        f.Add("Bread", 8);
+        f.Add("Bread", 5);
+        var row = f.CartRow("Bread");
+        Assert.Single(f.Ui.PlayerCartItems);
+        Assert.Equal(10, row.Quantity);
+        Assert.Equal(120f, row.TotalPrice, 3);
+
+        row.IncreaseItems();
+        Assert.Equal(10, row.Quantity);
+        Assert.Equal(120f, f.Ui.CartTotalPrice, 3);
+        row.DecreaseItems();
+        Assert.Equal(9, row.Quantity);
+        Assert.Equal("$108.00", row.ItemPrice!.Text);
+        Assert.Equal(108f, f.Ui.CartTotalPrice, 3);
+    }
+
+    [Fact]
+    public void Minus_on_the_last_box_takes_the_row_out_and_clear_empties_the_cart()
+    {
+        using var f = new MarketFixture();
+        f.Add("Bread");
+        f.Add("Cookies", 2);
+        f.Press("Cart Bread Minus");
+        Assert.Equal(["Cookies"], f.Ui.PlayerCartItems.Select(r => r.displayName));
+        Assert.Equal(30f, f.Ui.CartTotalPrice, 3);
+
+        f.Press("ClearCartButton");
+        Assert.Empty(f.Ui.PlayerCartItems);
+        Assert.Equal(0f, f.Ui.CartTotalPrice);
+        Assert.Equal("$0.00", f.Ui.CartTotalPriceText!.Text);
+        f.Rt.Step();
+        Assert.Empty(f.Ui.CartScrollViewContent!.Children);
+    }
+
+    [Fact]
+    public void Buying_an_empty_cart_or_one_above_the_cash_is_refused_and_changes_nothing()
+    {
+        using var f = new MarketFixture(stage: TutorialStage.BUY_NEW_ITEM, cash: 50f);
+        f.Press("BuyCartButton");
+        Assert.Equal(UIManager.EmptyCartMessage, f.RayText);
+
+        f.Add("Bread", 5);
+        f.Press("BuyCartButton");
+        Assert.Equal("Not enough cash.", f.RayText);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Shop.RayTextColor);
+        Assert.Equal(50f, f.Money.cash);
+        Assert.Equal(0f, f.Gm.otherCosts);
+        Assert.Equal(5, f.CartRow("Bread").Quantity);
+        Assert.Empty(f.Ui.DeliveryItemsInProgress);
+        // A refused order does not count as the tutorial's purchase.
+        Assert.Equal(TutorialStage.BUY_NEW_ITEM, TutorialController.currentTutorialStage);
+    }
+
+    [Fact]
+    public void Buying_pays_once_and_queues_the_rows_even_when_clicked_twice_in_a_frame()
+    {
+        using var f = new MarketFixture(stage: TutorialStage.BUY_NEW_ITEM);
+        f.Add("Bread", 2);
+        f.Add("Cookies");
+        f.Add("Dry Shelf");
+
+        f.Ui.BuyItems();
+        f.Ui.BuyItems();
+
+        Assert.Equal(200f - 24f - 15f - 120f, f.Money.cash, 3);
+        Assert.Equal(159f, f.Gm.otherCosts, 3);
+        Assert.Equal(UIManager.EmptyCartMessage, f.RayText);
+        Assert.Empty(f.Ui.PlayerCartItems);
+        Assert.Equal(["Bread", "Cookies", "Dry Shelf"], f.Ui.DeliveryItemsInProgress.Select(r => r.displayName));
+        Assert.Equal([15f, 20f, 25f], f.Ui.DeliveryItemsInProgress.Select(r => r.countdownTime));
+        Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
+        Assert.Equal(3, f.Shop.LogCount("Analytics event: Bread") + f.Shop.LogCount("Analytics event: Cookies"));
+    }
+
+    [Fact]
+    public void A_product_added_again_while_its_paid_row_waits_is_a_new_unpaid_row()
+    {
+        using var f = new MarketFixture();
+        f.Add("Cookies");
+        f.Add("Bread", 3);
+        f.Press("BuyCartButton");
+        f.Rt.Step();
+        Assert.True(f.Ui.DeliveryItemsInProgress[1] is { displayName: "Bread", OrderInProgress: false });
+
+        f.Add("Bread");
+
+        var cart = Assert.Single(f.Ui.PlayerCartItems);
+        Assert.Equal(1, cart.Quantity);
+        Assert.Equal(12f, f.Ui.CartTotalPrice, 3);
+        Assert.Equal(3, f.Ui.DeliveryItemsInProgress[1].Quantity);
+        f.Press("ClearCartButton");
+        Assert.Equal(2, f.Ui.DeliveryItemsInProgress.Count);
+    }
+
+    [Fact]
+    public void The_market_tells_the_ad_layer_when_it_closes_after_a_purchase_only()
+    {
+        using var f = new MarketFixture();
+        var heard = 0;
+        f.Rt.Events.Subscribe<MarketClosedAfterPurchase>(_ => heard++);
+        f.Press("MarketCloseButton");
+        Assert.Equal(0, heard);
+
+        f.Ui.OpenMarket();
+        f.Add("Bread");
+        f.Press("BuyCartButton");
+        f.Rt.Input.PulseKey(Key.Escape);
+        f.Rt.Step();
+        Assert.False(f.Ui.IsMarketOpen);
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
+    public void The_laptop_holds_walking_and_looking_while_it_is_open()
+    {
+        using var f = new MarketFixture();
+        var stick = f.Ui.JoystickArea!.GetComponent<Game.Interaction.Joystick>()!;
+        Assert.False(stick.Enabled);
+        Assert.False(f.Ui.cameraLook!.Enabled);
+        f.Press("MarketCloseButton");
+        Assert.True(stick.Enabled);
+        Assert.True(f.Ui.cameraLook.Enabled);
+    }
+}
