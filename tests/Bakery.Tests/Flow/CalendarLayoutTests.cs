@@ -23,7 +23,7 @@ public class CalendarLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void A_banner_over_the_calendar_moves_the_calendar_and_day_end_below_it_until_it_goes(int width, int height, AdFormat format, AdScreenPosition position)
+    public void A_banner_over_the_calendar_moves_its_column_below_it_until_it_goes(int width, int height, AdFormat format, AdScreenPosition position)
     {
         using var rt = new Runtime();
         rt.Screen.Width = width;
@@ -31,25 +31,27 @@ public class CalendarLayoutTests
         new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
         var ui = GameScreen.Build();
         ui.ButtonDayEnd!.SetActive(true);
+        ui.ShopButton!.SetActive(true);
         rt.Step();
-        var calendar = GameObject.Find("Calendar")!.GetComponent<UiRect>()!;
-        var dayEnd = ui.ButtonDayEnd.GetComponent<UiRect>()!;
-        var home = (calendar.ScreenRect, dayEnd.ScreenRect);
+        var column = new[] { GameObject.Find("Calendar")!, ui.ButtonDayEnd, ui.ShopButton }.Select(g => g.GetComponent<UiRect>()!).ToArray();
+        Rect[] Rects() => column.Select(r => r.ScreenRect).ToArray();
+        var home = Rects();
 
         var network = new SimulatedAdNetwork("Test network", mayUseOtherThreads: false, AdsProfile.Fill);
         var banner = AdCreative.BuildBanner(new GameObject("Ads").Transform, network, 1, format, position);
         rt.Step(2);
         var frame = banner.Transform.Find(AdCreative.BannerFrameName)!.GameObject.GetComponent<UiRect>()!.ScreenRect;
-        Assert.True(Overlap(frame, home.Item1), "the case must start with the banner over the calendar");
-        foreach (var r in new[] { calendar.ScreenRect, dayEnd.ScreenRect })
+        Assert.True(Overlap(frame, home[0]), "the case must start with the banner over the calendar");
+        var moved = Rects();
+        foreach (var r in moved)
         {
             Assert.False(Overlap(frame, r));
             Assert.True(OnScreen(r, rt));
         }
-        Assert.False(Overlap(calendar.ScreenRect, dayEnd.ScreenRect));
+        for (var i = 1; i < moved.Length; i++) Assert.False(Overlap(moved[i - 1], moved[i]));
 
         banner.SetActive(false);
         rt.Step(2);
-        Assert.Equal(home, (calendar.ScreenRect, dayEnd.ScreenRect));
+        Assert.Equal(home, Rects());
     }
 }

@@ -6,8 +6,8 @@ namespace Bakery.Game.UI;
 
 /// <summary>
 /// Keeps the day and clock readable beside an ad banner: the banner stays where its placement puts
-/// it, and while one is shown over the calendar's corner the calendar (with the day-end button under
-/// it) steps down below the banner.
+/// it, and while one is shown over the calendar's corner the calendar, with the buttons stacked under
+/// it (day end, laptop), steps down below the banner.
 /// </summary>
 public sealed class CalendarLayout : Component
 {
@@ -16,18 +16,18 @@ public sealed class CalendarLayout : Component
 
     public UiRect? calendar;
     public Vector2 calendarHome;
-    public Vector2 dayEndHome;
     /// <summary>How far down the calendar stands now, in reference pixels.</summary>
     public float shift;
 
-    [Transient] private UiRect? dayEnd;
+    [Transient] private readonly List<(UiRect Rect, Vector2 Home)> below = [];
 
     protected override void Start()
     {
         calendar ??= GetComponent<UiRect>();
         if (calendar is not null) calendarHome = calendar.AnchoredPosition;
-        dayEnd = UIManager.Instance?.ButtonDayEnd?.GetComponent<UiRect>();
-        if (dayEnd is not null) dayEndHome = dayEnd.AnchoredPosition;
+        var ui = UIManager.Instance;
+        foreach (var go in new[] { ui?.ButtonDayEnd, ui?.ShopButton, ui?.ShopButtonPointer })
+            if (go?.GetComponent<UiRect>() is { } rect) below.Add((rect, rect.AnchoredPosition));
     }
 
     protected override void LateUpdate()
@@ -37,7 +37,7 @@ public sealed class CalendarLayout : Component
         if (MathF.Abs(wanted - shift) < 0.01f) return;
         shift = wanted;
         calendar.AnchoredPosition = calendarHome + new Vector2(0f, shift);
-        if (dayEnd is not null) dayEnd.AnchoredPosition = dayEndHome + new Vector2(0f, shift);
+        foreach (var (rect, home) in below) rect.AnchoredPosition = home + new Vector2(0f, shift);
     }
 
     /// <summary>
