@@ -174,6 +174,9 @@ public class DayCycleTests
         Assert.Equal([new DayEnded(1)], ended);
         Assert.Contains("DayReportPanel", shop.Rt.UI.VisibleNames());
         Assert.Equal("+$13.00", Ui.totalProfit!.Text);
+        // The report is the day's one: its button goes, so the day cannot be recorded twice.
+        Assert.False(shop.Rt.UI.Press("ButtonDayEnd"));
+        Assert.Single(ended);
 
         Assert.True(shop.Rt.UI.Press("ButtonNextDay"));
         shop.Rt.Step();

@@ -150,6 +150,35 @@ public class PickTests
         Assert.True(h.Ui.isClockRunning);
     }
 
+    public static TheoryData<TutorialStage, TutorialStage, bool> DoorStages => new()
+    {
+        // stage before the tap, stage after, whether the staff's word stays on screen
+        { TutorialStage.OPEN_BAKERY, TutorialStage.MOVE_TO_COUNTER, true },
+        { TutorialStage.DONE, TutorialStage.DONE, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoorStages))]
+    public void The_door_opens_by_the_days_rule_with_one_clock_however_often_it_is_tapped(TutorialStage before, TutorialStage after, bool staffStays)
+    {
+        using var h = new HandsFixture(stage: before);
+        h.Ui.ShowStaffText(UIManager.ClosedMessage, true);
+        h.AimAt(h.Gm.CloseDoor!);
+        h.Click("ButtonPick");
+        Assert.Equal(after, TutorialController.currentTutorialStage);
+        Assert.Equal(staffStays, h.Ui.StaffMessage == UIManager.ClosedMessage);
+
+        // Closed and opened again the same day: still the one clock, a tick at a time.
+        h.AimAt(h.Gm.OpenDoor!);
+        h.Click("ButtonPick");
+        h.AimAt(h.Gm.CloseDoor!);
+        h.Click("ButtonPick");
+        Assert.True(h.Gm.IsBakeryOpened);
+        var minute = h.Ui.secs;
+        h.Rt.RunFor(UIManager.ClockTickSeconds * 10f);
+        Assert.InRange(h.Ui.secs - minute, 9, 11);
+    }
+
     [Fact]
     public void The_price_tag_marks_the_product_seen_and_asks_for_its_price_panel()
     {

@@ -17,7 +17,8 @@ public class SampleScriptTests
     public void The_smoke_walk_runs_headless_from_a_cold_start_to_its_end()
     {
         using var rt = new Runtime();
-        GameBoot.Start(rt, new GameLaunchOptions());
+        // No ad fills: a launch ad would hold the walk (rightly) until someone closed it.
+        GameBoot.Start(rt, new GameLaunchOptions { AdsProfile = "none" });
         var script = ScriptRunner.Load(Path.Combine(ScriptsFolder(), "smoke-walk.txt"));
         var exit = ScriptRunner.RunHeadless(rt, script, 60 * 60);
         Assert.True(exit == 0, script.FailureMessage);

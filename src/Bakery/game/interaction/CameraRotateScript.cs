@@ -42,6 +42,13 @@ public sealed class CameraRotateScript : Component
     {
         if (camera is null || player is null) return;
         if (rotationArea is null && UIManager.Instance?.LookArea is { } area) rotationArea = area.GetComponent<UiRect>();
+        if (Runtime.UI.BlocksGameInput)
+        {
+            // A panel over the view needs the pointer, and the view holds still behind it.
+            if (captured) SetCaptured(false);
+            TrackLookAround();
+            return;
+        }
         if (Input.GetKeyDown(Key.M)) SetCaptured(!captured);
         else if (captured && Input.GetKeyDown(Key.Escape)) SetCaptured(false);
 

@@ -33,7 +33,7 @@ public sealed class ItemClickEventHandler : Component
     private void Tapped(Vector2 screenPoint)
     {
         // A click on a button is the button's, not the counter's.
-        if (Runtime.UI.IsPointerOverUi || Camera.Main is not { } cam) return;
+        if (Runtime.UI.IsPointerOverUi || Runtime.UI.BlocksGameInput || Camera.Main is not { } cam) return;
         if (!Physics.Raycast(cam.ScreenPointToRay(screenPoint), out var hit) || hit.GameObject != GameObject) return;
         var gm = GameManager.Instance;
         var counter = CounterBehaviour.Instance;

@@ -48,6 +48,11 @@ public sealed class Joystick : Component
     {
         if (!IsActiveAndEnabled || readFrame == Time.FrameCount) return;
         readFrame = Time.FrameCount;
+        if (Runtime.UI.BlocksGameInput)
+        {
+            Release();
+            return;
+        }
         var stick = ReadPad();
         var keys = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
         // Keys win over the pad; either way a diagonal is no faster than a straight line.
@@ -58,7 +63,9 @@ public sealed class Joystick : Component
         if (handle is not null) handle.AnchoredPosition = stick * HandleTravel();
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Release();
+
+    private void Release()
     {
         dragging = false;
         horizontal = 0f;

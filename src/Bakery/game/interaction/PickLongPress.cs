@@ -61,6 +61,11 @@ public sealed class PickLongPress : Component
         var gm = GameManager.Instance;
         if (gm is null) return;
         ResolveHoldControl();
+        if (Runtime.UI.BlocksGameInput)
+        {
+            ResetHold();
+            return;
+        }
         if (gm.IsPlacingFurniture && !cancelling) FollowView(gm);
 
         var rack = gm.CurrentRaycastObj?.GetComponent<RackBehaviour>();

@@ -35,8 +35,10 @@ public sealed class PlayerMove : Component
         if (gm is null) return;
         joystick ??= Objects.FindFirst<Joystick>();
 
-        var h = joystick is { IsActiveAndEnabled: true } ? joystick.Horizontal : 0f;
-        var v = joystick is { IsActiveAndEnabled: true } ? joystick.Vertical : 0f;
+        // A modal panel owns the keys: the arrows nudge its slider, they do not walk.
+        var stick = joystick is { IsActiveAndEnabled: true } && !Runtime.UI.BlocksGameInput;
+        var h = stick ? joystick!.Horizontal : 0f;
+        var v = stick ? joystick!.Vertical : 0f;
         var direction = MathX.Flat(Transform.Right * h + Transform.Forward * v);
 
         var before = Transform.Position;

@@ -44,6 +44,8 @@ public sealed class RaycastFromCamera : Component
             if (LastRaycastedObject is not null) ResetLastRaycastObj();
             return;
         }
+        // Behind a modal panel the aim keeps what it had; it takes up again when the panel closes.
+        if (Runtime.UI.BlocksGameInput) return;
         if (!AimRay.Cast(eye, screenCenter, gm, out var hit))
         {
             ResetLastRaycastObj();

@@ -77,6 +77,7 @@ public static class EconomyScreen
     {
         var panel = Image("ItemRatePanel", parent, Centre, Vector2.Zero, new(560f, 400f), Panel, 20f, raycast: true);
         panel.AddComponent<UiPanel>();
+        panel.AddComponent<UiModal>();
         var p = panel.Transform;
         var rate = panel.AddComponent<ItemRateBehaviour>();
         ui.ItemRatePanel = panel;
@@ -88,7 +89,7 @@ public static class EconomyScreen
         rate.ItemName.Bold = true;
         rate.UnitPrice = Text("UnitPrice", p, new(118f, 66f), new(160f, 26f), "", 16f, Cream, UiAlignment.Left);
         rate.MarketPrice = Text("MarketPrice", p, new(278f, 66f), new(260f, 26f), "", 16f, Cream, UiAlignment.Left);
-        Button("ButtonPriceClose", p, TopRight, new(-34f, 34f), 36f, Well, "X", "Esc", rate.Close);
+        Button("ButtonPriceClose", p, TopRight, new(-42f, 42f), 48f, Well, "X", "Esc", rate.Close);
 
         rate.SellingPrice = Text("SellingPrice", p, new(0f, 116f), new(560f, 44f), "", 32f, Cream, UiAlignment.Center);
         rate.SellingPrice.Bold = true;
@@ -134,6 +135,7 @@ public static class EconomyScreen
     {
         var panel = Image("DayReportPanel", parent, Centre, Vector2.Zero, new(640f, 560f), Panel, 22f, raycast: true);
         panel.AddComponent<UiPanel>();
+        panel.AddComponent<UiModal>();
         var p = panel.Transform;
         ui.DayReportPanel = panel;
         Text("Title", p, new(0f, 18f), new(640f, 30f), "END OF DAY", 16f, Crust.WithAlpha(1f), UiAlignment.Center).Bold = true;

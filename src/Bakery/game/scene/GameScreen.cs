@@ -9,7 +9,7 @@ namespace Bakery.Game.Scene;
 public static class GameScreen
 {
     public const string ControlsText =
-        "WASD walk   Right-drag look   M mouse-look   E pick (hold: move shelf)   Q throw   R take back   F open/close   Shift run   F1 hide";
+        "WASD walk   Right-drag look   M mouse-look   E pick (hold: move shelf)   Q throw   R take back   F open/close   L laptop   Shift run   F1 hide";
 
     internal static readonly Color Crust = new(0.91f, 0.55f, 0.23f, 0.95f);
     internal static readonly Color Cocoa = new(0.2f, 0.13f, 0.09f, 0.78f);
@@ -93,6 +93,7 @@ public static class GameScreen
         ui.CurrentDayText = Label("CurrentDayText", calendar.Transform, "DAY 1", 15f, Crust.WithAlpha(1f), UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
         ui.CurrentDayText.Bold = true;
         ui.CurrentTimeText = Label("CurrentTimeText", calendar.Transform, "09:00 AM", 24f, Cream, UiAlignment.Center, inset: new(0f, 24f, 0f, 4f));
+        calendar.AddComponent<CalendarLayout>();
     }
 
     private static void BuildActions(UIManager ui, Transform parent)

@@ -26,7 +26,8 @@ public sealed class FileNotice : Component
 
     protected override void Update()
     {
-        if (FileNoticePanel is { ActiveSelf: true } && Time.UnscaledTime >= hideAt) Dismiss();
+        // The notice holds the game's controls, so the keyboard can put it away too.
+        if (FileNoticePanel is { ActiveSelf: true } && (Time.UnscaledTime >= hideAt || Input.GetKeyDown(Key.Enter))) Dismiss();
     }
 
     protected override void OnDestroy()

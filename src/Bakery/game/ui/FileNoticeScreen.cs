@@ -21,6 +21,7 @@ public static class FileNoticeScreen
         back.OutlineWidth = 2f;
         back.RaycastTarget = true;
         panel.AddComponent<UiPanel>();
+        panel.AddComponent<UiModal>();
 
         var textGo = new GameObject("FileNoticeText", panel.Transform);
         var textRect = textGo.AddComponent<UiRect>();
@@ -40,6 +41,7 @@ public static class FileNoticeScreen
         okImage.CornerRadius = 12f;
         okImage.RaycastTarget = true;
         var ok = okGo.AddComponent<UiButton>();
+        ok.KeyHint = "Enter";
         var labelGo = new GameObject("Label", okGo.Transform);
         labelGo.AddComponent<UiRect>().Stretch();
         var label = labelGo.AddComponent<UiText>();

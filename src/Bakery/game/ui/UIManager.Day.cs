@@ -117,14 +117,15 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         }
     }
 
-    /// <summary>Opens the shop for the day, as tapping the closed door does, and starts the clock.</summary>
+    /// <summary>Opens the shop for the day (the closed door's tap), moves the tutorial on and starts the clock once.</summary>
     public void OpenBakery()
     {
         if (GameManager.Instance is not { } gm) return;
+        if (TutorialController.currentTutorialStage == TutorialStage.OPEN_BAKERY) TutorialController.currentTutorialStage = TutorialStage.MOVE_TO_COUNTER;
+        else if (!isClockRunning) ShowStaffText("", false);
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.openCloseShopSoundSource);
         gm.IsBakeryOpened = true;
         ShowShopOpen(true);
-        if (TutorialController.currentTutorialStage != TutorialStage.OPEN_BAKERY && !isClockRunning) ShowStaffText("", false);
         if (isClockRunning) return;
         StartClock();
         ObjectiveManager.Instance?.ShowNextObjective();
@@ -154,6 +155,8 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
             ButtonDayEnd?.SetActive(false);
             return;
         }
+        // One report a day: a second tap would record the day twice in the chart.
+        ButtonDayEnd?.SetActive(false);
         ShowEndDayStats();
         cameraLook?.SetCaptured(false);
         // The report covers the shop; the night message has had its say.

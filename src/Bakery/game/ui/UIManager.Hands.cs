@@ -193,7 +193,7 @@ public sealed partial class UIManager
         }
         else if (target == gm.CloseDoor)
         {
-            OpenShop(gm, stage);
+            OpenBakery();
         }
         else if (target.GetComponent<CounterBehaviour>() is { } counter)
         {
@@ -349,29 +349,8 @@ public sealed partial class UIManager
     {
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.openCloseShopSoundSource);
         gm.IsBakeryOpened = false;
-        SetDoor(gm, open: false);
+        ShowShopOpen(false);
         gm.TurnAwayCustomersOnTheirWay();
-    }
-
-    private void OpenShop(GameManager gm, TutorialStage stage)
-    {
-        if (stage == TutorialStage.OPEN_BAKERY) TutorialController.currentTutorialStage = TutorialStage.MOVE_TO_COUNTER;
-        else if (!isClockRunning) ShowStaffText("", false);
-        if (AudioController.instance is { } audio) audio.PlaySFX(audio.openCloseShopSoundSource);
-        gm.IsBakeryOpened = true;
-        SetDoor(gm, open: true);
-        if (isClockRunning) return;
-        StartCoroutine(UpdateClock());
-        isClockRunning = true;
-        ObjectiveManager.Instance?.ShowNextObjective();
-    }
-
-    private void SetDoor(GameManager gm, bool open)
-    {
-        gm.OpenDoor?.SetActive(open);
-        gm.CloseDoor?.SetActive(!open);
-        OpenSign?.SetActive(open);
-        ClosedSign?.SetActive(!open);
     }
 
     private void HideCarryButtons()

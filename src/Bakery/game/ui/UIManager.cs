@@ -105,28 +105,28 @@ public sealed partial class UIManager : Component
     /// <summary>Handler of ButtonPick: acts on what the player aims at.</summary>
     public void Pick()
     {
-        if (GameManager.Instance is not { CurrentRaycastObj: { } target, PlayerStorageContainer: not null }) return;
+        if (Runtime.UI.BlocksGameInput || GameManager.Instance is not { CurrentRaycastObj: { } target, PlayerStorageContainer: not null }) return;
         PickTarget(target);
     }
 
     /// <summary>Handler of ButtonThrow: only while something is carried.</summary>
     public void Throw()
     {
-        if (GameManager.Instance is not { HasParcelInHand: true }) return;
+        if (Runtime.UI.BlocksGameInput || GameManager.Instance is not { HasParcelInHand: true }) return;
         ThrowCarried();
     }
 
     /// <summary>Handler of ButtonGetItemBack: takes an item back from the aimed rack.</summary>
     public void GetItemBack()
     {
-        if (GameManager.Instance is not { CurrentRaycastObj: { } target, PlayerStorageContainer: not null }) return;
+        if (Runtime.UI.BlocksGameInput || GameManager.Instance is not { CurrentRaycastObj: { } target, PlayerStorageContainer: not null }) return;
         TakeBackFrom(target);
     }
 
     /// <summary>Handler of ButtonOpenClose: only while something is carried.</summary>
     public void OpenClose()
     {
-        if (GameManager.Instance is not { HasParcelInHand: true }) return;
+        if (Runtime.UI.BlocksGameInput || GameManager.Instance is not { HasParcelInHand: true }) return;
         OpenCloseCarried();
     }
 
@@ -141,9 +141,10 @@ public sealed partial class UIManager : Component
     partial void TakeBackFrom(GameObject target);
     partial void OpenCloseCarried();
 
+    // Asked per key: the E that opens the price panel must not also act on what lies behind it.
     private void PressOnKey(Key key, GameObject? button)
     {
-        if (button is not null && Input.GetKeyDown(key)) Runtime.UI.Press(button.Name);
+        if (button is not null && Input.GetKeyDown(key) && !Runtime.UI.BlocksGameInput) Runtime.UI.Press(button.Name);
     }
 
     private System.Collections.IEnumerator HideRayTextLater()

@@ -43,6 +43,7 @@ public sealed class AdCreative : Component
     {
         var root = new GameObject($"AdCreative {network.Name} {format}", parent);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<UiModal>();
         var creative = root.AddComponent<AdCreative>();
         creative.network = network;
         creative.showId = showId;
