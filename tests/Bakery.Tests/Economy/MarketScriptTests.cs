@@ -50,7 +50,7 @@ public sealed class MarketScriptTests(ITestOutputHelper output)
             var errors = await stderr;
             output.WriteLine(await stdout);
             Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
-            foreach (var shot in new[] { "market-shop.png", "market-products.png", "market-furniture.png", "market-licences.png", "market-delivery.png", "market-stocked.png" })
+            foreach (var shot in new[] { "market-shop.png", "market-products.png", "market-furniture.png", "market-licences.png", "market-delivery.png", "market-stocked.png", "market-counter.png", "market-level-up.png", "market-licence-unlocked.png", "market-licence-owned.png", "market-croissant.png" })
                 Assert.True(File.Exists(Path.Combine(work.FullName, shot)), $"{shot} was not written");
         }
         finally

@@ -55,6 +55,12 @@ internal static class CustomerCommands
             return ctx => KeysFor(ctx, what == "change");
         });
 
+        all["pay"] = new("pay", args =>
+        {
+            args.Require(0, 0);
+            return ctx => Pay(ctx);
+        });
+
         all["tap"] = new("tap OBJECT", args =>
         {
             args.Require(1, 1);
@@ -127,6 +133,21 @@ internal static class CustomerCommands
             ctx.Runtime.Input.PulseKey(key);
             yield return null;
         }
+    }
+
+    // Whichever the customer holds out, taken with a click and settled on the keys: the change on the drawer, the total on the terminal.
+    private static IEnumerable<object?> Pay(ScriptContext ctx)
+    {
+        var counter = CounterBehaviour.Instance ?? throw new ScriptFailure("the shop has no counter");
+        var customer = counter.ServedCustomer ?? throw new ScriptFailure("nobody is paying at the counter");
+        var cash = customer.CashInHand is { ActiveSelf: true };
+        if (!cash && customer.CardInHand is not { ActiveSelf: true }) throw new ScriptFailure("the customer holds out neither cash nor a card");
+        foreach (var step in Tap(ctx, cash ? "Cash Cube" : "Card Cube")) yield return step;
+        for (var wait = 0; UIManager.Instance is { IsPaymentOpen: false } && wait < 300; wait++) yield return null;
+        if (UIManager.Instance is not { IsPaymentOpen: true }) throw new ScriptFailure("the tap opened neither the drawer nor the terminal");
+        foreach (var step in KeysFor(ctx, change: cash)) yield return step;
+        ctx.Runtime.Input.PulseKey(Key.Enter);
+        yield return null;
     }
 
     // The nearest visible object of that name whose collider a click can hit.

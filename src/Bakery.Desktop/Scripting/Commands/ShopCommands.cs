@@ -1,4 +1,5 @@
 using Bakery.Game;
+using Bakery.Game.Economy;
 using Bakery.Game.Store;
 
 namespace Bakery.Desktop.Scripting;
@@ -27,6 +28,19 @@ internal static class ShopCommands
                 var gm = Shop(ctx);
                 var shelf = gm.GetFurnitureTemplate(storage) ?? throw new ScriptFailure($"the shop sells no {storage} shelf");
                 if (gm.DeliverShelfCrate(shelf.ShelfName) is null) throw new ScriptFailure($"the shop has no crate for {shelf.ShelfName}");
+            });
+        });
+
+        // Stands in for the takings of days a script does not play through.
+        all["cash"] = new("cash AMOUNT", args =>
+        {
+            args.Require(1, 1);
+            var amount = args.Number(0, "amount");
+            return ctx => FlowCommands.Instant(() =>
+            {
+                _ = Shop(ctx);
+                var currencies = CurrenciesController.Instance ?? throw new ScriptFailure("no balances to add to");
+                currencies.AddCash(amount);
             });
         });
     }
