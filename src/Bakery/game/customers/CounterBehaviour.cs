@@ -16,6 +16,8 @@ public sealed class CounterBehaviour : Component
     public const float CashierWalkSeconds = 1.5f;
     public const float CashierTurnSeconds = 2f;
     public const float SlideSeconds = 0.5f;
+    // Goods are set this far above the counter top, inside the physics contact skin.
+    private const float SurfaceGap = 0.002f;
     public const float ScanJumpSeconds = 0.7f;
     /// <summary>Gap between goods laid side by side on the counter.</summary>
     public const float ItemSpacing = 0.85f;
@@ -115,6 +117,7 @@ public sealed class CounterBehaviour : Component
         onCounter.Clear();
         var colours = new Queue<MacaronsTypes.MacaronsColor>(customer.currentMacaronColor);
         var index = 0;
+        var surface = SurfaceUnder(anchor);
         foreach (var map in customer.cart.CustomerCartDictionary)
         {
             foreach (var (product, quantity) in map)
@@ -124,7 +127,7 @@ public sealed class CounterBehaviour : Component
                 for (var n = 0; n < quantity; n++)
                 {
                     var item = Objects.Instantiate(templates[0], anchor);
-                    Place(item, anchor, index++);
+                    Place(item, anchor, index++, surface);
                     if (templates.Count > 1) templates.RemoveAt(0);
                 }
             }
@@ -150,34 +153,63 @@ public sealed class CounterBehaviour : Component
         return list;
     }
 
-    // Goods lie side by side, alternately right and left of the first, and slide in from their side.
-    private void Place(ItemBehaviour item, Transform anchor, int index)
+    // The first good stands at the counter's spot; the others drop in unseen from alternate sides, one
+    // ring after another, and slide towards it until they touch the goods before them.
+    private void Place(ItemBehaviour item, Transform anchor, int index, float surface)
     {
         var step = (index + 1) / 2;
         var side = index == 0 ? Vector3.Zero : directions[index % 2];
-        var rest = side * (ItemSpacing * step);
         var t = item.Transform;
         t.LocalRotation = Quaternion.Identity;
-        if (index == 0) t.LocalPosition = Vector3.Zero;
-        else
-        {
-            t.LocalPosition = rest + side;
-            t.DoLocalMove(rest, SlideSeconds).SetEase(Ease.InOutQuad);
-        }
-        if (item.GetComponent<Rigidbody>() is { } body)
-        {
-            body.UseGravity = false;
-            body.IsKinematic = true;
-        }
+        t.LocalPosition = side * (ItemSpacing * step) + side;
+        var collider = item.GetComponent<BoxCollider>() ?? item.GameObject.AddComponent<BoxCollider>();
+        collider.Enabled = true;
+        SitOn(t, collider, surface);
+        var body = item.GetComponent<Rigidbody>() ?? item.GameObject.AddComponent<Rigidbody>();
+        body.Velocity = Vector3.Zero;
+        // Goods slide; they never tip or roll on the counter.
+        body.FreezeRotation = true;
+        body.UseGravity = index > 0;
+        body.IsKinematic = index == 0;
+        if (index > 0) Drop(item, t, step);
         if (item.GetComponent<KeepInShop>() is { } keep) keep.Enabled = false;
         var outline = item.GetComponent<Outline>() ?? item.GameObject.AddComponent<Outline>();
         outline.OutlineColor = Color.Green;
-        var collider = item.GetComponent<BoxCollider>() ?? item.GameObject.AddComponent<BoxCollider>();
-        collider.Enabled = true;
         if (item.GetComponent<ItemClickEventHandler>() is null) item.GameObject.AddComponent<ItemClickEventHandler>();
         item.IsBooked = false;
         item.ItemReadyForPickup = false;
         onCounter.Add(item);
+    }
+
+    private static void Drop(ItemBehaviour item, Transform t, int step)
+    {
+        var renderer = item.GetComponentInChildren<MeshRenderer>();
+        if (renderer is not null) renderer.Enabled = false;
+        var landing = item.GetComponent<ItemCollisionHandler>() ?? item.GameObject.AddComponent<ItemCollisionHandler>();
+        // Each ring waits for the one inside it, so a good meets goods that have stopped, never one still moving.
+        var slide = t.DoLocalMove(new Vector3(0f, t.LocalPosition.Y, 0f), SlideSeconds).SetEase(Ease.InOutQuad).SetDelay((step - 1) * SlideSeconds);
+        // Nothing in its way (the goods before it were scanned already): it stops at the spot, seen.
+        slide.OnComplete(landing.Land);
+        landing.SetMoveTween(slide);
+        if (renderer is not null) landing.SetMeshRenderer(renderer);
+    }
+
+    // Bottom of the box on the surface, so gravity holds it there rather than letting it fall onto it.
+    private static void SitOn(Transform t, BoxCollider collider, float surface)
+    {
+        var bottom = collider.Bounds.Min.Y;
+        if (!float.IsFinite(surface) || !float.IsFinite(bottom)) return;
+        var p = t.Position;
+        t.Position = p with { Y = p.Y + (surface - bottom) + SurfaceGap };
+    }
+
+    // The top of whatever the goods stand on below the counter's spot, not counting goods already there.
+    private static float SurfaceUnder(Transform anchor)
+    {
+        var from = anchor.Position + new Vector3(0f, 3f, 0f);
+        foreach (var hit in Physics.RaycastAll(new Ray(from, -Vector3.UnitY), 6f))
+            if (hit.GameObject.GetComponent<ItemBehaviour>() is null) return hit.Point.Y;
+        return float.NaN;
     }
 
     /// <summary>A tap on an item on the counter scans it: it hops into the bag and its price joins the total.</summary>
@@ -185,6 +217,9 @@ public sealed class CounterBehaviour : Component
     {
         if (GameManager.Instance is not { IsCashierOnPosition: true } || UIManager.Instance is not { IsPurchasedItemsOnCounter: true } ui) return;
         if (!onCounter.Remove(item) || ParcelItemContainer is null) return;
+        // Tapped while still sliding in: it stops and shows, and the jump alone moves it.
+        item.GetComponent<ItemCollisionHandler>()?.Land();
+        if (item.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         if (item.GetComponent<Collider>() is { } collider) collider.Enabled = false;
         if (item.GetComponent<Outline>() is { } outline) Objects.Destroy(outline);
         ui.ButtonLeaveCheckout?.SetActive(false);
