@@ -65,6 +65,7 @@ public static class CheckoutScreen
         RectButton("ButtonUndo", t, new(0f, 0f), new(18f, 136f), new(150f, 48f), Key, "UNDO", "Backspace", ui.UndoAmount, 10f);
         RectButton("ButtonClear", t, new(0f, 0f), new(182f, 136f), new(150f, 48f), Stop, "CLEAR", "Delete", ui.ClearAmounts, 10f);
         RectButton("ButtonOk", t, new(1f, 0f), new(-18f, 136f), new(220f, 48f), Go, "OK", "Enter", ui.Ok, 10f);
+        ui.ChangePanel.AddComponent<UiModal>();
         ui.ChangePanel.SetActive(false);
     }
 
@@ -114,6 +115,7 @@ public static class CheckoutScreen
         }
         RectButton("TerminalClear", t, new(0f, 0f), new(20f, 360f), new(140f, 54f), Stop, "CLEAR", "Delete", ui.TerminalClear, 8f);
         RectButton("TerminalConfirm", t, new(0f, 0f), new(170f, 360f), new(140f, 54f), Go, "OK", "Enter", ui.TerminalConfirm, 8f);
+        ui.TerminalPanel.AddComponent<UiModal>();
         ui.TerminalPanel.SetActive(false);
     }
 

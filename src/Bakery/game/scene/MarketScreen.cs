@@ -30,11 +30,7 @@ public static class MarketScreen
 
     private static void BuildHudButton(UIManager ui, Transform hud)
     {
-        ui.ShopButton = Button("ShopButton", hud, TopRight, new(-20f, 150f), new(170f, 46f), Cocoa, "LAPTOP", 18f, Cream, () =>
-        {
-            ui.PlayUIClickSFX();
-            ui.OpenShopPanel();
-        }, "L");
+        ui.ShopButton = Button("ShopButton", hud, TopRight, new(-20f, 150f), new(170f, 46f), Cocoa, "LAPTOP", 18f, Cream, ui.PressShopButton, "L");
         ui.ShopButtonMark = Mark("ShopButtonMark", ui.ShopButton.Transform, TopLeft);
         ui.ShopButtonPointer = Pointer("ShopButtonPointer", hud, TopRight, new(-200f, 157f), "Open \u2192");
     }
@@ -80,6 +76,7 @@ public static class MarketScreen
         ui.ShowProductsPage();
         panel.SetActive(false);
         panel.AddComponent<MarketPanelBehaviour>();
+        panel.AddComponent<UiModal>();
     }
 
     private static void BuildSidebar(UIManager ui, Transform screen)
