@@ -97,6 +97,8 @@ public class ModalPanelTests
         var modal = Show(f, panel);
         f.Rt.Step();
         Assert.True(f.Rt.UI.IsModalShown);
+        // Its walking keys would be wrong here, and on the drawer it would cover the buttons.
+        Assert.False(f.Shown(f.Ui.ControlsHint));
 
         var at = f.Body.Position;
         var yaw = Yaw(f);
@@ -110,6 +112,7 @@ public class ModalPanelTests
         modal.SetActive(false);
         f.Rt.Step();
         Assert.False(f.Rt.UI.IsModalShown);
+        Assert.True(f.Shown(f.Ui.ControlsHint));
         // Still aimed at the closed door, which E now opens.
         PressE(f);
         Assert.True(f.Gm.IsBakeryOpened);

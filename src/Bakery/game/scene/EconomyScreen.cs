@@ -11,7 +11,7 @@ public static class EconomyScreen
 {
     private static readonly Color Gain = new(0.55f, 0.95f, 0.5f);
     private static readonly Color Loss = new(1f, 0.42f, 0.35f);
-    private static readonly Color Panel = new(0.2f, 0.13f, 0.09f, 0.94f);
+    private static readonly Color Panel = new(0.2f, 0.13f, 0.09f, 1f);
     private static readonly Color Well = new(0.1f, 0.07f, 0.05f, 0.55f);
 
     private static readonly Vector2 Right = new(1f, 0.5f);

@@ -66,7 +66,7 @@ public static class MarketScreen
 
         var title = Box("TitleBar", screen, TopLeft, Vector2.Zero, new(1004f, 52f), Crust, 8f);
         Text("Title", title.Transform, TopLeft, new(20f, 0f), new(500f, 52f), "Bakery Supplies  \u2022  order online", 20f, Cream, bold: true);
-        Button("MarketCloseButton", title.Transform, TopRight, new(-14f, 8f), new(44f, 36f), Cocoa, "\u2715", 18f, Cream, ui.MarketCrossButton, "Esc");
+        Button("MarketCloseButton", title.Transform, TopRight, new(-14f, 8f), new(76f, 36f), Cocoa, "\u2715", 18f, Cream, ui.MarketCrossButton, "Esc");
 
         BuildSidebar(ui, screen);
         BuildProductFurniturePage(ui, screen);
