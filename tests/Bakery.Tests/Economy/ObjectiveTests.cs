@@ -48,7 +48,10 @@ public sealed class ObjectiveTests
         Assert.Equal(f.Objectives.allObjectives[0].description, f.Ui.StaffMessage);
         Assert.Equal(["ShopButtonMark", "ShopButtonPointer"], VisibleBadges(f));
 
-        // The heads-up market button, then the licence page, then the buy control.
+        // Past the level-up panel (the laptop does not open over it): the heads-up market button,
+        // then the licence page, then the buy control.
+        f.Press("ButtonLevelUpContinue");
+        f.Rt.Step();
         f.Press("ShopButton");
         Assert.Equal(["ShopButtonMark", "MP_LicenseButtonMark", "MP_LicenseButtonPointer"], VisibleBadges(f));
         f.Press("LicensePageButton");
@@ -60,6 +63,7 @@ public sealed class ObjectiveTests
         Assert.Equal(Objective.PURCHASE_FURNITURE, f.Objectives.currentObjective);
         Assert.Equal(f.Objectives.allObjectives[1].description, f.Ui.StaffMessage);
         f.Press("MarketCloseButton");
+        f.Rt.Step();
         f.Press("ShopButton");
         Assert.Contains("FurnitureButtonPointer", VisibleBadges(f));
         f.Press("ProductsPageButton");
@@ -86,6 +90,8 @@ public sealed class ObjectiveTests
         three.isPurchased = false;
         three.ShowState();
         f.Press("MarketCloseButton");
+        f.Press("ButtonLevelUpContinue");
+        f.Rt.Step();
         f.Press("ShopButton");
         f.Press("LicensePageButton");
         f.Press("BuyLicense3");
