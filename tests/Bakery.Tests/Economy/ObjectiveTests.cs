@@ -1,3 +1,4 @@
+using Bakery.Engine;
 using Bakery.Game.Economy;
 using Bakery.Game.UI;
 
@@ -54,6 +55,7 @@ public sealed class ObjectiveTests
         f.Rt.Step();
         f.Press("ShopButton");
         Assert.Equal(["ShopButtonMark", "MP_LicenseButtonMark", "MP_LicenseButtonPointer"], VisibleBadges(f));
+        Assert.True(DrawnAt(f, "\u2190 here") > DrawnAt(f, "On its way"), "the licence pointer is hidden under the shop page");
         f.Press("LicensePageButton");
         Assert.Equal(["ShopButtonMark", "MP_LicenseButtonMark", "LicenseTwoPurchaseButtonPointer"], VisibleBadges(f));
         f.Press("BuyLicense2");
@@ -176,5 +178,12 @@ public sealed class ObjectiveTests
             .Where(b => b is { ActiveSelf: true })
             .Select(b => b!.Name)
             .ToList();
+    }
+
+    private static int DrawnAt(MarketFixture f, string text)
+    {
+        var draws = new List<UiDrawCommand>();
+        f.Rt.UI.BuildDrawList(draws);
+        return draws.FindIndex(d => d.Kind == UiDrawKind.Text && d.Text == text);
     }
 }

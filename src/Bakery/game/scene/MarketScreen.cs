@@ -72,6 +72,9 @@ public static class MarketScreen
         BuildProductFurniturePage(ui, screen);
         BuildLicensePage(ui, screen);
         BuildShopPage(ui, screen);
+        // The sidebar's pointers reach over the page beside it, so they draw after the pages.
+        ui.MP_LicenseButtonPointer?.Transform.SetAsLastSibling();
+        ui.FurnitureButtonPointer?.Transform.SetAsLastSibling();
 
         ui.ShowProductsPage();
         panel.SetActive(false);
