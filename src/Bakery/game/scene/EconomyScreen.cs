@@ -83,7 +83,9 @@ public static class EconomyScreen
         ui.ItemRatePanel = panel;
         ui.itemRate = rate;
 
-        var picture = Image("ItemImage", p, TopLeft, new(24f, 22f), new(76f, 76f), Well, 14f, raycast: false);
+        // The picture sits on a light tile, untinted: the panel's dark well would turn the bread black.
+        var tile = Image("ItemImageTile", p, TopLeft, new(24f, 22f), new(76f, 76f), new Color(0.95f, 0.91f, 0.85f), 14f, raycast: false);
+        var picture = Image("ItemImage", tile.Transform, TopLeft, new(4f, 4f), new(68f, 68f), Color.White, 10f, raycast: false);
         rate.ItemImage = picture.GetComponent<UiImage>();
         rate.ItemName = Text("ItemName", p, new(118f, 22f), new(360f, 40f), "", 28f, Crust.WithAlpha(1f), UiAlignment.Left);
         rate.ItemName.Bold = true;
