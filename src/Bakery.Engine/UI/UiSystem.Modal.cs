@@ -23,6 +23,18 @@ public sealed partial class UiSystem
     /// </summary>
     public bool BlocksGameInput => IsModalShown || modalClosedFrame == Runtime.Clock.FrameCount;
 
+    /// <summary>
+    /// A modal panel's own keys must wait: another marked panel than <paramref name="panel"/> is shown
+    /// over or beside it, or one closed this frame (one Esc closes one panel, whichever updates first).
+    /// </summary>
+    public bool BlocksPanelKeys(GameObject panel)
+    {
+        if (modalClosedFrame == Runtime.Clock.FrameCount) return true;
+        for (var i = 0; i < liveModals.Count; i++)
+            if (liveModals[i].GameObject != panel && IsShown(liveModals[i])) return true;
+        return false;
+    }
+
     internal void ModalShown(UiModal modal)
     {
         if (!liveModals.Contains(modal)) liveModals.Add(modal);

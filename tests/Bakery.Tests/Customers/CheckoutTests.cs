@@ -4,6 +4,7 @@ using Bakery.Game.Customers;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
+using Bakery.Sdk.Platform;
 
 namespace Bakery.Tests.Customers;
 
@@ -149,6 +150,43 @@ public sealed class CheckoutTests
         f.Rt.Step();
         Assert.Equal([5f, 0.01f], f.Ui.GivingHistory);
         Assert.Equal("$5.01", f.Ui.GivenChangeText!.Text);
+    }
+
+    [Fact]
+    public void The_terminal_types_from_the_keyboard_behind_the_counter_and_holds_the_game_meanwhile()
+    {
+        using var f = AtTheTill(out _, items: 2, served: 1);
+        var before = f.Cash;
+        f.ScanAll();
+        f.Counter.OnCardClick();
+        Assert.True(f.Rt.UI.BlocksGameInput);
+        foreach (var key in new[] { Key.Alpha4, Key.Period, Key.Keypad7, Key.Alpha9, Key.Backspace, Key.Alpha0, Key.Enter })
+        {
+            f.Rt.Input.PulseKey(key);
+            f.Rt.Step();
+        }
+        Assert.False(f.Ui.TerminalPanel!.ActiveSelf);
+        Assert.Equal(before + 4.70f, f.Cash, 0.001f);
+    }
+
+    [Fact]
+    public void The_drawer_keys_wait_while_a_full_screen_ad_covers_the_till()
+    {
+        using var f = AtTheTill(out _, items: 1);
+        f.ScanAll();
+        f.Counter.OnCashClick();
+        var network = new SimulatedAdNetwork("Test network", mayUseOtherThreads: false, AdsProfile.Fill);
+        var ad = AdCreative.BuildFullScreen(new GameObject("Ads").Transform, network, 1, AdFormat.Interstitial, 30).GameObject;
+        f.Rt.Step();
+        f.Rt.Input.PulseKey(Key.Alpha7);
+        f.Rt.Step();
+        Assert.Empty(f.Ui.GivingHistory);
+
+        ad.SetActive(false);
+        f.Rt.Step();
+        f.Rt.Input.PulseKey(Key.Alpha7);
+        f.Rt.Step();
+        Assert.Equal([5f], f.Ui.GivingHistory);
     }
 
     [Fact]

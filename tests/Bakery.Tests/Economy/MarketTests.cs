@@ -176,14 +176,17 @@ public sealed class MarketTests
     }
 
     [Fact]
-    public void The_laptop_holds_walking_and_looking_while_it_is_open()
+    public void Closing_the_laptop_gives_back_only_the_controls_that_were_on_before()
     {
         using var f = new MarketFixture();
+        Assert.True(f.Rt.UI.BlocksGameInput);
         var stick = f.Ui.JoystickArea!.GetComponent<Game.Interaction.Joystick>()!;
-        Assert.False(stick.Enabled);
-        Assert.False(f.Ui.cameraLook!.Enabled);
+        // The counter holds the look; the laptop opened over it must not hand it back.
+        f.Ui.cameraLook!.Enabled = false;
         f.Press("MarketCloseButton");
+        f.Rt.Step();
+        Assert.False(f.Rt.UI.BlocksGameInput);
         Assert.True(stick.Enabled);
-        Assert.True(f.Ui.cameraLook.Enabled);
+        Assert.False(f.Ui.cameraLook.Enabled);
     }
 }

@@ -1,3 +1,4 @@
+using Bakery.Engine;
 using Bakery.Game.Economy;
 using Bakery.Game.UI;
 
@@ -48,9 +49,13 @@ public sealed class ObjectiveTests
         Assert.Equal(f.Objectives.allObjectives[0].description, f.Ui.StaffMessage);
         Assert.Equal(["ShopButtonMark", "ShopButtonPointer"], VisibleBadges(f));
 
-        // The heads-up market button, then the licence page, then the buy control.
+        // Past the level-up panel (the laptop does not open over it): the heads-up market button,
+        // then the licence page, then the buy control.
+        f.Press("ButtonLevelUpContinue");
+        f.Rt.Step();
         f.Press("ShopButton");
         Assert.Equal(["ShopButtonMark", "MP_LicenseButtonMark", "MP_LicenseButtonPointer"], VisibleBadges(f));
+        Assert.True(DrawnAt(f, "\u2190 here") > DrawnAt(f, "On its way"), "the licence pointer is hidden under the shop page");
         f.Press("LicensePageButton");
         Assert.Equal(["ShopButtonMark", "MP_LicenseButtonMark", "LicenseTwoPurchaseButtonPointer"], VisibleBadges(f));
         f.Press("BuyLicense2");
@@ -60,6 +65,7 @@ public sealed class ObjectiveTests
         Assert.Equal(Objective.PURCHASE_FURNITURE, f.Objectives.currentObjective);
         Assert.Equal(f.Objectives.allObjectives[1].description, f.Ui.StaffMessage);
         f.Press("MarketCloseButton");
+        f.Rt.Step();
         f.Press("ShopButton");
         Assert.Contains("FurnitureButtonPointer", VisibleBadges(f));
         f.Press("ProductsPageButton");
@@ -86,6 +92,8 @@ public sealed class ObjectiveTests
         three.isPurchased = false;
         three.ShowState();
         f.Press("MarketCloseButton");
+        f.Press("ButtonLevelUpContinue");
+        f.Rt.Step();
         f.Press("ShopButton");
         f.Press("LicensePageButton");
         f.Press("BuyLicense3");
@@ -170,5 +178,12 @@ public sealed class ObjectiveTests
             .Where(b => b is { ActiveSelf: true })
             .Select(b => b!.Name)
             .ToList();
+    }
+
+    private static int DrawnAt(MarketFixture f, string text)
+    {
+        var draws = new List<UiDrawCommand>();
+        f.Rt.UI.BuildDrawList(draws);
+        return draws.FindIndex(d => d.Kind == UiDrawKind.Text && d.Text == text);
     }
 }

@@ -8,7 +8,21 @@ namespace Bakery.Tests.Interaction;
 
 public class ModalPanelTests
 {
-    public static TheoryData<string> Panels => new() { "price", "report", "file notice", "full-screen ad" };
+    public static TheoryData<string> Panels => new()
+    {
+        "price", "report", "file notice", "full-screen ad", "laptop", "level up", "cash drawer", "card terminal",
+    };
+
+    public static TheoryData<string> PanelsTheLaptopMustNotOpenOver => new()
+    {
+        "price", "report", "file notice", "full-screen ad", "level up", "cash drawer", "card terminal",
+    };
+
+    public static TheoryData<string, string> PanelsOverPanelsWithEsc => new()
+    {
+        { "level up", "price" }, { "level up", "report" }, { "level up", "file notice" }, { "level up", "full-screen ad" },
+        { "laptop", "report" }, { "laptop", "file notice" }, { "laptop", "full-screen ad" },
+    };
 
     /// <summary>Shows a modal panel the way the game does; hiding the returned object closes it.</summary>
     private static GameObject Show(HandsFixture f, string panel)
@@ -26,6 +40,18 @@ public class ModalPanelTests
                 var notice = Objects.FindFirst<FileNotice>()!;
                 notice.Show("The save could not be read.");
                 return notice.FileNoticePanel!;
+            case "laptop":
+                ui.OpenMarket();
+                return ui.MarketPanel!;
+            case "level up":
+                ui.Level_Up_Panel!.SetActive(true);
+                return ui.Level_Up_Panel;
+            case "cash drawer":
+                ui.BeginCashPayment(10f);
+                return ui.ChangePanel!;
+            case "card terminal":
+                ui.BeginCardPayment();
+                return ui.TerminalPanel!;
             default:
                 var network = new SimulatedAdNetwork("Test network", mayUseOtherThreads: false, AdsProfile.Fill);
                 return AdCreative.BuildFullScreen(new GameObject("Ads").Transform, network, 1, AdFormat.Interstitial, 30).GameObject;
@@ -71,6 +97,8 @@ public class ModalPanelTests
         var modal = Show(f, panel);
         f.Rt.Step();
         Assert.True(f.Rt.UI.IsModalShown);
+        // Its walking keys would be wrong here, and on the drawer it would cover the buttons.
+        Assert.False(f.Shown(f.Ui.ControlsHint));
 
         var at = f.Body.Position;
         var yaw = Yaw(f);
@@ -84,6 +112,7 @@ public class ModalPanelTests
         modal.SetActive(false);
         f.Rt.Step();
         Assert.False(f.Rt.UI.IsModalShown);
+        Assert.True(f.Shown(f.Ui.ControlsHint));
         // Still aimed at the closed door, which E now opens.
         PressE(f);
         Assert.True(f.Gm.IsBakeryOpened);
@@ -140,5 +169,46 @@ public class ModalPanelTests
         f.Rt.Step();
         Assert.False(f.Ui.cameraLook.IsMouseCaptured);
         Assert.True(f.Rt.Screen.CursorVisible);
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsTheLaptopMustNotOpenOver))]
+    public void The_laptop_key_and_button_wait_while_another_panel_holds_the_game(string panel)
+    {
+        using var f = new HandsFixture();
+        var modal = Show(f, panel);
+        f.Rt.Step();
+
+        f.Rt.Input.PulseKey(Key.L);
+        f.Rt.Step();
+        Assert.False(f.Ui.IsMarketOpen);
+        f.Click("ShopButton");
+        Assert.False(f.Ui.IsMarketOpen);
+
+        modal.SetActive(false);
+        f.Rt.Step();
+        f.Rt.Input.PulseKey(Key.L);
+        f.Rt.Step();
+        Assert.True(f.Ui.IsMarketOpen);
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsOverPanelsWithEsc))]
+    public void Esc_leaves_the_laptop_and_the_level_up_panel_alone_while_another_panel_is_up(string under, string over)
+    {
+        using var f = new HandsFixture();
+        var below = Show(f, under);
+        var above = Show(f, over);
+        f.Rt.Step();
+
+        f.Rt.Input.PulseKey(Key.Escape);
+        f.Rt.Step();
+        Assert.True(below.ActiveSelf, $"one Esc closed the {under} under the {over}");
+
+        above.SetActive(false);
+        f.Rt.Step();
+        f.Rt.Input.PulseKey(Key.Escape);
+        f.Rt.Step();
+        Assert.False(below.ActiveSelf);
     }
 }

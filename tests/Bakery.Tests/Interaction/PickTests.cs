@@ -202,7 +202,7 @@ public class PickTests
         h.AimAt(GameObject.Find("Counter")!);
         h.Click("ButtonPick");
         Assert.Equal(TutorialStage.COMPLETE_CHECKOUTS, TutorialController.currentTutorialStage);
-        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle }, b => Assert.False(h.Shown(b)));
+        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle, h.Ui.ControlsHint }, b => Assert.False(h.Shown(b)));
         Assert.False(h.Ui.cameraLook!.Enabled);
 
         h.Gm.IsCashierOnPosition = true;
@@ -211,7 +211,7 @@ public class PickTests
         h.Click("ButtonLeaveCheckout");
         h.Rt.RunFor(0.5f);
         Assert.False(h.Gm.IsCashierOnPosition);
-        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle }, b => Assert.True(h.Shown(b)));
+        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle, h.Ui.ControlsHint }, b => Assert.True(h.Shown(b)));
         Assert.False(h.Shown(h.Ui.ButtonLeaveCheckout));
         Assert.True(h.Ui.cameraLook.Enabled);
         Assert.Equal(MathX.WrapDegrees(yaw + 45f), MathX.WrapDegrees(h.Body.EulerAngles.Y), 1f);

@@ -17,8 +17,10 @@ public sealed class CheckoutKeys : Component
     {
         var ui = UIManager.Instance;
         if (ui is null) return;
-        if (ui.TerminalPanel is { ActiveInHierarchy: true })
+        // Another panel over the till (an ad, a notice) takes the keys until it closes.
+        if (ui.TerminalPanel is { ActiveInHierarchy: true } terminal)
         {
+            if (Runtime.UI.BlocksPanelKeys(terminal)) return;
             for (var d = 0; d <= 9; d++)
                 if (Input.GetKeyDown(Row[d]) || Input.GetKeyDown(Pad[d])) Press("Terminal" + d);
             if (Input.GetKeyDown(Key.Period) || Input.GetKeyDown(Key.KeypadPeriod)) Press("TerminalPoint");
@@ -26,8 +28,9 @@ public sealed class CheckoutKeys : Component
             if (Input.GetKeyDown(Key.Delete)) Press("TerminalClear");
             if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) Press("TerminalConfirm");
         }
-        else if (ui.ChangePanel is { ActiveInHierarchy: true })
+        else if (ui.ChangePanel is { ActiveInHierarchy: true } drawer)
         {
+            if (Runtime.UI.BlocksPanelKeys(drawer)) return;
             foreach (var (button, _, _, key, _) in PaymentRules.Denominations)
                 if (Input.GetKeyDown(key)) Press(button);
             if (Input.GetKeyDown(Key.Backspace)) Press("ButtonUndo");

@@ -12,7 +12,8 @@ namespace Bakery.Game.Customers;
 /// </summary>
 public static class CheckoutScreen
 {
-    private static readonly Color Panel = new(0.2f, 0.13f, 0.09f, 0.88f);
+    // Opaque enough to read over the bright shop behind.
+    private static readonly Color Panel = new(0.2f, 0.13f, 0.09f, 0.97f);
     private static readonly Color Cream = new(1f, 0.96f, 0.88f);
     private static readonly Color Coin = new(0.78f, 0.76f, 0.7f);
     private static readonly Color Note = new(0.45f, 0.7f, 0.42f);
@@ -48,7 +49,7 @@ public static class CheckoutScreen
 
     private static void BuildDrawer(UIManager ui, Transform parent)
     {
-        ui.ChangePanel = Box("ChangePanel", parent, new(0.5f, 1f), new(0f, -18f), new(960f, 200f), Panel, 18f);
+        ui.ChangePanel = Box("ChangePanel", parent, new(0.5f, 1f), new(0f, -18f), new(960f, 200f), Panel.WithAlpha(1f), 18f);
         var t = ui.ChangePanel.Transform;
         Label("Title", t, "CASH DRAWER: GIVE THE CHANGE", 16f, Cream, new(18f, 8f, 400f, 164f), UiAlignment.Left);
         ui.GivenChangeText = Label("GivenChangeText", t, "$0.00", 26f, UIManager.GivenExact, new(500f, 4f, 18f, 160f), UiAlignment.Right);
@@ -65,12 +66,13 @@ public static class CheckoutScreen
         RectButton("ButtonUndo", t, new(0f, 0f), new(18f, 136f), new(150f, 48f), Key, "UNDO", "Backspace", ui.UndoAmount, 10f);
         RectButton("ButtonClear", t, new(0f, 0f), new(182f, 136f), new(150f, 48f), Stop, "CLEAR", "Delete", ui.ClearAmounts, 10f);
         RectButton("ButtonOk", t, new(1f, 0f), new(-18f, 136f), new(220f, 48f), Go, "OK", "Enter", ui.Ok, 10f);
+        ui.ChangePanel.AddComponent<UiModal>();
         ui.ChangePanel.SetActive(false);
     }
 
     private static void BuildSummaries(UIManager ui, Transform parent)
     {
-        ui.CashPaymentScreen = Box("CashPaymentScreen", parent, new(1f, 0.5f), new(-20f, -60f), new(280f, 170f), Panel, 16f);
+        ui.CashPaymentScreen = Box("CashPaymentScreen", parent, new(1f, 0.5f), new(-20f, -15f), new(280f, 170f), Panel, 16f);
         var c = ui.CashPaymentScreen.Transform;
         Label("ReceivedLabel", c, "RECEIVED", 18f, Cream, new(18f, 14f, 120f, 124f), UiAlignment.Left);
         ui.ReceivedCashText = Label("ReceivedCashText", c, "$0.00", 22f, Cream, new(120f, 12f, 18f, 122f), UiAlignment.Right);
@@ -81,7 +83,7 @@ public static class CheckoutScreen
         ui.ChangeText.Bold = true;
         ui.CashPaymentScreen.SetActive(false);
 
-        ui.CardPaymentScreen = Box("CardPaymentScreen", parent, new(1f, 0.5f), new(-20f, -150f), new(280f, 110f), Panel, 16f);
+        ui.CardPaymentScreen = Box("CardPaymentScreen", parent, new(1f, 0.5f), new(-20f, -50f), new(280f, 110f), Panel, 16f);
         var k = ui.CardPaymentScreen.Transform;
         Label("CardLabel", k, "CARD PAYMENT\nTYPE THE TOTAL", 16f, Cream, new(0f, 8f, 0f, 58f));
         ui.CardTotalText = Label("CardTotalText", k, "$0.00", 30f, Crust.WithAlpha(1f), new(0f, 56f, 0f, 8f));
@@ -91,7 +93,7 @@ public static class CheckoutScreen
 
     private static void BuildTerminal(UIManager ui, Transform parent)
     {
-        ui.TerminalPanel = Box("TerminalPanel", parent, new(0.5f, 1f), new(0f, -18f), new(330f, 430f), new(0.16f, 0.17f, 0.2f, 0.95f), 24f);
+        ui.TerminalPanel = Box("TerminalPanel", parent, new(0.5f, 1f), new(0f, -18f), new(330f, 430f), new(0.16f, 0.17f, 0.2f, 1f), 24f);
         var t = ui.TerminalPanel.Transform;
         var display = Box("TerminalDisplay", t, new(0.5f, 0f), new(0f, 16f), new(290f, 70f), Screen, 8f);
         ui.TerminalText = Label("TerminalText", display.Transform, "$", 34f, Ink, new(12f, 0f, 16f, 0f), UiAlignment.Right);
@@ -114,6 +116,7 @@ public static class CheckoutScreen
         }
         RectButton("TerminalClear", t, new(0f, 0f), new(20f, 360f), new(140f, 54f), Stop, "CLEAR", "Delete", ui.TerminalClear, 8f);
         RectButton("TerminalConfirm", t, new(0f, 0f), new(170f, 360f), new(140f, 54f), Go, "OK", "Enter", ui.TerminalConfirm, 8f);
+        ui.TerminalPanel.AddComponent<UiModal>();
         ui.TerminalPanel.SetActive(false);
     }
 

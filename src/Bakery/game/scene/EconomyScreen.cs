@@ -11,7 +11,7 @@ public static class EconomyScreen
 {
     private static readonly Color Gain = new(0.55f, 0.95f, 0.5f);
     private static readonly Color Loss = new(1f, 0.42f, 0.35f);
-    private static readonly Color Panel = new(0.2f, 0.13f, 0.09f, 0.94f);
+    private static readonly Color Panel = new(0.2f, 0.13f, 0.09f, 1f);
     private static readonly Color Well = new(0.1f, 0.07f, 0.05f, 0.55f);
 
     private static readonly Vector2 Right = new(1f, 0.5f);
@@ -83,7 +83,9 @@ public static class EconomyScreen
         ui.ItemRatePanel = panel;
         ui.itemRate = rate;
 
-        var picture = Image("ItemImage", p, TopLeft, new(24f, 22f), new(76f, 76f), Well, 14f, raycast: false);
+        // The picture sits on a light tile, untinted: the panel's dark well would turn the bread black.
+        var tile = Image("ItemImageTile", p, TopLeft, new(24f, 22f), new(76f, 76f), new Color(0.95f, 0.91f, 0.85f), 14f, raycast: false);
+        var picture = Image("ItemImage", tile.Transform, TopLeft, new(4f, 4f), new(68f, 68f), Color.White, 10f, raycast: false);
         rate.ItemImage = picture.GetComponent<UiImage>();
         rate.ItemName = Text("ItemName", p, new(118f, 22f), new(360f, 40f), "", 28f, Crust.WithAlpha(1f), UiAlignment.Left);
         rate.ItemName.Bold = true;

@@ -30,11 +30,7 @@ public static class MarketScreen
 
     private static void BuildHudButton(UIManager ui, Transform hud)
     {
-        ui.ShopButton = Button("ShopButton", hud, TopRight, new(-20f, 150f), new(170f, 46f), Cocoa, "LAPTOP", 18f, Cream, () =>
-        {
-            ui.PlayUIClickSFX();
-            ui.OpenShopPanel();
-        }, "L");
+        ui.ShopButton = Button("ShopButton", hud, TopRight, new(-20f, 150f), new(170f, 46f), Cocoa, "LAPTOP", 18f, Cream, ui.PressShopButton, "L");
         ui.ShopButtonMark = Mark("ShopButtonMark", ui.ShopButton.Transform, TopLeft);
         ui.ShopButtonPointer = Pointer("ShopButtonPointer", hud, TopRight, new(-200f, 157f), "Open \u2192");
     }
@@ -70,16 +66,20 @@ public static class MarketScreen
 
         var title = Box("TitleBar", screen, TopLeft, Vector2.Zero, new(1004f, 52f), Crust, 8f);
         Text("Title", title.Transform, TopLeft, new(20f, 0f), new(500f, 52f), "Bakery Supplies  \u2022  order online", 20f, Cream, bold: true);
-        Button("MarketCloseButton", title.Transform, TopRight, new(-14f, 8f), new(44f, 36f), Cocoa, "\u2715", 18f, Cream, ui.MarketCrossButton, "Esc");
+        Button("MarketCloseButton", title.Transform, TopRight, new(-14f, 8f), new(76f, 36f), Cocoa, "\u2715", 18f, Cream, ui.MarketCrossButton, "Esc");
 
         BuildSidebar(ui, screen);
         BuildProductFurniturePage(ui, screen);
         BuildLicensePage(ui, screen);
         BuildShopPage(ui, screen);
+        // The sidebar's pointers reach over the page beside it, so they draw after the pages.
+        ui.MP_LicenseButtonPointer?.Transform.SetAsLastSibling();
+        ui.FurnitureButtonPointer?.Transform.SetAsLastSibling();
 
         ui.ShowProductsPage();
         panel.SetActive(false);
         panel.AddComponent<MarketPanelBehaviour>();
+        panel.AddComponent<UiModal>();
     }
 
     private static void BuildSidebar(UIManager ui, Transform screen)

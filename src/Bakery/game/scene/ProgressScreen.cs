@@ -44,6 +44,7 @@ public static class ProgressScreen
         panel.GetComponent<UiImage>()!.OutlineColor = Crust;
         panel.GetComponent<UiImage>()!.OutlineWidth = 4f;
         panel.AddComponent<UiPanel>();
+        panel.AddComponent<UiModal>();
         ui.Level_Up_Panel = panel;
         var banner = Box("Banner", panel.Transform, Top, new(0f, -22f), new(300f, 56f), Crust, 28f);
         Caption(banner.Transform, "\u2605 LEVEL UP! \u2605", 24f, Cream);

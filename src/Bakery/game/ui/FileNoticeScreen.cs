@@ -6,7 +6,7 @@ namespace Bakery.Game.UI;
 /// <summary>Builds the file notice: a bar at the top of the screen with the message and an OK button.</summary>
 public static class FileNoticeScreen
 {
-    private static readonly Color Back = new(0.42f, 0.12f, 0.08f, 0.94f);
+    private static readonly Color Back = new(0.42f, 0.12f, 0.08f, 1f);
     private static readonly Color Cream = new(1f, 0.96f, 0.88f);
     private static readonly Color Button = new(0.91f, 0.55f, 0.23f, 1f);
 

@@ -25,10 +25,18 @@ public sealed class MarketScreenBehaviour : Component
         // The shop page follows the countdowns while it is looked at.
         if (ui.shopPanel is { ActiveInHierarchy: true }) ui.RefreshDeliveryList();
         ui.RefreshSkipVideo();
+        // Each key waits while another panel holds the game: L must not open the laptop over the
+        // price panel, and the Esc that closes a report must not also close the level-up panel.
         if (Input.GetKeyDown(Key.Escape))
         {
-            if (ui.IsMarketOpen) ui.MarketCrossButton();
-            else if (ui.Level_Up_Panel is { ActiveInHierarchy: true }) ui.CloseLevelPanel();
+            if (ui.MarketPanel is { ActiveInHierarchy: true } market)
+            {
+                if (!Runtime.UI.BlocksPanelKeys(market)) ui.MarketCrossButton();
+            }
+            else if (ui.Level_Up_Panel is { ActiveInHierarchy: true } level && !Runtime.UI.BlocksPanelKeys(level))
+            {
+                ui.CloseLevelPanel();
+            }
         }
         else if (Input.GetKeyDown(Key.L) && !ui.IsMarketOpen && ui.ShopButton is not null)
         {

@@ -42,9 +42,6 @@ public sealed partial class UIManager
     public float CartTotalPrice;
 
     [Transient] private bool purchasedWhileOpen;
-    [Transient] private bool movementHeld;
-    [Transient] private bool stickWasOn;
-    [Transient] private bool lookWasOn;
 
     public bool IsMarketOpen => MarketPanel is { ActiveInHierarchy: true };
 
@@ -62,6 +59,14 @@ public sealed partial class UIManager
         if (MarketPanel is null) return;
         ShowPage(shopPanel, ShopPageButton);
         MarketPanel.SetActive(true);
+    }
+
+    /// <summary>The heads-up market button (and L); never over a panel that holds the game (the price panel, the report, an ad).</summary>
+    public void PressShopButton()
+    {
+        if (Runtime.UI.BlocksGameInput) return;
+        PlayUIClickSFX();
+        OpenShopPanel();
     }
 
     /// <summary>The laptop's close control (and Esc).</summary>
@@ -107,13 +112,11 @@ public sealed partial class UIManager
             objectives.GuidanceObjectiveThree(1);
         }
         ShopButtonPointer?.SetActive(false);
-        HoldMovement(true);
         RefreshDeliveryList();
     }
 
     internal void OnMarketClosed()
     {
-        HoldMovement(false);
         if (!purchasedWhileOpen) return;
         purchasedWhileOpen = false;
         Runtime.Events.Publish(new MarketClosedAfterPurchase());
@@ -353,27 +356,6 @@ public sealed partial class UIManager
         foreach (var b in new[] { ProductsPageButton, FurniturePageButton, LicensePageButton, ShopPageButton })
             if (b?.Transform.Find("On") is { } on) on.GameObject.SetActive(b == button);
         if (page == shopPanel) RefreshDeliveryList();
-    }
-
-    // Walking and looking stop while the laptop is up, so the mouse only works the screen.
-    private void HoldMovement(bool hold)
-    {
-        if (hold == movementHeld) return;
-        movementHeld = hold;
-        var stick = JoystickArea?.GetComponent<Joystick>();
-        // Give back only what was on before, so the counter's or placement's own hold is kept.
-        if (hold)
-        {
-            stickWasOn = stick is { Enabled: true };
-            lookWasOn = cameraLook is { Enabled: true };
-            if (stick is not null) stick.Enabled = false;
-            if (cameraLook is not null) cameraLook.Enabled = false;
-        }
-        else
-        {
-            if (stick is not null && stickWasOn) stick.Enabled = true;
-            if (cameraLook is not null && lookWasOn) cameraLook.Enabled = true;
-        }
     }
 
     private static void LogRestockEvent(CartItemBehaviour row)

@@ -42,6 +42,7 @@ public sealed partial class UIManager : Component
     public bool isBoxOpened;
 
     [Transient] private Coroutine? rayTextHide;
+    [Transient] private bool controlsHintOff;
 
     public static UIManager? Instance => Runtime.CurrentOrNull?.Services.Get<UIManager>();
 
@@ -58,7 +59,9 @@ public sealed partial class UIManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F1) && ControlsHint is not null) ControlsHint.SetActive(!ControlsHint.ActiveSelf);
+        if (Input.GetKeyDown(Key.F1)) controlsHintOff = !controlsHintOff;
+        // The walking keys mean nothing behind the counter or under a panel, and the bar would cover the drawer's buttons.
+        ControlsHint?.SetActive(!controlsHintOff && !Runtime.UI.IsModalShown && GameManager.Instance is not { IsCashierOnPosition: true });
         // A key does what a click on its button does, and only while that button is shown.
         PressOnKey(Key.E, ButtonPick);
         PressOnKey(Key.Q, ButtonThrow);
