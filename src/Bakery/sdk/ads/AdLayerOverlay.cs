@@ -33,7 +33,7 @@ public sealed class AdLayerOverlay : Component
         root.AddComponent<Canvas>().SortOrder = AdCreative.SortOrder + 10;
         var overlay = root.AddComponent<AdLayerOverlay>();
         var panel = new GameObject("Panel", root.Transform);
-        panel.AddComponent<UiRect>().Place(new(0f, 0f), new(20f, 146f), new(600f, 470f));
+        panel.AddComponent<UiRect>().Place(new(0f, 0f), new(20f, 146f), new(600f, 370f));
         var image = panel.AddComponent<UiImage>();
         image.Color = new Color(0.05f, 0.04f, 0.03f, 0.82f);
         image.CornerRadius = 10f;
@@ -178,7 +178,14 @@ public sealed class AdLayerOverlay : Component
             lines.Append(e.Utc.ToString("HH:mm:ss", CultureInfo.InvariantCulture)).Append("  ").Append(e.Service).Append('/').Append(e.Name);
             foreach (var (key, value) in e.Parameters)
             {
-                var shown = Convert.ToString(value, CultureInfo.InvariantCulture) ?? "null";
+                var shown = value switch
+                {
+                    null => "null",
+                    // Revenue comes in tiny fractions; six places read better than seventeen digits.
+                    double d => d.ToString("0.######", CultureInfo.InvariantCulture),
+                    float f => f.ToString("0.######", CultureInfo.InvariantCulture),
+                    _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+                };
                 if (secrets.Any(s => shown.Contains(s, StringComparison.Ordinal))) shown = Hidden;
                 lines.Append(' ').Append(key).Append('=').Append(shown);
             }
