@@ -9,7 +9,7 @@ namespace Bakery.Game.Scene;
 public static class GameScreen
 {
     public const string ControlsText =
-        "WASD walk   Right-drag look   M mouse-look   E pick (hold: move shelf)   Q throw   R take back   F open/close   L laptop   Shift run   F1 hide";
+        "WASD walk   Right-drag look   M mouse-look   E pick (hold: move shelf)   Q throw   R take back   F open/close   L laptop   Shift run   F1 hide   F3 ads";
 
     internal static readonly Color Crust = new(0.91f, 0.55f, 0.23f, 0.95f);
     internal static readonly Color Cocoa = new(0.2f, 0.13f, 0.09f, 0.78f);

@@ -42,6 +42,7 @@ public static class AdLayer
         rvInter.SetActive(false);
         hub.RVInterObj = rvInter;
         hub.OpenAdBG = Backdrop(go.Transform);
+        AdLayerOverlay.Build(go.Transform);
         return hub;
     }
 

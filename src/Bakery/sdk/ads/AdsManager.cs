@@ -17,6 +17,8 @@ public sealed class AdsManager : Component
     public const string CountdownText = "Let's take an AD break in: {0}";
     public const int CountdownFrom = 5;
     public const string BarName = "AdBreakBar";
+    public static readonly System.Numerics.Vector2 BarPosition = new(-20f, 252f);
+    public static readonly System.Numerics.Vector2 BarSize = new(290f, 92f);
 
     public GameObject? AdBreakBar;
     public UiText? AdBreakInfo;
@@ -27,25 +29,30 @@ public sealed class AdsManager : Component
 
     public static AdsManager? Instance => Runtime.CurrentOrNull?.Services.Get<AdsManager>();
 
-    /// <summary>Builds the manager with its countdown bar at the top centre of the screen.</summary>
+    /// <summary>
+    /// Builds the manager with its countdown bar in the right-hand column, under the laptop button
+    /// (and under it again when a banner pushes the column down): the top centre holds the staff's
+    /// bubble, and the break starts as the day report opens over the middle of the screen.
+    /// </summary>
     public static AdsManager Build()
     {
         var root = new GameObject("AdsManager");
         root.AddComponent<Canvas>().SortOrder = 50;
         var manager = root.AddComponent<AdsManager>();
         var bar = new GameObject(BarName, root.Transform);
-        bar.AddComponent<UiRect>().Place(new(0.5f, 0f), new(0f, 96f), new(520f, 56f));
+        bar.AddComponent<UiRect>().Place(new(1f, 0f), BarPosition, BarSize);
         var image = bar.AddComponent<UiImage>();
         image.Color = new Color(0.2f, 0.13f, 0.09f, 0.9f);
-        image.CornerRadius = 28f;
+        image.CornerRadius = 18f;
         image.OutlineColor = new Color(0.98f, 0.78f, 0.2f);
         image.OutlineWidth = 3f;
         image.RaycastTarget = false;
         bar.AddComponent<UiPanel>();
         var info = new GameObject("AdBreakInfo", bar.Transform);
-        info.AddComponent<UiRect>().Stretch();
+        info.AddComponent<UiRect>().Stretch(12f);
         var text = info.AddComponent<UiText>();
-        text.FontSize = 26f;
+        text.FontSize = 24f;
+        text.Wrap = true;
         text.Bold = true;
         text.Color = new Color(1f, 0.96f, 0.88f);
         bar.SetActive(false);

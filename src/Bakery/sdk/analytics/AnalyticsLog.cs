@@ -27,7 +27,7 @@ public sealed class AnalyticsLog
 
     public void Record(string service, string name, params (string Key, object? Value)[] parameters)
     {
-        var record = new AnalyticsRecord(service, name, parameters.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal));
+        var record = new AnalyticsRecord(service, name, parameters.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal), Time.UtcNow);
         recent.Add(record);
         if (recent.Count > Kept) recent.RemoveAt(0);
         var app = Runtime.Current.Application;
@@ -61,7 +61,7 @@ public sealed class AnalyticsLog
             };
         return new JsonObject
         {
-            ["utc"] = Time.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+            ["utc"] = record.Utc.ToString("O", CultureInfo.InvariantCulture),
             ["event"] = record.Name,
             ["params"] = parameters,
         }.ToJsonString();
