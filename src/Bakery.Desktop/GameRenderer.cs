@@ -16,6 +16,7 @@ public sealed class GameRenderer : IDisposable
         fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), warn);
         Scene = new SceneRenderer();
         worldText = new WorldTextOverlay(fonts);
+        WorldTextOverlay.PrepareMipmaps();
         Scene.AddOverlay(worldText);
         icons = new IconRenderer(Scene.Shader, Scene.Meshes);
         Ui = new UiRenderer(fonts, icons);
