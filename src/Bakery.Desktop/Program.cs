@@ -1,3 +1,4 @@
+using Bakery.Desktop.Rendering;
 using Bakery.Desktop.Scripting;
 using Bakery.Engine;
 using Bakery.Game;
@@ -72,6 +73,10 @@ public static class Program
             return new HeadlessHost(options, runtime, script, quitSignals).Run();
         }
         // The window opens while the scene is built, since neither needs the other until the first frame.
-        return new DesktopHost(options, runtime, script, dataDirectory, quitSignals).Run(() => GameBoot.Start(runtime, launch));
+        return new DesktopHost(options, runtime, script, dataDirectory, quitSignals).Run(() =>
+        {
+            GameBoot.Start(runtime, launch);
+            SceneCollector.PrepareShapes(runtime);
+        });
     }
 }
