@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Bakery.Desktop.Audio;
 using Bakery.Desktop.Input;
 using Bakery.Desktop.Rendering;
+using Bakery.Desktop.UiDrawing;
 using Bakery.Engine;
 using Raylib_cs;
 
@@ -51,6 +52,8 @@ public sealed class DesktopHost : IScriptHost
     public int Run(Action boot)
     {
         var booting = Task.Run(boot);
+        var warn = (string message) => runtime.Logger.Write(LogLevel.Warning, message);
+        var fonts = FontSet.BeginLoad(GameRenderer.FontsDirectory, warn);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -68,7 +71,7 @@ public sealed class DesktopHost : IScriptHost
         try
         {
             using var audio = new WindowAudio();
-            using var view = new GameRenderer(message => runtime.Logger.Write(LogLevel.Warning, message));
+            using var view = new GameRenderer(warn, fonts);
             booting.GetAwaiter().GetResult();
             // The build made the runtime current on its own flow only.
             runtime.MakeCurrent();

@@ -11,9 +11,10 @@ public sealed class GameRenderer : IDisposable
     private readonly WorldTextOverlay worldText;
     private readonly IconRenderer icons;
 
-    public GameRenderer(Action<string> warn)
+    /// <param name="finishFonts">Finishes fonts begun with <see cref="FontSet.BeginLoad"/>; by default they are loaded here.</param>
+    public GameRenderer(Action<string> warn, Func<FontSet>? finishFonts = null)
     {
-        fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), warn);
+        fonts = (finishFonts ?? FontSet.BeginLoad(FontsDirectory, warn))();
         Scene = new SceneRenderer();
         worldText = new WorldTextOverlay(fonts);
         WorldTextOverlay.PrepareMipmaps();
@@ -22,6 +23,7 @@ public sealed class GameRenderer : IDisposable
         Ui = new UiRenderer(fonts, icons);
     }
 
+    public static string FontsDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
     public SceneRenderer Scene { get; }
     public UiRenderer Ui { get; }
 
