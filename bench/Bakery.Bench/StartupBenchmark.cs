@@ -24,6 +24,7 @@ public static class StartupBenchmark
         var gameMs = new List<double>();
         var bareMs = new List<double>();
         var beforeMs = new List<double>();
+        var beforeExitMs = new List<double>();
         var gameExitMs = new List<double>();
         for (var r = 0; r < rounds; r++)
         {
@@ -32,7 +33,12 @@ public static class StartupBenchmark
             gameMs.Add(first);
             gameExitMs.Add(exit);
             bareMs.Add(TimeToLine(bench, ["bare-window"], DesktopHost.FirstFrameLine).First);
-            if (before.Length > 0) beforeMs.Add(TimeToLine(before, ["--skip-splash", "--frames", "1", "--data-dir", data + "-before"], "Davedorovad evod ovoz").Exit);
+            if (before.Length > 0)
+            {
+                var (beforeFirst, beforeExit) = TimeToLine(before, ["--skip-splash", "--frames", "1", "--data-dir", data + "-before"], DesktopHost.FirstFrameLine);
+                beforeMs.Add(beforeFirst);
+                beforeExitMs.Add(beforeExit);
+            }
             try
             {
                 Directory.Delete(data, recursive: true);
@@ -57,10 +63,14 @@ public static class StartupBenchmark
         Console.WriteLine(FormattableString.Invariant($"| game, --skip-splash | {g.MedianMs / 1000:0.000} s | {gameMs.Min() / 1000:0.000} s | {gameMs.Max() / 1000:0.000} s |"));
         Console.WriteLine(FormattableString.Invariant($"| game, --skip-splash --frames 1, to exit | {FrameStats.Of(gameExitMs).MedianMs / 1000:0.000} s | {gameExitMs.Min() / 1000:0.000} s | {gameExitMs.Max() / 1000:0.000} s |"));
         if (beforeMs.Count > 0)
-            Console.WriteLine(FormattableString.Invariant($"| other build ({before}), --skip-splash --frames 1, to exit | {FrameStats.Of(beforeMs).MedianMs / 1000:0.000} s | {beforeMs.Min() / 1000:0.000} s | {beforeMs.Max() / 1000:0.000} s |"));
+        {
+            Console.WriteLine(FormattableString.Invariant($"| other build ({before}), --skip-splash, to the first frame | {FrameStats.Of(beforeMs).MedianMs / 1000:0.000} s | {beforeMs.Min() / 1000:0.000} s | {beforeMs.Max() / 1000:0.000} s |"));
+            Console.WriteLine(FormattableString.Invariant($"| other build, --skip-splash --frames 1, to exit | {FrameStats.Of(beforeExitMs).MedianMs / 1000:0.000} s | {beforeExitMs.Min() / 1000:0.000} s | {beforeExitMs.Max() / 1000:0.000} s |"));
+        }
         Console.WriteLine(FormattableString.Invariant($"| bare raylib window, one frame | {b.MedianMs / 1000:0.000} s | {bareMs.Min() / 1000:0.000} s | {bareMs.Max() / 1000:0.000} s |"));
         Console.WriteLine();
         Console.WriteLine(FormattableString.Invariant($"game / bare: x{g.MedianMs / b.MedianMs:0.00} at the median"));
+        if (beforeMs.Count > 0) Console.WriteLine(FormattableString.Invariant($"game / other build, first frame: x{g.MedianMs / FrameStats.Of(beforeMs).MedianMs:0.00} at the median"));
         return 0;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Bakery.Desktop.Audio;
 using Bakery.Desktop.Input;
 using Bakery.Desktop.Rendering;
+using Bakery.Desktop.UiDrawing;
 using Bakery.Engine;
 using Raylib_cs;
 
@@ -43,9 +44,16 @@ public sealed class DesktopHost : IScriptHost
     public bool ScreenshotPending => screenshotRequests.Count > 0;
     public void RequestQuit() => driver.RequestQuit();
 
-    /// <summary>Opens the window and runs until the game ends; returns the process exit code.</summary>
-    public int Run()
+    /// <summary>
+    /// Opens the window and runs until the game ends; returns the process exit code. <paramref name="boot"/>
+    /// builds the game into the runtime on a worker while the window and the renderer come up: neither
+    /// touches the other before the first frame.
+    /// </summary>
+    public int Run(Action boot)
     {
+        var booting = Task.Run(boot);
+        var warn = (string message) => runtime.Logger.Write(LogLevel.Warning, message);
+        var fonts = FontSet.BeginLoad(GameRenderer.FontsDirectory, warn);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -54,6 +62,7 @@ public sealed class DesktopHost : IScriptHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
+            WaitOut(booting);
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -62,16 +71,33 @@ public sealed class DesktopHost : IScriptHost
         try
         {
             using var audio = new WindowAudio();
+            using var view = new GameRenderer(warn, fonts);
+            booting.GetAwaiter().GetResult();
+            // The build made the runtime current on its own flow only.
+            runtime.MakeCurrent();
             audio.Start(runtime);
-            using var view = new GameRenderer(message => runtime.Logger.Write(LogLevel.Warning, message));
             Loop(view, audio);
         }
         finally
         {
+            // Never quit a runtime the build is still filling (the renderer may have failed first).
+            WaitOut(booting);
             runtime.Quit();
             Raylib.CloseWindow();
         }
         return driver.ExitCode(Console.Error);
+    }
+
+    private static void WaitOut(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported by whoever awaited it first; here it only has to be over.
+        }
     }
 
     private void Loop(GameRenderer view, WindowAudio audio)

@@ -11,16 +11,19 @@ public sealed class GameRenderer : IDisposable
     private readonly WorldTextOverlay worldText;
     private readonly IconRenderer icons;
 
-    public GameRenderer(Action<string> warn)
+    /// <param name="finishFonts">Finishes fonts begun with <see cref="FontSet.BeginLoad"/>; by default they are loaded here.</param>
+    public GameRenderer(Action<string> warn, Func<FontSet>? finishFonts = null)
     {
-        fonts = FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"), warn);
+        fonts = (finishFonts ?? FontSet.BeginLoad(FontsDirectory, warn))();
         Scene = new SceneRenderer();
         worldText = new WorldTextOverlay(fonts);
+        WorldTextOverlay.PrepareMipmaps();
         Scene.AddOverlay(worldText);
         icons = new IconRenderer(Scene.Shader, Scene.Meshes);
         Ui = new UiRenderer(fonts, icons);
     }
 
+    public static string FontsDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
     public SceneRenderer Scene { get; }
     public UiRenderer Ui { get; }
 

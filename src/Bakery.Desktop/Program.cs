@@ -1,3 +1,4 @@
+using Bakery.Desktop.Rendering;
 using Bakery.Desktop.Scripting;
 using Bakery.Engine;
 using Bakery.Game;
@@ -59,16 +60,23 @@ public static class Program
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
-        GameBoot.Start(runtime, new GameLaunchOptions
+        var launch = new GameLaunchOptions
         {
             SkipSplash = options.SkipSplash,
             FastClock = options.FastClock,
             Offline = options.Offline,
             AdsProfile = options.AdsProfile,
+        };
+        if (options.Headless)
+        {
+            GameBoot.Start(runtime, launch);
+            return new HeadlessHost(options, runtime, script, quitSignals).Run();
+        }
+        // The window opens while the scene is built, since neither needs the other until the first frame.
+        return new DesktopHost(options, runtime, script, dataDirectory, quitSignals).Run(() =>
+        {
+            GameBoot.Start(runtime, launch);
+            SceneCollector.PrepareShapes(runtime);
         });
-
-        return options.Headless
-            ? new HeadlessHost(options, runtime, script, quitSignals).Run()
-            : new DesktopHost(options, runtime, script, dataDirectory, quitSignals).Run();
     }
 }

@@ -33,6 +33,28 @@ public sealed class SceneCollector(StaticBatcher batcher)
         Batcher.EndFrame();
     }
 
+    /// <summary>
+    /// Makes the batch shapes of every mesh the first frame will bake, spread over the cores, so a
+    /// freshly built scene does not make them one by one on the frame's thread. Call while nothing
+    /// else touches the scene.
+    /// </summary>
+    public static void PrepareShapes(Runtime runtime)
+    {
+        var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+        var roots = runtime.Roots;
+        for (var i = 0; i < roots.Count; i++) Gather(roots[i], meshes);
+        Parallel.ForEach(meshes, mesh => MeshShape.Of(mesh));
+
+        static void Gather(GameObject go, HashSet<Mesh> meshes)
+        {
+            if (!go.ActiveInHierarchy || go.IsTemplate || go.IsDestroyed) return;
+            foreach (var c in go.Components)
+                if (c is MeshRenderer { Enabled: true, IsDestroyed: false, Mesh: { } mesh } r && !r.Material.Transparent) meshes.Add(mesh);
+            var t = go.Transform;
+            for (var i = 0; i < t.ChildCount; i++) Gather(t.GetChild(i).GameObject, meshes);
+        }
+    }
+
     private void Visit(GameObject go, Outline? outline)
     {
         if (!go.ActiveInHierarchy || go.IsTemplate || go.IsDestroyed) return;

@@ -93,6 +93,19 @@ public sealed class WorldTextOverlay(FontSet fonts) : IWorldOverlay, IDisposable
         static void V(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    /// <summary>
+    /// Makes mipmaps for a throwaway texture once, so the GL's one-off set-up for them (on the software
+    /// GL, compiling the pipeline that draws them, about 0.1 s) is paid now rather than by the first frame.
+    /// </summary>
+    public static void PrepareMipmaps()
+    {
+        var image = Raylib.GenImageColor(6, 5, new Raylib_cs.Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.UnloadTexture(texture);
+    }
+
     private Texture2D Texture(string text, bool bold)
     {
         var key = (text, bold);

@@ -28,31 +28,84 @@ public sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    public static FontSet Load(string fontsDirectory, Action<string> warn)
+    public static FontSet Load(string fontsDirectory, Action<string> warn) => BeginLoad(fontsDirectory, warn)();
+
+    /// <summary>
+    /// Starts rasterising the glyphs on worker threads (any thread may call this, before the window
+    /// opens too); the returned function waits for them and makes the atlas textures, on the window's thread.
+    /// </summary>
+    public static Func<FontSet> BeginLoad(string fontsDirectory, Action<string> warn)
     {
-        var set = new FontSet();
         var regularPath = Path.Combine(fontsDirectory, "DejaVuSans.ttf");
         var boldPath = Path.Combine(fontsDirectory, "DejaVuSans-Bold.ttf");
         if (!File.Exists(regularPath))
         {
-            warn($"UI font missing ({regularPath}); using the built-in font.");
-            set.UsingFallback = true;
-            return set;
+            return () =>
+            {
+                warn($"UI font missing ({regularPath}); using the built-in font.");
+                return new FontSet { UsingFallback = true };
+            };
         }
         var codepoints = Codepoints();
-        foreach (var size in AtlasSizes)
+        var regularData = File.ReadAllBytes(regularPath);
+        var boldData = File.Exists(boldPath) ? File.ReadAllBytes(boldPath) : regularData;
+        var rasters = new Task<Raster>[AtlasSizes.Length * 2];
+        for (var i = 0; i < rasters.Length; i++)
         {
-            set.regular.Add((size, LoadOne(regularPath, size, codepoints)));
-            set.bold.Add((size, LoadOne(File.Exists(boldPath) ? boldPath : regularPath, size, codepoints)));
+            var (data, size) = (i % 2 == 1 ? boldData : regularData, AtlasSizes[i / 2]);
+            rasters[i] = Task.Run(() => Raster.Make(data, size, codepoints));
         }
-        return set;
+        return () =>
+        {
+            var set = new FontSet();
+            for (var i = 0; i < rasters.Length; i++)
+                (i % 2 == 1 ? set.bold : set.regular).Add((AtlasSizes[i / 2], rasters[i].GetAwaiter().GetResult().ToFont()));
+            return set;
+        };
     }
 
-    private static Font LoadOne(string path, int size, int[] codepoints)
+    /// <summary>
+    /// What raylib's font loading does before the GPU is involved: the glyphs at one size, packed into
+    /// an atlas image, each glyph's own image cut from the atlas (text drawn into images reads those).
+    /// </summary>
+    private readonly unsafe struct Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        private const int Padding = 4;
+
+        public static Raster Make(byte[] data, int size, int[] codepoints)
+        {
+            fixed (byte* d = data)
+            fixed (int* cp = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(d, data.Length, size, cp, codepoints.Length, FontType.Default);
+                if (glyphs == null) return default;
+                Rectangle* recs;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+                for (var i = 0; i < codepoints.Length; i++)
+                {
+                    Raylib.UnloadImage(glyphs[i].Image);
+                    glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+                }
+                return new Raster(glyphs, recs, atlas, size, codepoints.Length);
+            }
+        }
+
+        public Font ToFont()
+        {
+            if (glyphs == null) return Raylib.GetFontDefault();
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = count,
+                GlyphPadding = Padding,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
+        }
     }
 
     /// <summary>The atlas to draw <paramref name="fontSize"/> pixels from: the smallest at least as big, so text is only ever scaled down.</summary>

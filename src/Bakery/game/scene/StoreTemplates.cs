@@ -55,6 +55,7 @@ public sealed class StoreTemplates
     private static StoreTemplates Build(Runtime runtime, Catalogue catalogue)
     {
         runtime.MakeCurrent();
+        ModelWarmup.Start();
         return new StoreTemplates(catalogue);
     }
 

@@ -14,6 +14,8 @@ public sealed class Catalogue
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // Generated reading code: reflection over the entry types cost the start-up about 0.1 s.
+        TypeInfoResolver = CatalogueJson.Default,
     };
 
     // The embedded file never changes while the game runs, so one parsed copy serves every runtime.
@@ -89,7 +91,7 @@ public sealed class Catalogue
         return reader.ReadToEnd();
     }
 
-    private sealed class CatalogueFile
+    internal sealed class CatalogueFile
     {
         [JsonPropertyName("products")] public List<ProductEntry>? Products { get; set; }
         [JsonPropertyName("shelves")] public List<ShelfEntry>? Shelves { get; set; }

@@ -15,6 +15,8 @@ internal static class ModelWarmup
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
+        // The room's models are made beside the street's, which the same-plane pass then waits for.
+        Task.Run(() => _ = RoomModels.Shell);
         Task.Run(() => _ = SceneSurfaces.Ground);
         Task.Run(() =>
         {
