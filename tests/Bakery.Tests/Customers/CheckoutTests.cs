@@ -273,11 +273,11 @@ public sealed class CheckoutTests
         f.Open();
         var first = f.SpawnWanting(1);
         f.Serve(first);
-        Assert.Equal(1, f.Ui.tutorialCheckouts);
+        Assert.Equal(1, TutorialController.instance!.checkouts);
         Assert.Equal(TutorialStage.COMPLETE_CHECKOUTS, TutorialController.currentTutorialStage);
         var second = f.SpawnWanting(1);
         f.Serve(second);
-        Assert.Equal(2, f.Ui.tutorialCheckouts);
+        Assert.Equal(2, TutorialController.instance!.checkouts);
         // The staff bubble is the day's screen; where it is built it says so.
         if (f.Ui.StaffText is { } text) Assert.Equal("Complete checkouts. 2/2", text.Text);
         Assert.Equal(TutorialStage.USE_LAPTOP, TutorialController.currentTutorialStage);

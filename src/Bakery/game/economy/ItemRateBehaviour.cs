@@ -124,9 +124,8 @@ public sealed class ItemRateBehaviour : Component
         currencies?.SetEnergy(-energy);
         UpdatePriceTags(price);
         Log.Info($"Price of {data.itemType} set to ${Money(price)}.");
-        if (TutorialController.currentTutorialStage == TutorialStage.SET_ITEM_RATE)
-            TutorialController.currentTutorialStage = TutorialStage.OPEN_BAKERY;
         Close();
+        Runtime.Events.Publish(new PriceConfirmed(data.itemType, price));
     }
 
     public void CalculateEnergyThresholds(float marketPrice)

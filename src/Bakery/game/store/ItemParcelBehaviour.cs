@@ -209,10 +209,7 @@ public sealed class ItemParcelBehaviour : Component, ISaveObject<ItemParcelBehav
             var data = gm?.GetItemData(ParcelItemType);
             if (template is not null && data is not null) Runtime.Events.Publish(new PriceSettingRequested(template, data));
         }
-        else if (stage == TutorialStage.PLACE_ITEMS)
-        {
-            TutorialController.EnableTrashParcelBox();
-        }
+        Runtime.Events.Publish(new ParcelEmptied(this));
     }
 
     private void SpawnItem(int slot)

@@ -25,7 +25,6 @@ public sealed partial class UIManager
     public bool IsPurchasedItemsOnCounter;
     [Transient] public TerminalEntry terminal = new();
     /// <summary>Checkouts done during the tutorial's checkout stage.</summary>
-    public int tutorialCheckouts;
 
     public GameObject? CollectingItemCanvas;
     public GameObject? ChangePanel;
@@ -191,7 +190,7 @@ public sealed partial class UIManager
         }
         ResetCheckout();
         ChangePanel?.SetActive(false);
-        CompleteCheckout(customer);
+        CompleteCheckout(customer, PaymentType.CASH);
     }
 
     /// <summary>A terminal digit key.</summary>
@@ -260,7 +259,7 @@ public sealed partial class UIManager
         counter.ReleaseServedCustomer();
         React(customer, CustomerAnimations.ExactChangeReceived);
         ResetCheckout();
-        CompleteCheckout(customer);
+        CompleteCheckout(customer, PaymentType.CARD);
     }
 
     private static void React(CustomerController customer, string reaction)
@@ -269,14 +268,8 @@ public sealed partial class UIManager
         customer.React(reaction);
     }
 
-    private void CompleteCheckout(CustomerController customer)
+    private void CompleteCheckout(CustomerController customer, PaymentType payment)
     {
-        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS)
-        {
-            tutorialCheckouts++;
-            ShowStaffText("Complete checkouts. " + tutorialCheckouts.ToString(CultureInfo.InvariantCulture) + "/2", true);
-            if (tutorialCheckouts >= 2) TutorialController.currentTutorialStage = TutorialStage.USE_LAPTOP;
-        }
         var gm = GameManager.Instance;
         customer.MarkServed();
         if (gm is not null)
@@ -287,6 +280,7 @@ public sealed partial class UIManager
         }
         LevelManager.Instance?.ProgressLevel();
         Log.Info("Customer" + (gm?.totalCustomersServed ?? 0).ToString(CultureInfo.InvariantCulture) + "_Billing");
+        Runtime.Events.Publish(new SaleCompleted(customer, payment));
         OnCustomerLeftShop();
     }
 

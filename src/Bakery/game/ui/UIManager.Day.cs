@@ -121,11 +121,11 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
     public void OpenBakery()
     {
         if (GameManager.Instance is not { } gm) return;
-        if (TutorialController.currentTutorialStage == TutorialStage.OPEN_BAKERY) TutorialController.currentTutorialStage = TutorialStage.MOVE_TO_COUNTER;
-        else if (!isClockRunning) ShowStaffText("", false);
+        if (TutorialController.currentTutorialStage != TutorialStage.OPEN_BAKERY && !isClockRunning) ShowStaffText("", false);
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.openCloseShopSoundSource);
         gm.IsBakeryOpened = true;
         ShowShopOpen(true);
+        Runtime.Events.Publish(new ShopOpened());
         if (isClockRunning) return;
         StartClock();
         ObjectiveManager.Instance?.ShowNextObjective();

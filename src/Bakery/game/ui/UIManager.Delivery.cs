@@ -122,15 +122,10 @@ public sealed partial class UIManager
             SetRayText(NotEnoughEnergyMessage, 1f, 0f, 0f, 1f);
             return;
         }
-        if (TutorialController.currentTutorialStage == TutorialStage.USE_ENERGY)
-        {
-            HidePointerFinger();
-            TutorialController.currentTutorialStage = TutorialStage.DONE;
-            ObjectiveManager.Instance?.ShowNextObjective();
-        }
         currencies.SetEnergy(-Energy);
         SkipDeliveryTime = true;
         Log.Info($"Delivery skipped for {Energy} energy");
+        Runtime.Events.Publish(new DeliverySkipped(true));
     }
 
     /// <summary>Skips the running countdown after a completed rewarded video.</summary>

@@ -146,7 +146,6 @@ public sealed partial class UIManager
         if (!carrying && target.GetComponent<ItemParcelBehaviour>() is { } parcel)
         {
             audio?.PlaySFX(audio.pickParcelSoundSource);
-            if (stage == TutorialStage.PICK_BASKET) TutorialController.currentTutorialStage = TutorialStage.PLACE_ITEMS;
             Highlight.Clear(target);
             HidePickRings();
             StartCoroutine(MoveToTarget(target, gm.PlayerStorageContainer));
@@ -158,6 +157,7 @@ public sealed partial class UIManager
                 ButtonOpenClose?.SetActive(parcel.parcelType == ParcelType.BOX);
                 SetOpenCloseLabel(parcel.IsParcelOpened);
             }
+            Runtime.Events.Publish(new ParcelPicked(parcel));
         }
         else if (!carrying && target.GetComponent<ShelfPriceTagBehaviour>() is { } tag)
         {
@@ -197,8 +197,8 @@ public sealed partial class UIManager
         }
         else if (target.GetComponent<CounterBehaviour>() is { } counter)
         {
-            if (stage == TutorialStage.MOVE_TO_COUNTER) TutorialController.currentTutorialStage = TutorialStage.COMPLETE_CHECKOUTS;
             counter.MoveToCashierPosition();
+            Runtime.Events.Publish(new CounterTaken());
             ButtonPick?.SetActive(false);
             ButtonRun?.SetActive(false);
             JoystickArea?.SetActive(false);
@@ -209,7 +209,7 @@ public sealed partial class UIManager
         {
             PlayUIClickSFX();
             MarketPanel?.SetActive(true);
-            if (stage == TutorialStage.USE_LAPTOP) TutorialController.currentTutorialStage = TutorialStage.SELECT_NEW_ITEM;
+            Runtime.Events.Publish(new LaptopOpened());
         }
     }
 
@@ -340,8 +340,7 @@ public sealed partial class UIManager
                 Highlight.Clear(dustbin);
                 HidePickRings();
                 gm.HasParcelInHand = false;
-                if (TutorialController.currentTutorialStage == TutorialStage.TRASH_PARCEL_BOX)
-                    TutorialController.currentTutorialStage = TutorialStage.SET_ITEM_RATE;
+                Runtime.Events.Publish(new ParcelTrashed());
             }));
     }
 

@@ -193,11 +193,6 @@ public sealed partial class UIManager
     public void AddItemToCart(ProductFurnitureItemBehaviour row)
     {
         PlayUIClickSFX();
-        if (TutorialController.currentTutorialStage == TutorialStage.SELECT_NEW_ITEM)
-        {
-            HidePointerFinger();
-            TutorialController.currentTutorialStage = TutorialStage.BUY_NEW_ITEM;
-        }
         // Only unpaid rows merge: a row already paid for belongs to the delivery queue.
         var existing = PlayerCartItems.FirstOrDefault(c => !c.isPaid && !c.OrderInProgress
                                                            && string.Equals(c.displayName, row.RowName, StringComparison.Ordinal));
@@ -226,6 +221,7 @@ public sealed partial class UIManager
             PlayerCartItems.Add(cart);
         }
         ShowCartTotal();
+        Runtime.Events.Publish(new CartItemAdded(row.RowName));
     }
 
     /// <summary>A cart row's plus: one more box, up to the row's maximum.</summary>
@@ -280,13 +276,6 @@ public sealed partial class UIManager
             SetRayText(NotEnoughCashMessage, 1f, 0f, 0f, 1f);
             return;
         }
-        // The guided order moves on only once it has really been paid for.
-        if (TutorialController.currentTutorialStage == TutorialStage.BUY_NEW_ITEM)
-        {
-            HidePointerFinger();
-            TutorialController.currentTutorialStage = TutorialStage.USE_ENERGY;
-        }
-
         var paid = CartTotalPrice;
         currencies.AddCash(-paid);
         if (GameManager.Instance is { } gm) gm.otherCosts += paid;
@@ -308,6 +297,7 @@ public sealed partial class UIManager
         RenumberWaitingDeliveries();
         NoteMarketPurchase();
         SavePendingDeliveries();
+        Runtime.Events.Publish(new CartBought(paid));
         if (furnitureBought && ObjectiveManager.Instance is { currentObjective: Objective.PURCHASE_FURNITURE } objectives)
             objectives.CompleteCurrentObjective();
         if (DeliveryItemsInProgress.Count > 0 && !isProcessing) deliveryRoutine = StartCoroutine(ProcessCartItems());
