@@ -267,6 +267,7 @@ public sealed class CounterBehaviour : Component
         (type == PaymentType.CASH ? customer.CashInHand : customer.CardInHand)?.SetActive(true);
         if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS) UIManager.Instance?.ShowCheckoutFinger(0f, -140f);
         Log.Info(type == PaymentType.CASH ? "CashPayment" : "CardPayment");
+        Runtime.Events.Publish(new PaymentOffered(customer, type));
     }
 
     /// <summary>A tap on the "Cash Cube": takes the cash the customer holds out.</summary>

@@ -199,6 +199,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         }
         if (AudioController.instance is { } audio) audio.PlayLoopingSFX(audio.birdsSoundSource);
         Log.Info("Day " + currentDay.ToString(CultureInfo.InvariantCulture) + " started.");
+        Runtime.Events.Publish(new DayStarted(currentDay));
     }
 
     public void Load(PlayerGameStateSaveData record) => playerGameStateData = record;
@@ -256,6 +257,8 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
             ShowDay();
             ShowStaffText(ClosedMessage, true);
         }
+        // A game without saved player state starts its first day here.
+        if (playerGameStateData is null) Runtime.Events.Publish(new DayStarted(currentDay));
     }
 
     // The door and the signs always agree with the shop's state.

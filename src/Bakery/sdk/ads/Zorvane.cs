@@ -1,6 +1,7 @@
 using Bakery.Engine;
 using Bakery.Sdk.Analytics;
 using Bakery.Sdk.Platform;
+using Bakery.Sdk.Prompts;
 
 namespace Bakery.Sdk.Ads;
 
@@ -31,7 +32,48 @@ public sealed partial class Zorvane : Component
         Runtime.Services.Set(this);
         Objects.DontDestroyOnLoad(GameObject);
         lastAdShownTime = Time.UtcNow;
-        log(EnableByteBrew ? "ByteBrew is Enabled." : "ByteBrew is Disabled.");
+        BuildServices();
+        if (EnableByteBrew && ByteBrewHelperObj is { ActiveSelf: false } byteBrew)
+        {
+            byteBrew.SetActive(true);
+            log("ByteBrew is Enabled.");
+            if (byteBrewHelperRemoteFuntion is { } pull && !callByteBrewRemoteOnce && ByteBrewHelper.Instance is { } helper)
+            {
+                helper.setRemoteConfigOnSuccess(pull);
+                callByteBrewRemoteOnce = true;
+                log("ByteBrew Remote is Set.");
+            }
+        }
+        else
+        {
+            log("ByteBrew is Disabled.");
+        }
+    }
+
+    // The services and prompts that live beside the hub, each on its own object under it.
+    private void BuildServices()
+    {
+        Child<ConsentStandIn>("ConsentService");
+        Child<ReviewSheetStandIn>("ReviewSheetService");
+        Child<UpdateStandIn>("UpdateService");
+        if (GetComponent<RemoteConfigStandIn>() is null) Child<RemoteConfigStandIn>("RemoteConfigService");
+        Child<Zorvane_AppsFlyer>("Zorvane_AppsFlyer");
+        Child<GooglePlayReviewManager>("GooglePlayReviewManager");
+        Child<DailyNotification>("DailyNotification");
+        if (ByteBrewHelperObj is null)
+        {
+            ByteBrewHelperObj = new GameObject("ByteBrewHelper", Transform);
+            ByteBrewHelperObj.SetActive(false);
+            ByteBrewHelperObj.AddComponent<ByteBrewHelper>();
+        }
+        RateUsDialog ??= RateUSManager.Build(Transform);
+        NoInternetDialog ??= Prompts.NoInternetDialog.Build(Transform);
+    }
+
+    private void Child<T>(string name) where T : Component, new()
+    {
+        if (GetComponentInChildren<T>() is not null) return;
+        new GameObject(name, Transform).AddComponent<T>();
     }
 
     protected override void OnDestroy()
@@ -46,7 +88,12 @@ public sealed partial class Zorvane : Component
         if (StartFirebaseInitialization)
         {
             StartFirebaseInitialization = false;
-            GetComponent<RemoteConfigStandIn>()?.Initialize();
+            FirebaseManager.Instance.InitializeFirebase();
+        }
+        if (flg_openGoogleReviewDialog)
+        {
+            flg_openGoogleReviewDialog = false;
+            GooglePlayReviewManager.Instance?.ShowRateUsDialog();
         }
         if (logLTV)
         {
