@@ -58,9 +58,9 @@ public sealed class ConsentStandIn : Component
         var (root, card, _, _) = PromptDialog.Build(Transform, FormName, "Your privacy",
             "Bakery shows ads and counts how the shop is played to keep the game free. May we use your data for ads chosen for you and for play statistics? You can change this later in the settings.",
             new Vector2(700f, 420f));
-        PromptDialog.Button(card.Transform, "ConsentAgree", "Agree", new(-220f, -140f), new(190f, 58f), primary: true, () => Choose(1), "Enter");
-        PromptDialog.Button(card.Transform, "ConsentNonPersonal", "Ads not chosen for me", new(0f, -140f), new(230f, 58f), primary: false, () => Choose(0));
-        PromptDialog.Button(card.Transform, "ConsentRefuse", "Refuse", new(220f, -140f), new(190f, 58f), primary: false, () => Choose(-1));
+        PromptDialog.Button(card.Transform, "ConsentAgree", "Agree", new(-230f, 140f), new(190f, 58f), primary: true, () => Choose(1));
+        PromptDialog.Button(card.Transform, "ConsentNonPersonal", "Not personalised", new(0f, 140f), new(230f, 58f), primary: false, () => Choose(0));
+        PromptDialog.Button(card.Transform, "ConsentRefuse", "Refuse", new(230f, 140f), new(190f, 58f), primary: false, () => Choose(-1));
         return root;
     }
 

@@ -19,6 +19,7 @@ public static class PromptDialog
     public static (GameObject Root, GameObject Card, UiText Title, UiText Body) Build(Transform parent, string name, string title, string body, Vector2 size)
     {
         var root = new GameObject(name, parent);
+        root.AddComponent<UiRect>().Stretch();
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         root.AddComponent<UiModal>();
         var dim = new GameObject(name + "Dim", root.Transform);
@@ -32,8 +33,8 @@ public static class PromptDialog
         image.OutlineColor = Accent;
         image.OutlineWidth = 3f;
         card.AddComponent<UiPanel>();
-        var titleText = Label(card.Transform, name + "Title", title, 34f, new(0f, size.Y / 2f - 50f), new(size.X - 60f, 50f), bold: true);
-        var bodyText = Label(card.Transform, name + "Body", body, 22f, new(0f, 20f), new(size.X - 80f, size.Y - 200f), bold: false);
+        var titleText = Label(card.Transform, name + "Title", title, 34f, new(0f, 50f - size.Y / 2f), new(size.X - 60f, 50f), bold: true);
+        var bodyText = Label(card.Transform, name + "Body", body, 22f, new(0f, -15f), new(size.X - 80f, size.Y - 200f), bold: false);
         bodyText.Wrap = true;
         root.SetActive(false);
         return (root, card, titleText, bodyText);
@@ -51,7 +52,7 @@ public static class PromptDialog
         return label;
     }
 
-    /// <summary>A button on the card; its object name is what a script presses.</summary>
+    /// <summary>A button on the card (y grows downwards); its object name is what a script presses.</summary>
     public static UiButton Button(Transform card, string name, string text, Vector2 position, Vector2 size, bool primary, Action onClick, string keyHint = "")
     {
         var go = new GameObject(name, card);

@@ -53,8 +53,8 @@ public sealed class ReviewSheetStandIn : Component
     {
         var (root, card, _, _) = PromptDialog.Build(Transform, SheetName, "Rate Bakery",
             "Tell other players what you think of the shop. Reviews are public and appear with your store name.", new Vector2(600f, 340f));
-        PromptDialog.Button(card.Transform, "ReviewSheetSubmit", "Write a review", new(-130f, -110f), new(230f, 56f), primary: true, Close);
-        PromptDialog.Button(card.Transform, "ReviewSheetLater", "Not now", new(130f, -110f), new(200f, 56f), primary: false, Close);
+        PromptDialog.Button(card.Transform, "ReviewSheetSubmit", "Write a review", new(-130f, 110f), new(230f, 56f), primary: true, Close);
+        PromptDialog.Button(card.Transform, "ReviewSheetLater", "Not now", new(130f, 110f), new(200f, 56f), primary: false, Close);
         return root;
     }
 

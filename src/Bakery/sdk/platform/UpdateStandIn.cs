@@ -83,8 +83,8 @@ public sealed class UpdateStandIn : Component
     {
         var (root, card, _, _) = PromptDialog.Build(Transform, PromptName, "Update available",
             "A new version of Bakery is ready. It downloads while you play and is installed the next time the game starts.", new Vector2(620f, 340f));
-        PromptDialog.Button(card.Transform, "UpdateNow", "Update", new(-120f, -110f), new(200f, 56f), primary: true, () => Answer(true), "Enter");
-        PromptDialog.Button(card.Transform, "UpdateLater", "No thanks", new(120f, -110f), new(200f, 56f), primary: false, () => Answer(false));
+        PromptDialog.Button(card.Transform, "UpdateNow", "Update", new(-120f, 110f), new(200f, 56f), primary: true, () => Answer(true));
+        PromptDialog.Button(card.Transform, "UpdateLater", "No thanks", new(120f, 110f), new(200f, 56f), primary: false, () => Answer(false));
         return root;
     }
 

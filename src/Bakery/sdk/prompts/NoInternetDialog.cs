@@ -23,8 +23,8 @@ public sealed class NoInternetDialog : Component
         var dialog = root.AddComponent<NoInternetDialog>();
         // The desktop window is always landscape.
         dialog.landscape = card;
-        PromptDialog.Button(card.Transform, "NoInternetRetry", "Retry", new(-120f, -100f), new(200f, 58f), primary: true, dialog.retry, "Enter");
-        PromptDialog.Button(card.Transform, "NoInternetQuit", "Quit", new(120f, -100f), new(200f, 58f), primary: false, dialog.quite);
+        PromptDialog.Button(card.Transform, "NoInternetRetry", "Retry", new(-120f, 100f), new(200f, 58f), primary: true, dialog.retry, "Enter");
+        PromptDialog.Button(card.Transform, "NoInternetQuit", "Quit", new(120f, 100f), new(200f, 58f), primary: false, dialog.quite);
         return root;
     }
 

@@ -24,8 +24,9 @@ public sealed class RateUSManager : Component
 
     public static GameObject Build(Transform parent)
     {
-        var (root, card, _, _) = PromptDialog.Build(parent, DialogName, "Enjoying the bakery?",
-            "Tap a star to rate your shop-keeping so far.", new Vector2(620f, 380f));
+        var (root, card, _, body) = PromptDialog.Build(parent, DialogName, "Enjoying the bakery?",
+            "Tap a star to rate the game.", new Vector2(620f, 380f));
+        body.GetComponent<UiRect>()!.Place(new(0.5f, 0.5f), new(0f, -75f), new(560f, 40f));
         var manager = root.AddComponent<RateUSManager>();
         manager.parentObj = root;
         var filled = new GameObject[Stars];
@@ -33,7 +34,7 @@ public sealed class RateUSManager : Component
         {
             var x = (i - 2) * 84f;
             var star = new GameObject("RateStar" + (i + 1), card.Transform);
-            star.AddComponent<UiRect>().Place(new(0.5f, 0.5f), new(x, -20f), new(64f, 64f));
+            star.AddComponent<UiRect>().Place(new(0.5f, 0.5f), new(x, 20f), new(64f, 64f));
             var empty = star.AddComponent<UiImage>();
             empty.Color = new Color(1f, 1f, 1f, 0.9f);
             empty.CornerRadius = 32f;
@@ -56,9 +57,9 @@ public sealed class RateUSManager : Component
             filled[i] = fill;
         }
         manager.filledStars = filled;
-        manager.NotNowBtn = PromptDialog.Button(card.Transform, "RateUsNotNow", NotNowText, new(0f, -130f), new(240f, 58f), primary: true, () => { });
+        manager.NotNowBtn = PromptDialog.Button(card.Transform, "RateUsNotNow", NotNowText, new(0f, 130f), new(240f, 58f), primary: true, () => { });
         manager.NotNowButtonTxt = manager.NotNowBtn.GetComponentInChildren<UiText>();
-        manager.CloseBtn = PromptDialog.Button(card.Transform, "RateUsClose", "X", new(270f, 150f), new(48f, 48f), primary: false, () => { }, "Esc");
+        manager.CloseBtn = PromptDialog.Button(card.Transform, "RateUsClose", "X", new(270f, -150f), new(48f, 48f), primary: false, () => { }, "Esc");
         return root;
     }
 
