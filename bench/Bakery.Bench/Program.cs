@@ -24,6 +24,8 @@ public static class Program
                 return CustomerBenchmark.Headless(rest);
             case "customers-window":
                 return CustomerBenchmark.Window(rest);
+            case "events":
+                return AnalyticsBenchmark.Run(rest);
             case "save":
                 return SaveBenchmark.Run(rest);
             case "kill-loop":
@@ -32,7 +34,7 @@ public static class Program
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|shot|events|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

@@ -76,15 +76,21 @@ public sealed partial class Zorvane : Component
         new GameObject(name, Transform).AddComponent<T>();
     }
 
+    // What is still queued reaches the disk before the game ends, for at most a second.
+    protected override void OnApplicationQuit() => AnalyticsLog.Instance.Writer?.Flush(TimeSpan.FromSeconds(1));
+
     protected override void OnDestroy()
     {
         Runtime.Services.Remove(this);
         Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
+    public const int EventWriteFrames = 15;
+
     protected override void Update()
     {
         mainThread.Drain(e => LogException(e, "Ad callback"));
+        if (Time.FrameCount % EventWriteFrames == 0) AnalyticsLog.Instance.Kick();
         if (StartFirebaseInitialization)
         {
             StartFirebaseInitialization = false;

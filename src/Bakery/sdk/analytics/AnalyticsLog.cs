@@ -35,6 +35,9 @@ public sealed class AnalyticsLog
 
     public AnalyticsFileWriter? Writer => writer;
 
+    /// <summary>Called a few times a second: hands what was recorded to the writer.</summary>
+    public void Kick() => writer?.Kick();
+
     public void Record(string service, string name, params (string Key, object? Value)[] parameters)
     {
         var map = new Dictionary<string, object?>(parameters.Length, StringComparer.Ordinal);

@@ -23,7 +23,7 @@ public sealed class ByteBrewHelper : Component
     [Transient] public DateTime LevelStartTime;
     [Transient] public Action? customRemoteValuesMethod;
 
-    [Transient] private bool initialised, initRequested, remoteRegistered;
+    [Transient] private bool initialised, initRequested, remoteRegistered, toldNotInitialised;
 
     public static ByteBrewHelper? Instance => Runtime.CurrentOrNull?.Services.Get<ByteBrewHelper>();
 
@@ -213,7 +213,9 @@ public sealed class ByteBrewHelper : Component
         if (FirebaseManager.Instance.Consent == AnalyticsConsent.Refused) return false;
         if (!isByteBrewInitialized())
         {
-            log("ByteBrew is not Initialized. Event Dropped: " + name);
+            // Told once: before consent every mirrored event would say it again.
+            if (!toldNotInitialised) log("ByteBrew is not Initialized. Events are dropped until it is.");
+            toldNotInitialised = true;
             return false;
         }
         AnalyticsLog.Instance.Record(Service, name, parameters);

@@ -8,7 +8,8 @@ namespace Bakery.Sdk.Platform;
 /// <summary>
 /// Where the analytics stand-ins put their events: one JSON line (time, name, parameters) per
 /// event in <c>analytics/&lt;service&gt;.jsonl</c> of the data folder. The frame only queues the
-/// event; a pooled worker writes it. The queue is bounded and the files rotate at
+/// event; a pooled worker, woken a few times a second (<see cref="Kick"/>) or when the queue fills
+/// past <see cref="WakeAt"/>, writes it. The queue is bounded and the files rotate at
 /// <see cref="MaxFileBytes"/> (one older copy kept), so a flood of events or a full or read-only disk
 /// costs events, never a frame or the disk.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class AnalyticsFileWriter(string folder)
 {
     public const string FolderName = "analytics";
     public const int MaxQueued = 2048;
+    public const int WakeAt = 256;
     public const long MaxFileBytes = 1024 * 1024;
 
     private readonly ConcurrentQueue<Entry> queue = new();
@@ -50,17 +52,23 @@ public sealed class AnalyticsFileWriter(string folder)
             return false;
         }
         queue.Enqueue(new Entry(service, name, parameters, utc));
-        if (Interlocked.CompareExchange(ref draining, 1, 0) == 0)
-        {
-            lock (drainGate) drain = Task.Run(Drain);
-        }
+        // Waking a worker costs more than queuing an event: only a backlog wakes one from here.
+        if (Volatile.Read(ref queued) >= WakeAt) Kick();
         return true;
+    }
+
+    /// <summary>Starts writing what is queued, unless a write is already running.</summary>
+    public void Kick()
+    {
+        if (Volatile.Read(ref queued) == 0 || Interlocked.CompareExchange(ref draining, 1, 0) != 0) return;
+        lock (drainGate) drain = Task.Run(Drain);
     }
 
     /// <summary>Waits until every queued event has been written or lost (tests, quitting).</summary>
     public void Flush(TimeSpan timeout)
     {
         var until = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        Kick();
         while (Volatile.Read(ref queued) > 0 || Volatile.Read(ref draining) == 1)
         {
             Task current;
@@ -68,6 +76,7 @@ public sealed class AnalyticsFileWriter(string folder)
             var left = until - Environment.TickCount64;
             if (left <= 0) return;
             current.Wait(TimeSpan.FromMilliseconds(Math.Min(left, 50)));
+            Kick();
         }
     }
 
