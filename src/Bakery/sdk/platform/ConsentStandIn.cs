@@ -56,7 +56,7 @@ public sealed class ConsentStandIn : Component
     private GameObject BuildForm()
     {
         var (root, card, _, _) = PromptDialog.Build(Transform, FormName, "Your privacy",
-            "Bakery shows ads and counts how the shop is played to keep the game free. May we use your data for ads chosen for you and for play statistics? You can change this later in the settings.",
+            "Bakery shows ads and counts how the shop is played to keep the game free. May we use your data for ads chosen for you and for play statistics? Your answer is kept with the game's preferences on this computer.",
             new Vector2(700f, 420f));
         PromptDialog.Button(card.Transform, "ConsentAgree", "Agree", new(-230f, 140f), new(190f, 58f), primary: true, () => Choose(1));
         PromptDialog.Button(card.Transform, "ConsentNonPersonal", "Not personalised", new(0f, 140f), new(230f, 58f), primary: false, () => Choose(0));
