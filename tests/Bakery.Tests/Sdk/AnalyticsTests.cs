@@ -6,6 +6,8 @@ using Bakery.Game.Interaction;
 using Bakery.Sdk.Ads;
 using Bakery.Sdk.Analytics;
 using Bakery.Sdk.Platform;
+using Bakery.Game.UI;
+using Bakery.Tests.Store;
 
 namespace Bakery.Tests.Sdk;
 
@@ -53,6 +55,19 @@ public class AnalyticsTests
         Assert.DoesNotContain(Sent(ByteBrewHelper.Service), r => r.Name == name);
     }
 
+    [Theory]
+    [InlineData(TutorialStage.USE_LAPTOP, 2, true)]
+    [InlineData(TutorialStage.USE_LAPTOP, 1, false)]
+    [InlineData(TutorialStage.DONE, 2, false)]
+    public void Leaving_the_counter_is_recorded_only_in_the_laptop_stage_after_two_checkouts(TutorialStage stage, int checkouts, bool recorded)
+    {
+        using var shop = new ShopFixture(stage: stage);
+        TutorialController.instance!.checkouts = checkouts;
+        UIManager.Instance!.LeaveCheckout();
+        Assert.True(shop.Rt.RunUntil(() => FirebaseManager.Instance.isFirebaseOkToUse(), 3f));
+        Assert.Equal(recorded, Sent().Any(r => r.Name == "Tap_LeaveCheckout"));
+    }
+
     [Fact]
     public void Ad_reports_carry_the_ten_parameters_in_order_and_are_mirrored()
     {
@@ -60,6 +75,7 @@ public class AnalyticsTests
         var firebase = FirebaseManager.Instance;
         firebase.logAdmobData(FirebaseManager.AdStatus.AdPaid, FirebaseManager.AdFormats.Interestitial, "Shop", new AdValue(12_500, "EUR"));
         var paid = Sent().Last(r => r.Name == "AdPaid");
+        // Ten parameters with "LevelNo" twice: the map keeps the first.
         Assert.Equal(["Placeholder", "LevelNo", "AdSource", "AdPlatform", "AdUnitName", "Currency", "value", "LevelType", "AdFormat"], paid.Parameters.Keys);
         Assert.Equal("Shop", paid.Parameters["Placeholder"]);
         Assert.Equal(-1, paid.Parameters["LevelNo"]);
@@ -69,6 +85,12 @@ public class AnalyticsTests
         Assert.Equal("Interestitial", paid.Parameters["AdFormat"]);
         var mirror = Sent(ByteBrewHelper.Service).Last(r => r.Name == "AdPaid");
         Assert.Equal("0.0125", mirror.Parameters["Revenue"]);
+        // Euros are reported but not added to the dollar total; dollars are.
+        fx.Rt.Step();
+        Assert.Equal(0, fx.Hub.userLevelLTV);
+        firebase.logAdmobData(FirebaseManager.AdStatus.AdPaid, FirebaseManager.AdFormats.Interestitial, "Shop", new AdValue(12_500, "USD"));
+        fx.Rt.Step();
+        Assert.Equal(0.0125, fx.Hub.userLevelLTV, 9);
 
         firebase.logMaxAdData(FirebaseManager.AdStatus.AdRequest, FirebaseManager.AdFormats.RewardedVideo, "Reward", null);
         var request = Sent().Last(r => r.Name == "AdRequest");
@@ -206,6 +228,24 @@ public class AnalyticsTests
             Assert.Equal(allowed, Sent().Any(r => r.Name == "before_consent"));
             Assert.Equal(allowed, fx.Networks.Admob.IsInitialized);
         }
+    }
+
+    [Theory]
+    [InlineData("TrackingAllow", true)]
+    [InlineData("TrackingDeny", false)]
+    public void The_tracking_question_releases_analytics_and_only_an_allow_personalises_ads(string button, bool personalised)
+    {
+        using var fx = new AdLayerFixture(AdsProfile.Fill with { Consent = "tracking" });
+        fx.Run(0.5f);
+        Assert.True(fx.Rt.UI.Press("ATTContinue"));
+        fx.Rt.Step();
+        Assert.True(TrackingStandIn.Instance!.PromptShown);
+        Assert.Empty(AnalyticsLog.Instance.Recent);
+        Assert.True(fx.Rt.UI.Press(button));
+        Assert.True(fx.RunUntil(() => fx.Networks.Admob.IsInitialized, 4f));
+        Assert.Equal(personalised, fx.Networks.Admob.InitRequest!.HasUserConsent);
+        Assert.Contains(Sent(), r => r.Name == "SDKInfo");
+        Assert.True(fx.Logged("Showing ATT Dialog."));
     }
 
     [Fact]

@@ -150,6 +150,11 @@ public sealed partial class Zorvane
             ConsentDecided(null);
             return;
         }
+        if (ConsentStandIn.TrackingAsked && attDialog is not null)
+        {
+            attDialog.SetActive(true);
+            return;
+        }
         if (ConsentStandIn.FormRequired && ConsentStandIn.Instance is { } service)
         {
             service.ShowForm(formError =>
@@ -177,11 +182,11 @@ public sealed partial class Zorvane
         setMainmenuScene();
     }
 
-    /// <summary>The tracking-authorisation answer; 100 means it was not asked for and holds back analytics.</summary>
+    /// <summary>The tracking-authorisation answer: any answer but 100 (none came) releases analytics; only "allowed" personalises ads.</summary>
     public void ATTStatusRecieved(int status)
     {
         ByteBrewHelper.Instance?.isByteBrewInitialized();
-        if (status != 100) StartFirebaseInitialization = true;
+        ConsentDecided(status == 100 ? null : new ConsentOutcome(CanRequestAds: true, HasUserConsent: status == TrackingStandIn.Authorized));
         log("ByeBrew Initiated...");
     }
 }

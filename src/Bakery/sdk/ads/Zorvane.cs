@@ -13,6 +13,7 @@ namespace Bakery.Sdk.Ads;
 public sealed partial class Zorvane : Component
 {
     [Transient] private readonly MainThreadQueue mainThread = new();
+    [Transient] private GameObject? attDialog;
 
     public static Zorvane? Instance => Runtime.CurrentOrNull?.Services.Get<Zorvane>();
 
@@ -56,6 +57,7 @@ public sealed partial class Zorvane : Component
         Child<ConsentStandIn>("ConsentService");
         Child<ReviewSheetStandIn>("ReviewSheetService");
         Child<UpdateStandIn>("UpdateService");
+        Child<TrackingStandIn>("TrackingService");
         if (GetComponent<RemoteConfigStandIn>() is null) Child<RemoteConfigStandIn>("RemoteConfigService");
         Child<Zorvane_AppsFlyer>("Zorvane_AppsFlyer");
         Child<GooglePlayReviewManager>("GooglePlayReviewManager");
@@ -68,6 +70,7 @@ public sealed partial class Zorvane : Component
         }
         RateUsDialog ??= RateUSManager.Build(Transform);
         NoInternetDialog ??= Prompts.NoInternetDialog.Build(Transform);
+        attDialog ??= ATTDialog.Build(Transform);
     }
 
     private void Child<T>(string name) where T : Component, new()

@@ -15,6 +15,7 @@ public sealed partial class FirebaseManager
 {
     public const string Service = "firebase";
     public const int MaxWaiting = 64;
+    public const string LtvCurrency = "USD";
     public const string NotReadyMessage = "Firebase is not Ready to use for Analytics.";
 
     public enum LevelType { Classic = 0, Boss = 1, Multiplayer = 2, Challenge = 3, MetaGame = 4, Puzzle = 5, Mode1 = 6, Mode2 = 7, Mode3 = 8 }
@@ -152,18 +153,16 @@ public sealed partial class FirebaseManager
         {
             var hub = Zorvane.Instance;
             if (adValue is not null) ByteBrewHelper.Instance?.logAdmobData(adStatus, adFormat, placeholderName, adValue);
-            if (hub is { enableFirebaseLogs: false })
-            {
-                log("Firebase Custom Logs are Disabled. No Custom event will be logged.");
-                return;
-            }
+            if (CustomLogsOff(hub)) return;
             if (Consent == AnalyticsConsent.Refused) return;
             var paid = adStatus == AdStatus.AdPaid && adValue is not null;
             object currency = paid ? adValue!.CurrencyCode : "N.A";
             object value = paid ? adValue!.Micros / 1_000_000.0 : "N.A";
-            Deliver(adStatus.ToString(), ("Placeholder", placeholderName), ("LevelNo", currentLevelNumber), ("AdSource", "N.A"), ("AdPlatform", "Admob"),
-                ("AdUnitName", "N.A"), ("Currency", currency), ("value", value), ("LevelType", currentLevelType), ("AdFormat", adFormat.ToString()));
-            if (paid && countLtv) hub?.updateUserLevelLTV(adValue!.Micros / 1_000_000.0, adFormat.ToString());
+            DeliverAdReport(adStatus, placeholderName, "N.A", "Admob", "N.A", currency, value, adFormat);
+            if (!paid || !countLtv) return;
+            // The lifetime value is a sum of dollars; an amount in another currency cannot join it unconverted.
+            if (adValue!.CurrencyCode != LtvCurrency) log("Lifetime value counts " + LtvCurrency + "; a payment in " + adValue.CurrencyCode + " is left out.");
+            else hub?.updateUserLevelLTV(adValue.Micros / 1_000_000.0, adFormat.ToString());
         }
         catch (Exception e)
         {
@@ -181,11 +180,7 @@ public sealed partial class FirebaseManager
         {
             var hub = Zorvane.Instance;
             if (adInfo is not null) ByteBrewHelper.Instance?.logMaxAdData(adStatus, adFormat, placeholderName, adInfo);
-            if (hub is { enableFirebaseLogs: false })
-            {
-                log("Firebase Custom Logs are Disabled. No Custom event will be logged.");
-                return;
-            }
+            if (CustomLogsOff(hub)) return;
             if (adStatus == AdStatus.AdRequest && !logAdRequests)
             {
                 log("Not logging ADREQUESTS to FB");
@@ -199,8 +194,7 @@ public sealed partial class FirebaseManager
             if (Consent == AnalyticsConsent.Refused) return;
             if (adStatus is AdStatus.AdRequest or AdStatus.AdFailedToShow)
             {
-                Deliver(adStatus.ToString(), ("Placeholder", "N.A"), ("LevelNo", currentLevelNumber), ("AdSource", "N.A"), ("AdPlatform", "Max"),
-                    ("AdUnitName", "N.A"), ("Currency", "USD"), ("value", "N.A"), ("LevelType", currentLevelType), ("AdFormat", adFormat.ToString()));
+                DeliverAdReport(adStatus, "N.A", "N.A", "Max", "N.A", "USD", "N.A", adFormat);
                 return;
             }
             if (adInfo is null)
@@ -208,8 +202,7 @@ public sealed partial class FirebaseManager
                 log("Critical Issue Found, Max Data is Null and AdStatus is no Requesting. Check Integration.");
                 return;
             }
-            Deliver(adStatus.ToString(), ("Placeholder", placeholderName), ("LevelNo", currentLevelNumber), ("AdSource", adInfo.NetworkName), ("AdPlatform", "Max"),
-                ("AdUnitName", adInfo.AdUnitName), ("Currency", "USD"), ("value", adInfo.Revenue), ("LevelType", currentLevelType), ("AdFormat", adFormat.ToString()));
+            DeliverAdReport(adStatus, placeholderName, adInfo.NetworkName, "Max", adInfo.AdUnitName, "USD", adInfo.Revenue, adFormat);
             if (adStatus == AdStatus.AdPaid && countLtv) hub?.updateUserLevelLTV((float)adInfo.Revenue, adFormat.ToString());
         }
         catch (Exception e)
@@ -217,6 +210,19 @@ public sealed partial class FirebaseManager
             log("Firebasebase Exception while logging " + adStatus + ": " + e.Message);
         }
     }
+
+    private static bool CustomLogsOff(Zorvane? hub)
+    {
+        if (hub is not { enableFirebaseLogs: false }) return false;
+        log("Firebase Custom Logs are Disabled. No Custom event will be logged.");
+        return true;
+    }
+
+    // The level number is sent twice, as the reports have always carried it; a map keeps one.
+    private void DeliverAdReport(AdStatus status, string placeholder, string source, string platform, string unit, object currency, object value, AdFormats format) =>
+        Deliver(status.ToString(), ("Placeholder", placeholder), ("LevelNo", currentLevelNumber), ("AdSource", source), ("AdPlatform", platform),
+            ("AdUnitName", unit), ("Currency", currency), ("value", value), ("LevelNo", currentLevelNumber), ("LevelType", currentLevelType),
+            ("AdFormat", format.ToString()));
 
     public void logLevelProgression(LevelStatus status, LevelType type, int levelNumber, LevelFailReason failReason)
     {

@@ -34,7 +34,7 @@ public sealed record AdsProfile
     public double RemoteLatency { get; init; } = 0.6;
     /// <summary>Share of remote-configuration fetches that fail.</summary>
     public double RemoteFailureRate { get; init; }
-    /// <summary>What the consent stand-in does when no choice is stored: "none" (no form needed), "form" (ask), "error" (the service fails).</summary>
+    /// <summary>What the consent stand-in does when no choice is stored: "none" (no form needed), "form" (ask), "error" (the service fails), "tracking" (the tracking question instead).</summary>
     public string Consent { get; init; } = "none";
 
     public static readonly AdsProfile Fill = new();
@@ -104,7 +104,7 @@ public sealed record AdsProfile
             Offline = doc.Offline ?? start.Offline,
             RemoteLatency = Seconds(doc.RemoteLatency ?? start.RemoteLatency),
             RemoteFailureRate = Rate(doc.RemoteFailureRate ?? start.RemoteFailureRate),
-            Consent = doc.Consent is "none" or "form" or "error" ? doc.Consent : start.Consent,
+            Consent = doc.Consent is "none" or "form" or "error" or "tracking" ? doc.Consent : start.Consent,
         };
     }
 

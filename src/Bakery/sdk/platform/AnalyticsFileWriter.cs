@@ -104,7 +104,13 @@ public sealed class AnalyticsFileWriter(string folder)
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            // The data folder itself is never made here: gone, it takes the events with it.
+            if (!Directory.Exists(Folder))
+            {
+                if (Path.GetDirectoryName(Path.GetFullPath(Folder)) is not { } parent || !Directory.Exists(parent))
+                    throw new IOException("the data folder is gone");
+                Directory.CreateDirectory(Folder);
+            }
             var path = FileFor(Folder, service);
             var bytes = Encoding.UTF8.GetBytes(lines);
             var info = new FileInfo(path);

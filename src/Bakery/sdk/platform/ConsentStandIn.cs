@@ -7,7 +7,7 @@ namespace Bakery.Sdk.Platform;
 /// The consent service on the desktop. The player's choice is a preference (<see cref="StatusKey"/>:
 /// 1 agreed, 0 declined personalised ads, -1 refused ads and analytics). With no stored choice the
 /// ads profile decides: no form needed (agreement assumed, as in regions without a consent law),
-/// an in-window form to ask, or a service that fails.
+/// an in-window form to ask, a service that fails, or the tracking question in the form's place.
 /// </summary>
 public sealed class ConsentStandIn : Component
 {
@@ -41,6 +41,9 @@ public sealed class ConsentStandIn : Component
     /// <summary>Updates the consent information; the answer is an error message, or null.</summary>
     public static string? RequestInfoUpdate(bool underAgeOfConsent) =>
         Mode == "error" && !PlayerPrefs.HasKey(StatusKey) ? "The consent service could not be reached." : null;
+
+    /// <summary>Whether the tracking question stands in for the consent form (as on phones that ask it).</summary>
+    public static bool TrackingAsked => Mode == "tracking";
 
     /// <summary>Whether the form must be shown before ads or analytics may start.</summary>
     public static bool FormRequired => Mode == "form" && !PlayerPrefs.HasKey(StatusKey);
