@@ -76,7 +76,15 @@ public sealed partial class FirebaseManager
         {
             active.Clear();
             foreach (var (key, value) in result.Values) active[key] = value;
-            ApplyFetched(hub);
+            try
+            {
+                ApplyFetched(hub);
+            }
+            catch (Exception e)
+            {
+                // Whatever a document did, the start-up below still runs.
+                hub?.LogException(e, "Remote configuration not applied");
+            }
         }
         else
         {
