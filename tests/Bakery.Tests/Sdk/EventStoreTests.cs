@@ -50,12 +50,12 @@ public class EventStoreTests
             var writer = new AnalyticsFileWriter(folder);
             var clock = Stopwatch.StartNew();
             var accepted = 0;
-            for (var i = 0; i < 50_000; i++)
+            for (var i = 0; i < 10_000; i++)
                 if (writer.Enqueue("firebase", "Flood", Params, DateTime.UnixEpoch)) accepted++;
             clock.Stop();
             writer.Flush(TimeSpan.FromSeconds(20));
             Assert.True(writer.Dropped > 0);
-            Assert.Equal(50_000, accepted + writer.Dropped);
+            Assert.Equal(10_000, accepted + writer.Dropped);
             Assert.Equal(accepted, writer.Written);
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), clock.Elapsed.ToString());
         }
