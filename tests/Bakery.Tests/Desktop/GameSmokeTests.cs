@@ -67,6 +67,8 @@ public class GameSmokeTests(ITestOutputHelper output)
     {
         using var rt = new Runtime(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+        // As the smoke walk does: past the tutorial, whose first screen hides the balances.
+        Bakery.Game.UI.TutorialController.SkipToDone();
         rt.Step();
         return GameObject.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
     }
