@@ -11,6 +11,7 @@ public static class TutorialScene
     public const string IntroTitle = "Welcome to your bakery!";
     public const string IntroText = "Your shop assistant will show you the ropes. Follow the objectives to stock the shelves, serve your first customers and order more stock.";
     public const string IntroButtonName = "ButtonFollowObjective";
+    private const float PromptY = 146f;
     private static readonly Color MarkGreen = new(0.3f, 0.78f, 0.35f);
 
     /// <summary>The controller; made before the save is read, so the save can hand it its stage.</summary>
@@ -56,6 +57,9 @@ public static class TutorialScene
     private static void BuildScreen(UIManager ui)
     {
         var hud = ui.Transform;
+        // The look and walk prompts go under the staff bubble, which speaks at the same time.
+        foreach (var prompt in new[] { ui.LookAroundPanel, ui.MoveAroundPanel })
+            if (prompt?.GetComponent<UiRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = PromptY };
         var intro = Box("IntroPanel", hud, Centre, Vector2.Zero, new(560f, 300f), Paper, 22f, raycast: true);
         var image = intro.GetComponent<UiImage>()!;
         image.OutlineColor = Crust;
@@ -65,7 +69,7 @@ public static class TutorialScene
         intro.AddComponent<UiModal>();
         Text("IntroTitle", intro.Transform, Top, new(0f, 26f), new(500f, 40f), IntroTitle, 28f, Ink, UiAlignment.Center, bold: true);
         Text("IntroText", intro.Transform, Top, new(0f, 80f), new(480f, 100f), IntroText, 19f, Ink, UiAlignment.Center).Wrap = true;
-        ui.ArrowHead = Text("ArrowHead", intro.Transform, Bottom, new(0f, -96f), new(60f, 36f), "\u25BC", 28f, Crust, UiAlignment.Center).GameObject;
+        ui.ArrowHead = Text("ArrowHead", intro.Transform, Bottom, new(0f, -96f), new(60f, 36f), "\u2193", 30f, Crust, UiAlignment.Center).GameObject;
         ui.IntroButton = Button(IntroButtonName, intro.Transform, Bottom, new(0f, -28f), new(240f, 60f), Mint, "LET'S GO", 22f, Color.White,
             () => TutorialController.ShowObjectiveStage(1), "Enter");
         intro.SetActive(false);
@@ -82,7 +86,7 @@ public static class TutorialScene
 
         var hand = Box("AnimatedPointerFinger", hud, Centre, Vector2.Zero, new(38f, 38f), Honey, 19f);
         hand.GetComponent<UiRect>()!.Pivot = Centre;
-        Caption(hand.Transform, "\u25BC", 20f, Ink);
+        Caption(hand.Transform, "\u2191", 22f, Ink);
         hand.SetActive(false);
         ui.AnimatedPointerFinger = hand;
     }

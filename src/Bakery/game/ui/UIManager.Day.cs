@@ -254,7 +254,12 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
                 ShowStaffText(ClosedMessage, true);
             }
         }
-        else if (currentDay > 1)
+        else if (currentDay == 1)
+        {
+            // A new game's first day begins; a resumed one began in an earlier run.
+            Bakery.Sdk.Ads.Zorvane.Instance?.logEvent("Day" + currentDay.ToString(CultureInfo.InvariantCulture) + "_Start");
+        }
+        else
         {
             (mins, secs, isPM) = (9, 0, false);
             ShowTime();
