@@ -22,6 +22,7 @@ public sealed partial class TutorialController
     public const string CustomersInsideLine = "You can't end the day without dealing with all the customers inside the bakery.";
     /// <summary>How often the checkout stage looks for a customer of its own who left without paying.</summary>
     private const float CustomerCheckSeconds = 1f;
+    private const float LeaveSettleSeconds = 0.5f;
 
     // Scene references.
     public Transform? TutorialDeliveryArea;
@@ -359,7 +360,9 @@ public sealed partial class TutorialController
     private void OnCheckoutLeft()
     {
         if (stage == TutorialStage.COMPLETE_CHECKOUTS) UIManager.Instance?.HidePointerFinger();
-        else if (stage == TutorialStage.USE_LAPTOP && checkouts >= CheckoutsToComplete) PointToLaptop(logLeave: true);
+        else if (stage == TutorialStage.USE_LAPTOP && checkouts >= CheckoutsToComplete)
+            // After the step out and its quarter turn, which take the player's own turns with them.
+            Tweens.DelayedCall(LeaveSettleSeconds, () => PointToLaptop(logLeave: true)).SetTarget(GameObject);
     }
 
     /// <summary>Off the counter with both checkouts done: the arrow and the finger lead to the laptop.</summary>
