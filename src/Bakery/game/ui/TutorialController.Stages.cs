@@ -73,7 +73,8 @@ public sealed partial class TutorialController
                 ui?.MoveAroundPanel?.SetActive(true);
                 break;
             case TutorialStage.PICK_BASKET:
-                SpawnBreadBasket();
+                // A basket saved at this stage is still lying in the shop: it is the one to pick.
+                if (!HasBasket()) SpawnBreadBasket();
                 StaffLine(PickBasketLine);
                 if (basket is not null) ArrowOver(basket.Transform.Position);
                 ActiveGamePlay();
