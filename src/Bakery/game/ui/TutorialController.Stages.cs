@@ -23,6 +23,8 @@ public sealed partial class TutorialController
     /// <summary>How often the checkout stage looks for a customer of its own who left without paying.</summary>
     private const float CustomerCheckSeconds = 1f;
     private const float LeaveSettleSeconds = 0.5f;
+    private static readonly Vector2 CounterGoodsFinger = new(150f, -185f);
+    private static readonly Vector2 CounterPaymentFinger = new(0f, -140f);
 
     // Scene references.
     public Transform? TutorialDeliveryArea;
@@ -356,6 +358,19 @@ public sealed partial class TutorialController
         yield return null;
         if (stage == TutorialStage.SET_ITEM_RATE && ui.ItemRatePanel is { ActiveInHierarchy: true })
             ui.SetAnimatedtPointerFinger(ui.itemRate?.SliderHandle);
+    }
+
+    /// <summary>At the till of the checkout stage the finger shows the goods to tap, then the cash or card held out.</summary>
+    private void PointAtCheckout(System.Numerics.Vector2 offset)
+    {
+        if (stage != TutorialStage.COMPLETE_CHECKOUTS || UIManager.Instance is not { } ui) return;
+        ui.ShowCheckoutFinger(offset.X, offset.Y);
+    }
+
+    // The guided order's last step: skip its delivery with the energy shown under the countdown.
+    private void OnMarketClosed()
+    {
+        if (stage == TutorialStage.USE_ENERGY) Finger(UIManager.Instance?.NumOfEnergy?.GameObject, 0f, -40f);
     }
 
     private void OnCheckoutLeft()

@@ -72,11 +72,14 @@ public sealed partial class TutorialController : Component, ISaveObject<Tutorial
         events.Subscribe<PriceConfirmed>(_ => Complete(TutorialStage.SET_ITEM_RATE), this);
         events.Subscribe<ShopOpened>(_ => Complete(TutorialStage.OPEN_BAKERY), this);
         events.Subscribe<CounterTaken>(_ => Complete(TutorialStage.MOVE_TO_COUNTER), this);
+        events.Subscribe<PurchasesLaidOut>(e => { if (e.CashierInPosition) PointAtCheckout(CounterGoodsFinger); }, this);
+        events.Subscribe<PaymentOffered>(_ => PointAtCheckout(CounterPaymentFinger), this);
         events.Subscribe<SaleCompleted>(_ => CountCheckout(), this);
         events.Subscribe<CheckoutLeft>(_ => OnCheckoutLeft(), this);
         events.Subscribe<LaptopOpened>(_ => Complete(TutorialStage.USE_LAPTOP), this);
         events.Subscribe<CartItemAdded>(_ => Complete(TutorialStage.SELECT_NEW_ITEM), this);
         events.Subscribe<CartBought>(_ => Complete(TutorialStage.BUY_NEW_ITEM), this);
+        events.Subscribe<MarketClosed>(_ => OnMarketClosed(), this);
         events.Subscribe<DeliverySkipped>(e => { if (e.WithEnergy) Complete(TutorialStage.USE_ENERGY); }, this);
         // The order may arrive before the player thinks of skipping it; the stage must still end.
         events.Subscribe<OrderDelivered>(_ => Complete(TutorialStage.USE_ENERGY), this);
