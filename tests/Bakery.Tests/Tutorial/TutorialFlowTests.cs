@@ -117,7 +117,9 @@ public class TutorialFlowTests
         Assert.Equal(Item.BREAD, basket.ParcelItemType);
         var arrow = TutorialController.instance.tutorialArrow!;
         Assert.True(arrow.IsShown);
-        Assert.Equal(basket.Transform.Position.Y + TutorialController.ArrowHeight, arrow.Transform.Position.Y, 3);
+        var top = TutorialController.TopOf(basket.GameObject);
+        Assert.True(top.Y > basket.Transform.Position.Y);
+        Assert.Equal(top + new Vector3(0f, TutorialController.ArrowHeight, 0f), arrow.Transform.Position);
         Assert.True(arrow.Transform.LocalScale.X < 1f);
         rt.RunFor(TutorialArrowBehaviour.GrowSeconds);
         Assert.Equal(Vector3.One, arrow.Transform.LocalScale);

@@ -47,6 +47,22 @@ public class TutorialResumeTests
         Assert.Equal(resumed, TutorialController.instance!.Save().tutorialStage);
     }
 
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-3)]
+    [InlineData(0)]
+    public void A_saved_stage_that_is_no_stage_starts_the_tutorial_from_its_beginning(int written)
+    {
+        using var save = new SaveFixture();
+        QuitAt(save, TutorialStage.LOOK_AROUND);
+        var text = File.ReadAllText(save.SavePath);
+        Assert.Contains("\"tutorialStage\":2", text, StringComparison.Ordinal);
+        File.WriteAllText(save.SavePath, text.Replace("\"tutorialStage\":2", "\"tutorialStage\":" + written, StringComparison.Ordinal));
+        save.Start();
+        Assert.Equal(TutorialStage.SHOW_OBJECTIVE, TutorialController.currentTutorialStage);
+        Assert.True(UIManager.Instance!.IntroPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void A_checkout_stage_resumes_at_the_door_with_the_shop_closed_and_a_full_bread_rack_when_none_was_saved()
     {

@@ -36,6 +36,21 @@ public sealed partial class TutorialController
     /// <summary>Shows the arrow over a point and turns the view to it.</summary>
     public void ActiveArrow(float x, float y, float z) => ArrowOver(new Vector3(x, y, z));
 
+    // Over the top of what is to be used, so the arrow never stands inside a counter or a table.
+    private void ArrowOver(GameObject target) => ArrowOver(TopOf(target));
+
+    /// <summary>The middle of an object's top: of its solid colliders, else its models, else its position.</summary>
+    public static Vector3 TopOf(GameObject go)
+    {
+        Bounds? box = null;
+        foreach (var c in go.GetComponentsInChildren<Collider>())
+            if (c.Enabled && !c.IsTrigger) box = box is { } b ? b.Encapsulate(c.Bounds) : c.Bounds;
+        if (box is null)
+            foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
+                if (r.Mesh is not null) box = box is { } b ? b.Encapsulate(r.WorldBounds) : r.WorldBounds;
+        return box is { } found ? new Vector3(found.Center.X, found.Max.Y, found.Center.Z) : go.Transform.Position;
+    }
+
     private void ArrowOver(Vector3 target)
     {
         tutorialArrow?.Activate(target.X, target.Y + ArrowHeight, target.Z);

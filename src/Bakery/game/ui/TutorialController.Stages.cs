@@ -78,35 +78,35 @@ public sealed partial class TutorialController
                 // A basket saved at this stage is still lying in the shop: it is the one to pick.
                 if (!HasBasket()) SpawnBreadBasket();
                 StaffLine(PickBasketLine);
-                if (basket is not null) ArrowOver(basket.Transform.Position);
+                if (basket is not null) ArrowOver(basket.GameObject);
                 ActiveGamePlay();
                 break;
             case TutorialStage.PLACE_ITEMS:
                 if (!HasBasket()) SpawnBreadBasket();
                 StaffLine(PlaceItemsLine);
-                if (shelf is not null) ArrowOver(shelf.Transform.Position);
+                if (shelf is not null) ArrowOver(shelf);
                 ActiveGamePlay();
                 break;
             case TutorialStage.TRASH_PARCEL_BOX:
                 if (!HasBasket()) SpawnBreadBasket();
                 StaffLine(TrashLine);
-                if (trash is not null) ArrowOver(trash.Transform.Position);
+                if (trash is not null) ArrowOver(trash);
                 ActiveGamePlay();
                 break;
             case TutorialStage.SET_ITEM_RATE:
                 StaffLine(SetRateLine);
-                if (shelfRacks.FirstOrDefault(r => r.AvailableItems > 0)?.PriceTag is { } tag) ArrowOver(tag.Transform.Position);
+                if (shelfRacks.FirstOrDefault(r => r.AvailableItems > 0)?.PriceTag is { } tag) ArrowOver(tag.GameObject);
                 ActiveGamePlay();
                 break;
             case TutorialStage.OPEN_BAKERY:
                 CloseShop();
                 StaffLine(OpenBakeryLine);
-                if (gm?.CloseDoor is { } door) ArrowOver(door.Transform.Position);
+                if (gm?.CloseDoor is { } door) ArrowOver(door);
                 ActiveGamePlay();
                 break;
             case TutorialStage.MOVE_TO_COUNTER:
                 StaffLine(MoveToCounterLine);
-                if (cashCounter is not null) ArrowOver(cashCounter.Transform.Position);
+                if (cashCounter is not null) ArrowOver(cashCounter);
                 ActiveGamePlay();
                 break;
             case TutorialStage.COMPLETE_CHECKOUTS:
@@ -391,7 +391,7 @@ public sealed partial class TutorialController
 
     public void MoveToComputer()
     {
-        if (computerTable is not null) ArrowOver(computerTable.Transform.Position);
+        if (computerTable is not null) ArrowOver(computerTable);
     }
 
     // The market keeps the third product's price; its row's add button is what to press.
