@@ -39,7 +39,10 @@ public sealed partial class TutorialController
     // Over the top of what is to be used, so the arrow never stands inside a counter or a table.
     private void ArrowOver(GameObject target) => ArrowOver(TopOf(target));
 
-    /// <summary>The middle of an object's top: of its solid colliders, else its models, else its position.</summary>
+    /// <summary>
+    /// The middle of an object's top (of its solid colliders, else its models, else its position),
+    /// held at eye height: the arrow over a door stays in the view that turns to it.
+    /// </summary>
     public static Vector3 TopOf(GameObject go)
     {
         Bounds? box = null;
@@ -48,7 +51,7 @@ public sealed partial class TutorialController
         if (box is null)
             foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
                 if (r.Mesh is not null) box = box is { } b ? b.Encapsulate(r.WorldBounds) : r.WorldBounds;
-        return box is { } found ? new Vector3(found.Center.X, found.Max.Y, found.Center.Z) : go.Transform.Position;
+        return box is { } found ? new Vector3(found.Center.X, MathF.Min(found.Max.Y, Scene.PlayerRig.EyeHeight), found.Center.Z) : go.Transform.Position;
     }
 
     private void ArrowOver(Vector3 target)
