@@ -3,8 +3,9 @@ using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Economy;
 using Bakery.Game.UI;
+using Bakery.Sdk.Ads;
 
-namespace Bakery.Sdk.Ads;
+namespace Bakery.Game.Ads;
 
 /// <summary>
 /// The shop's bridge to the ad layer. At the shop's natural breaks (a day ended, the laptop closed
@@ -12,7 +13,7 @@ namespace Bakery.Sdk.Ads;
 /// interstitial, at most once per ad-break interval and never during the tutorial. Once the
 /// tutorial is done it shows the banner.
 /// </summary>
-public sealed class AdsManager : Component
+public sealed class AdsManager : Component, IAdBreakStatus
 {
     public const string CountdownText = "Let's take an AD break in: {0}";
     public const int CountdownFrom = 5;
@@ -61,9 +62,21 @@ public sealed class AdsManager : Component
         return manager;
     }
 
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
+    protected override void Awake()
+    {
+        Runtime.Services.GetOrSet(this);
+        Runtime.Services.GetOrSet<IAdBreakStatus>(this);
+    }
 
-    protected override void OnDestroy() => Runtime.Services.Remove(this);
+    protected override void OnDestroy()
+    {
+        Runtime.Services.Remove(this);
+        Runtime.Services.Remove<IAdBreakStatus>(this);
+    }
+
+    float IAdBreakStatus.SecondsLeft => breakTime;
+
+    string IAdBreakStatus.Countdown => AdBreakBar is { ActiveSelf: true } && AdBreakInfo is { } info ? info.Text : "";
 
     protected override void Start()
     {
