@@ -70,6 +70,8 @@ public sealed class AdsManager : Component, IAdBreakStatus
 
     protected override void OnDestroy()
     {
+        // A countdown cut short must not leave the app-open ads paused for the rest of the session.
+        if (isShowingAd) Zorvane.Instance?.enableOpenAdsWhichWereTemporarilyPaused();
         Runtime.Services.Remove(this);
         Runtime.Services.Remove<IAdBreakStatus>(this);
     }
@@ -113,9 +115,12 @@ public sealed class AdsManager : Component, IAdBreakStatus
         isShowingAd = false;
     }
 
+    // The announced break is the ad the player gets: app-open ads wait while it counts down, so
+    // coming back to the game in those seconds does not put a different ad up first.
     private IEnumerator Countdown(Action onDone)
     {
         isShowingAd = true;
+        Zorvane.Instance?.pauseOpenAdsTemporarily();
         AdBreakBar?.SetActive(true);
         for (var counter = CountdownFrom; counter > 0; counter--)
         {
@@ -123,7 +128,9 @@ public sealed class AdsManager : Component, IAdBreakStatus
             yield return new WaitForSeconds(1f);
         }
         AdBreakBar?.SetActive(false);
-        Zorvane.Instance?.ShowInterestitial(Zorvane.Placeholders.Default, OnInterstitialAdCompleted);
+        // A shown interstitial releases the pause itself when it closes.
+        if (Zorvane.Instance is { } hub && !hub.ShowInterestitial(Zorvane.Placeholders.Default, OnInterstitialAdCompleted))
+            hub.enableOpenAdsWhichWereTemporarilyPaused();
         onDone();
     }
 }
