@@ -77,14 +77,21 @@ public class BannerTests
         Assert.False(fx.Hub.isOpenAdsPaused());
     }
 
-    [Fact]
-    public void A_banner_that_got_no_fill_asks_again_with_the_back_off_until_one_fills()
+    // A banner asked for while nothing fills, up to its first retry being set.
+    private static AdLayerFixture BannerWithoutFill()
     {
-        using var fx = new AdLayerFixture();
+        var fx = new AdLayerFixture();
         fx.UntilAdsLoaded();
         fx.Networks.UseProfile(AdsProfile.None);
         ShowBanner(fx);
         Assert.True(fx.RunUntil(() => fx.Logged("Zorvane: Banner Retrying in 2 s."), 2f));
+        return fx;
+    }
+
+    [Fact]
+    public void A_banner_that_got_no_fill_asks_again_with_the_back_off_until_one_fills()
+    {
+        using var fx = BannerWithoutFill();
         Assert.True(fx.RunUntil(() => fx.Logged("Zorvane: Banner Retrying in 4 s."), 4f));
         Assert.True(fx.RunUntil(() => fx.Logged("Zorvane: Banner Retrying in 8 s."), 6f));
         Assert.Equal(3, fx.CountLogged("Zorvane: BannerHandleFailedToReceiveAd event received with message: No fill."));
@@ -99,11 +106,7 @@ public class BannerTests
     [Fact]
     public void A_banner_hidden_after_a_failed_load_is_not_asked_for_again()
     {
-        using var fx = new AdLayerFixture();
-        fx.UntilAdsLoaded();
-        fx.Networks.UseProfile(AdsProfile.None);
-        ShowBanner(fx);
-        Assert.True(fx.RunUntil(() => fx.Logged("Zorvane: Banner Retrying in 2 s."), 2f));
+        using var fx = BannerWithoutFill();
         fx.Hub.hideBanner();
         fx.Networks.UseProfile(AdsProfile.Fill);
         fx.Run(10f);

@@ -93,17 +93,7 @@ public sealed class MaxBanners : AdLayerManager<MaxBanners>
     protected override void OnAdEvent(AdEvent e)
     {
         if (Hub is not { } hub) return;
-        if (Banner is { } b && BannerEvents.Matches(b, e))
-        {
-            BannerEvents.Handle(hub, b, e, big: false, "Max", Log);
-            if (e.Kind == AdEventKind.LoadFailed)
-                BannerEvents.RetryAfterNoFill(hub, b, big: false, After, () => Request(hub, b, big: false, CurrentSimpleBannerPosition), Log);
-        }
-        else if (BigBanner is { } m && BannerEvents.Matches(m, e))
-        {
-            BannerEvents.Handle(hub, m, e, big: true, "Max", Log);
-            if (e.Kind == AdEventKind.LoadFailed)
-                BannerEvents.RetryAfterNoFill(hub, m, big: true, After, () => Request(hub, m, big: true, CurrentBigBannerPosition), Log);
-        }
+        BannerEvents.OnAdEvent(hub, e, Banner, BigBanner, "Max", After,
+            (slot, big) => Request(hub, slot, big, big ? CurrentBigBannerPosition : CurrentSimpleBannerPosition), Log);
     }
 }
