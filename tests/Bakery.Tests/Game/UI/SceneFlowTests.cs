@@ -3,7 +3,7 @@ using Bakery.Game;
 using Bakery.Game.Scene;
 using Bakery.Game.UI;
 
-namespace Bakery.Tests.Flow;
+namespace Bakery.Tests.UI;
 
 public class SceneFlowTests
 {

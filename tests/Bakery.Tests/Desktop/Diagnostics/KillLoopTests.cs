@@ -1,6 +1,6 @@
 using Bakery.Desktop.Diagnostics;
 
-namespace Bakery.Tests.Save;
+namespace Bakery.Tests.Desktop;
 
 public class KillLoopTests
 {
