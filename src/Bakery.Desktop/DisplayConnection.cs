@@ -5,8 +5,8 @@ namespace Bakery.Desktop;
 /// <summary>
 /// A connection of our own to the X display, opened before the window and held until the window is
 /// up. The window library crashes the process when it cannot reach a display, so the host asks
-/// first; and while this connection is held, a virtual X server whose last window just closed does
-/// not reset under the new window's feet.
+/// first. An X server resets when its last client leaves; while this connection is held, it cannot
+/// do so between the check and the window's own connection.
 /// </summary>
 public sealed partial class DisplayConnection : IDisposable
 {
