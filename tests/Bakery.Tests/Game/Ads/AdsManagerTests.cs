@@ -4,8 +4,9 @@ using Bakery.Game.Economy;
 using Bakery.Game.UI;
 using Bakery.Sdk.Ads;
 using Bakery.Sdk.Platform;
+using Bakery.Tests.Sdk;
 
-namespace Bakery.Tests.Sdk;
+namespace Bakery.Tests.Ads;
 
 public class AdsManagerTests
 {

@@ -2,8 +2,9 @@ using Bakery.Engine;
 using Bakery.Game;
 using Bakery.Game.Scene;
 using Bakery.Game.UI;
+using Bakery.Tests.Save;
 
-namespace Bakery.Tests.Save;
+namespace Bakery.Tests.UI;
 
 public class FileNoticeTests
 {

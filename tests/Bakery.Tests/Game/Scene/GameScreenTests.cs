@@ -3,7 +3,7 @@ using Bakery.Game.Economy;
 using Bakery.Game.Scene;
 using Bakery.Game.UI;
 
-namespace Bakery.Tests.Flow;
+namespace Bakery.Tests.Scene;
 
 public class GameScreenTests
 {

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Bakery.Game;
 using Bakery.Game.Store;
+using Bakery.Tests.Interaction;
 
-namespace Bakery.Tests.Interaction;
+namespace Bakery.Tests;
 
-public class DeliveryTests
+public class DropPointTests
 {
     [Fact]
     public void Deliveries_take_free_drop_points_first_then_pile_onto_the_least_crowded()

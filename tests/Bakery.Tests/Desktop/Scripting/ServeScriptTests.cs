@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bakery.Desktop.Scripting;
 using Bakery.Engine;
 using Bakery.Game;
@@ -7,7 +6,6 @@ using Xunit.Abstractions;
 namespace Bakery.Tests.Scripting;
 
 /// <summary>The two-customer checkout script, headless in the test process and in a real window.</summary>
-[Collection(Desktop.WindowCollection.Name)]
 public class ServeScriptTests(ITestOutputHelper output)
 {
     private const string Script = "serve-two-customers.txt";
@@ -46,34 +44,17 @@ public class ServeScriptTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [Desktop.WindowFact]
     public async Task Two_customers_are_served_in_the_window()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No display: the windowed checkout did not run (CI runs it under xvfb-run).");
-            return;
-        }
         var work = Directory.CreateTempSubdirectory("bakery-serve-window-");
         try
         {
             var path = Path.Combine(work.FullName, Script);
             File.Copy(Path.Combine(RepoRoot(), "scripts", Script), path);
-            var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { game, "--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", path },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
-            await process.WaitForExitAsync(timeout.Token);
-            var errors = await stderr;
-            output.WriteLine(await stdout);
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
+            var (exitCode, stdout, errors) = await Desktop.GameProcess.Run(["--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", path, .. Desktop.GameProcess.QuickWindow]);
+            output.WriteLine(stdout);
+            Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
             foreach (var shot in new[] { "counter", "drawer", "terminal" })
                 Assert.True(File.Exists(Path.Combine(work.FullName, "screens", $"serve-{shot}.png")), $"no {shot} screenshot");
         }

@@ -4,7 +4,7 @@ using Bakery.Game.Scene;
 using Bakery.Game.UI;
 using Bakery.Sdk.Platform;
 
-namespace Bakery.Tests.Flow;
+namespace Bakery.Tests.UI;
 
 public class CalendarLayoutTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.UI;
 
-namespace Bakery.Tests.Player;
+namespace Bakery.Tests.Interaction;
 
 public class WalkingTests
 {

@@ -3,7 +3,7 @@ using Bakery.Engine;
 using Bakery.Game.Interaction;
 using Bakery.Game.UI;
 
-namespace Bakery.Tests.Player;
+namespace Bakery.Tests.Interaction;
 
 public class LookTests
 {

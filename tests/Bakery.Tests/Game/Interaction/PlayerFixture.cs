@@ -5,7 +5,7 @@ using Bakery.Game.Interaction;
 using Bakery.Game.Scene;
 using Bakery.Game.UI;
 
-namespace Bakery.Tests.Player;
+namespace Bakery.Tests.Interaction;
 
 /// <summary>A shop floor with the shop hub, the game screen and the player standing on it, started.</summary>
 internal sealed class PlayerFixture : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Bakery.Engine;
 
-namespace Bakery.Tests.Player;
+namespace Bakery.Tests.Interaction;
 
 public class RunningTests
 {

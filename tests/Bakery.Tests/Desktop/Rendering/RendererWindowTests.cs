@@ -15,9 +15,9 @@ namespace Bakery.Tests.Desktop;
 /// not mirrored or inside out, outlines ring their object, tints blend, text hides behind walls.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class RendererWindowTests(ITestOutputHelper output)
+public class RendererWindowTests(SharedWindow window, ITestOutputHelper output)
 {
-    private const int W = 320, H = 180;
+    private const int W = SharedWindow.Width, H = SharedWindow.Height;
     private static readonly Mesh Cube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Build("cube");
 
     private static MeshRenderer Box(string name, Vector3 at, Color color, float size = 1f)
@@ -41,56 +41,41 @@ public class RendererWindowTests(ITestOutputHelper output)
         return cam;
     }
 
-    /// <summary>Opens a window, lets <paramref name="build"/> fill a runtime, draws a few frames and hands over the last one's pixels.</summary>
-    private bool Render(Action<Runtime> build, Action<Runtime, Func<float, float, Color>> check, int frames = 3, Action<Runtime, int>? everyFrame = null)
+    /// <summary>In the shared window, lets <paramref name="build"/> fill a runtime, draws a few frames and hands over the last one's pixels.</summary>
+    private void Render(Action<Runtime> build, Action<Runtime, Func<float, float, Color>> check, int frames = 3, Action<Runtime, int>? everyFrame = null) => window.Run(() =>
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No display: the window checks did not run (CI runs them under xvfb-run).");
-            return false;
-        }
         using var rt = new Runtime(new RuntimeOptions { ScreenWidth = W, ScreenHeight = H, Headless = false });
         rt.MakeCurrent();
         build(rt);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(W, H, "Bakery test");
+        using var view = new GameRenderer(output.WriteLine);
+        Image image = default;
+        for (var i = 0; i < frames; i++)
+        {
+            everyFrame?.Invoke(rt, i);
+            rt.Step();
+            Raylib.BeginDrawing();
+            view.Draw(rt, W, H);
+            if (i == frames - 1)
+            {
+                Rlgl.DrawRenderBatchActive();
+                image = Raylib.LoadImageFromScreen();
+            }
+            Raylib.EndDrawing();
+        }
         try
         {
-            using var view = new GameRenderer(output.WriteLine);
-            Image image = default;
-            for (var i = 0; i < frames; i++)
+            Color Pixel(float x, float y)
             {
-                everyFrame?.Invoke(rt, i);
-                rt.Step();
-                Raylib.BeginDrawing();
-                view.Draw(rt, W, H);
-                if (i == frames - 1)
-                {
-                    Rlgl.DrawRenderBatchActive();
-                    image = Raylib.LoadImageFromScreen();
-                }
-                Raylib.EndDrawing();
+                var c = Raylib.GetImageColor(image, Math.Clamp((int)x, 0, W - 1), Math.Clamp((int)y, 0, H - 1));
+                return new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
             }
-            try
-            {
-                Color Pixel(float x, float y)
-                {
-                    var c = Raylib.GetImageColor(image, Math.Clamp((int)x, 0, W - 1), Math.Clamp((int)y, 0, H - 1));
-                    return new Color(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-                }
-                check(rt, Pixel);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            check(rt, Pixel);
         }
         finally
         {
-            Raylib.CloseWindow();
+            Raylib.UnloadImage(image);
         }
-        return true;
-    }
+    });
 
     private static void Near(Color expected, Color actual, string what, float tolerance = 0.08f) =>
         Assert.True(MathF.Abs(expected.R - actual.R) < tolerance && MathF.Abs(expected.G - actual.G) < tolerance && MathF.Abs(expected.B - actual.B) < tolerance,
@@ -102,7 +87,7 @@ public class RendererWindowTests(ITestOutputHelper output)
         return s!.Value;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_world_is_drawn_the_right_way_round_and_the_right_way_out()
     {
         var sky = new Color(0.2f, 0.3f, 0.4f);
@@ -128,7 +113,7 @@ public class RendererWindowTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void Moving_objects_are_drawn_where_they_are_now()
     {
         var sky = new Color(0.2f, 0.3f, 0.4f);
@@ -146,7 +131,7 @@ public class RendererWindowTests(ITestOutputHelper output)
         }, frames: 6, everyFrame: (rt, i) => mover!.Transform.Position = new Vector3(-3 + i * 1.2f, 0, 10));
     }
 
-    [Fact]
+    [WindowFact]
     public void An_outline_rings_its_object_and_a_placement_tint_blends_over_the_scene()
     {
         var sky = new Color(1f, 1f, 1f);
@@ -176,7 +161,7 @@ public class RendererWindowTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void World_text_shows_in_front_of_a_wall_and_hides_behind_it()
     {
         var sky = new Color(1f, 1f, 1f);
@@ -211,7 +196,7 @@ public class RendererWindowTests(ITestOutputHelper output)
         });
     }
 
-    [Fact]
+    [WindowFact]
     public void The_ui_is_drawn_over_the_scene_in_its_colours_and_fonts()
     {
         Render(rt =>

@@ -6,7 +6,7 @@ using Bakery.Game.UI;
 using Bakery.Sdk.Ads;
 using Bakery.Sdk.Platform;
 
-namespace Bakery.Tests.Sdk;
+namespace Bakery.Tests.Ads;
 
 public class AdBreakLayoutTests
 {

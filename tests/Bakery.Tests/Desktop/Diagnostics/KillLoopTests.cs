@@ -1,6 +1,6 @@
 using Bakery.Desktop.Diagnostics;
 
-namespace Bakery.Tests.Save;
+namespace Bakery.Tests.Desktop;
 
 public class KillLoopTests
 {
@@ -23,16 +23,18 @@ public class KillLoopTests
     }
 }
 
-[Collection(Bakery.Tests.Desktop.WindowCollection.Name)]
 public class QuitSignalTests
 {
     [Theory]
-    [InlineData("TERM", false)]
-    [InlineData("INT", false)]
-    [InlineData("TERM", true)]
-    public async Task A_terminate_or_interrupt_signal_quits_the_game_the_way_closing_the_window_does(string signal, bool windowed)
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public Task A_terminate_or_interrupt_signal_quits_the_headless_game_the_way_closing_the_window_does(string signal) => SignalTheGame(signal, windowed: false);
+
+    [Bakery.Tests.Desktop.WindowFact]
+    public Task A_terminate_signal_quits_the_game_in_the_window_the_way_closing_the_window_does() => SignalTheGame("TERM", windowed: true);
+
+    private static async Task SignalTheGame(string signal, bool windowed)
     {
-        if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         var dir = Directory.CreateTempSubdirectory("bakery-signal-");
         try
         {
@@ -42,6 +44,7 @@ public class QuitSignalTests
             foreach (var a in new[] { Bakery.Tests.Desktop.GameProcess.GameDll, "--skip-splash", "--data-dir", Path.Combine(dir.FullName, "data"), "--script", script })
                 start.ArgumentList.Add(a);
             if (!windowed) start.ArgumentList.Add("--headless");
+            else foreach (var a in new[] { "--size", "640x360" }) start.ArgumentList.Add(a);
             using var game = System.Diagnostics.Process.Start(start)!;
             var started = new TaskCompletionSource();
             game.OutputDataReceived += (_, e) =>

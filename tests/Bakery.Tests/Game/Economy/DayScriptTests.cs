@@ -12,27 +12,25 @@ namespace Bakery.Tests.Economy;
 /// scripts/day-cycle.txt played by the real game with the fast clock, headless and in the window,
 /// then a restart into day 2 from what the game saved when it quit.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class DayScriptTests(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task A_priced_day_runs_to_closing_time_ends_with_its_report_and_restarts_into_day_two(bool windowed)
+    [Fact]
+    public Task A_priced_day_runs_to_closing_time_ends_with_its_report_and_restarts_into_day_two_headless() => PlayTheDay(windowed: false);
+
+    [WindowFact]
+    public Task A_priced_day_runs_to_closing_time_ends_with_its_report_and_restarts_into_day_two_in_the_window() => PlayTheDay(windowed: true);
+
+    private async Task PlayTheDay(bool windowed)
     {
-        if (windowed && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No display: the windowed run did not happen (CI runs it under xvfb-run).");
-            return;
-        }
         var work = Directory.CreateTempSubdirectory("bakery-day-script-");
         var data = Path.Combine(work.FullName, "data");
         try
         {
             PrepareDataFolder(data);
             var script = CopyScript(work.FullName);
+            // The script points at the price slider in pixels of the full-size window.
             string[] args = ["--skip-splash", "--fast-clock", "--data-dir", data, "--script", script];
-            var (exitCode, stdout, stderr) = await GameProcess.Run(windowed ? args : [.. args, "--headless"]);
+            var (exitCode, stdout, stderr) = await GameProcess.Run(windowed ? [.. args, .. GameProcess.Unpaced] : [.. args, "--headless"]);
             output.WriteLine(stdout);
             Assert.True(exitCode == 0, $"exit code {exitCode}: {stderr}{stdout[Math.Max(0, stdout.Length - 2000)..]}");
             if (windowed)

@@ -4,10 +4,9 @@ using Xunit.Abstractions;
 namespace Bakery.Tests.Save;
 
 /// <summary>The save scripts on the real game: a shop kept over a restart, and a damaged save told on screen and kept aside.</summary>
-[Collection(WindowCollection.Name)]
 public class SaveScriptTests(ITestOutputHelper output)
 {
-    private static readonly bool HasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    private static readonly bool HasDisplay = Display.Expected;
 
     [Fact]
     public async Task A_shop_comes_back_after_a_restart_and_a_damaged_save_is_told_and_kept()
@@ -41,7 +40,7 @@ public class SaveScriptTests(ITestOutputHelper output)
     private async Task RunGame(string data, string script, bool windowed)
     {
         string[] args = ["--skip-splash", "--data-dir", data, "--script", script];
-        var (exitCode, _, errors) = await GameProcess.Run(windowed ? args : [.. args, "--headless"]);
+        var (exitCode, _, errors) = await GameProcess.Run(windowed ? [.. args, .. GameProcess.QuickWindow] : [.. args, "--headless"]);
         output.WriteLine(errors);
         Assert.True(exitCode == 0, $"{Path.GetFileName(script)} ({(windowed ? "window" : "headless")}) exit code {exitCode}: {errors}");
     }

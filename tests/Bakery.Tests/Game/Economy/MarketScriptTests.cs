@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bakery.Desktop.Scripting;
 using Bakery.Engine;
 using Bakery.Game;
@@ -8,7 +7,6 @@ using Xunit.Abstractions;
 namespace Bakery.Tests.Economy;
 
 /// <summary>The market order script, run headless in the test and in the window through the game itself.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class MarketScriptTests(ITestOutputHelper output)
 {
     private const string ScriptName = "market-order.txt";
@@ -23,33 +21,17 @@ public sealed class MarketScriptTests(ITestOutputHelper output)
         Assert.True(exit == 0, script.FailureMessage);
     }
 
-    [Fact]
+    [WindowFact]
     public async Task The_market_order_script_runs_in_the_window_and_takes_its_pictures()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No display: the windowed market script did not run (CI runs it under xvfb-run).");
-            return;
-        }
         var work = Directory.CreateTempSubdirectory("bakery-market-");
         try
         {
             var script = Path.Combine(work.FullName, ScriptName);
             File.Copy(Path.Combine(RepoRoot(), "scripts", ScriptName), script);
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll"), "--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", script },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(3));
-            await process.WaitForExitAsync(timeout.Token);
-            var errors = await stderr;
-            output.WriteLine(await stdout);
-            Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors}");
+            var (exitCode, stdout, errors) = await GameProcess.Run(["--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", script, .. GameProcess.QuickWindow]);
+            output.WriteLine(stdout);
+            Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
             foreach (var shot in new[] { "market-shop.png", "market-products.png", "market-furniture.png", "market-licences.png", "market-delivery.png", "market-stocked.png", "market-counter.png", "market-level-up.png", "market-licence-unlocked.png", "market-licence-owned.png", "market-croissant.png" })
                 Assert.True(File.Exists(Path.Combine(work.FullName, shot)), $"{shot} was not written");
         }

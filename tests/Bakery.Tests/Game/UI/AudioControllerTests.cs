@@ -1,7 +1,7 @@
 using Bakery.Engine;
 using Bakery.Game.UI;
 
-namespace Bakery.Tests.Flow;
+namespace Bakery.Tests.UI;
 
 public class AudioControllerTests
 {
