@@ -3,14 +3,13 @@ using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
 using Bakery.Game.Interaction;
-using Bakery.Game.UI;
 using Bakery.Sdk.Analytics;
 
 namespace Bakery.Game.Analytics;
 
 /// <summary>
 /// The game's own analytics events, told from what the rooms publish. Each goes through the same
-/// consent and readiness gate as the ad layer's.
+/// consent and readiness gate as the ad layer's. The tutorial records its own stage events.
 /// </summary>
 public sealed class GameAnalytics : Component
 {
@@ -31,10 +30,5 @@ public sealed class GameAnalytics : Component
         Listen<SaleCompleted>(_ => FirebaseEvents.LogEvent(BillingEvent(GameManager.Instance?.totalCustomersServed ?? 0)));
         Listen<RewardedTopUpGranted>(e => FirebaseEvents.LogEvent(e.Energy ? "Energy_RA" : "Cash_RA"));
         Listen<FirstBoxOpened>(_ => FirebaseEvents.LogEvent("Tap_OpenBox"));
-        Listen<CheckoutLeft>(_ =>
-        {
-            if (TutorialController.currentTutorialStage == TutorialStage.USE_LAPTOP && TutorialController.instance is { checkouts: 2 })
-                FirebaseEvents.LogEvent("Tap_LeaveCheckout");
-        });
     }
 }

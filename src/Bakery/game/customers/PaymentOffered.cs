@@ -1,4 +1,4 @@
 namespace Bakery.Game.Customers;
 
-/// <summary>The last item is scanned and the customer holds out cash or a card.</summary>
-public readonly record struct PaymentOffered(CustomerController Customer, PaymentType Payment);
+/// <summary>Published when the customer at the till holds out cash or a card.</summary>
+public readonly record struct PaymentOffered(PaymentType Payment);
