@@ -174,7 +174,9 @@ public sealed class DesktopHost : IScriptHost
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The game remembers the screen mode as a setting; the window follows whatever it holds.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.Fullscreen = !runtime.Screen.Fullscreen;
+        if (runtime.Screen.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequests.Enqueue(Screenshot.NextPath(dataDirectory, DateTime.UtcNow));
     }
 
