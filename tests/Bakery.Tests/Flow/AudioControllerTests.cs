@@ -158,4 +158,30 @@ public class AudioControllerTests
         Assert.True(rt.Logger.Contains("Sound effect source is null!"));
         Assert.DoesNotContain(audio.GetComponentsInChildren<AudioSource>(), s => s.IsPlaying);
     }
+
+    public static TheoryData<string, UIManager.PlayerGameStateSaveData?, bool> Resumes => new()
+    {
+        { "a new game on day 1", null, true },
+        { "day 1 at noon with the shop open", new() { currentDay = 1, mins = 12, isPm = true, isBakeryOpened = true }, true },
+        { "day 3 in the morning, closed", new() { currentDay = 3, mins = 10 }, true },
+        { "day 2 at six in the evening", new() { currentDay = 2, mins = 6, isPm = true, isBakeryOpened = true }, false },
+        { "day 2 after the day ended", new() { currentDay = 2, mins = 9, isPm = true, isDayEnd = true }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resumes))]
+    public void The_music_plays_from_the_start_of_the_shop_and_the_birds_sing_by_day_from_day_one(
+        string when, UIManager.PlayerGameStateSaveData? saved, bool birds)
+    {
+        using var f = new Store.ShopFixture(built: gm =>
+        {
+            if (saved is null) return;
+            UIManager.Instance!.Load(saved);
+            gm.IsDayEnd = saved.isDayEnd;
+        });
+        var audio = AudioController.instance!;
+        Assert.True(audio.backgroundMusicSource!.IsPlaying, when);
+        Assert.True(audio.backgroundMusicSource.Loop);
+        Assert.Equal(birds, audio.birdsSoundSource!.IsPlaying);
+    }
 }

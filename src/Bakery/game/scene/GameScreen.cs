@@ -51,9 +51,12 @@ public static class GameScreen
         dot.OutlineColor = Shade;
         dot.OutlineWidth = 2f;
 
-        ui.RayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(640f, 44f), Shade, 22f, raycast: false);
+        // Narrow enough to clear the on-screen stick and the take-back button at the largest interface
+        // size; a long refusal wraps onto a second line instead.
+        ui.RayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(560f, 48f), Shade, 22f, raycast: false);
         ui.RayTextBar.AddComponent<UiPanel>();
-        ui.RayTextInfo = Label("RayTextInfo", ui.RayTextBar.Transform, "", 20f, Color.White);
+        ui.RayTextInfo = Label("RayTextInfo", ui.RayTextBar.Transform, "", 18f, Color.White, inset: new(14f, 2f, 14f, 2f));
+        ui.RayTextInfo.Wrap = true;
         ui.RayTextBar.SetActive(false);
 
         BuildBalances(ui, t);
@@ -116,22 +119,22 @@ public static class GameScreen
         ui.ButtonGetItemBack.SetActive(false);
         ui.ButtonOpenClose.SetActive(false);
 
-        ui.ButtonRun = Button("ButtonRun", touch, BottomLeft, new(330f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run);
+        ui.ButtonRun = Button("ButtonRun", touch, BottomLeft, new(300f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run);
     }
 
     // The area reads the walking keys as well, so it stays on; only its pad is a touch control.
     private static GameObject BuildJoystick(UIManager ui, Transform parent)
     {
         ui.JoystickArea = new GameObject("JoystickArea", parent);
-        var area = ui.JoystickArea.AddRect(BottomLeft, new(160f, -160f), new(220f, 220f));
+        var area = ui.JoystickArea.AddRect(BottomLeft, new(140f, -150f), new(200f, 200f));
         area.Pivot = Centre;
-        var padObject = Image("JoystickPad", ui.JoystickArea.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Shade.WithAlpha(0.35f), 110f, raycast: true);
+        var padObject = Image("JoystickPad", ui.JoystickArea.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Shade.WithAlpha(0.35f), 100f, raycast: true);
         padObject.GetComponent<UiRect>()!.Stretch();
         padObject.AddComponent<UiPanel>();
         var pad = padObject.GetComponent<UiImage>()!;
         pad.OutlineColor = Cream.WithAlpha(0.5f);
         pad.OutlineWidth = 2f;
-        var knob = Image("JoystickHandle", padObject.Transform, Centre, Vector2.Zero, new(90f, 90f), Cream.WithAlpha(0.65f), 45f, raycast: false);
+        var knob = Image("JoystickHandle", padObject.Transform, Centre, Vector2.Zero, new(80f, 80f), Cream.WithAlpha(0.65f), 40f, raycast: false);
         var stick = ui.JoystickArea.AddComponent<Joystick>();
         stick.area = area;
         stick.pad = padObject;
@@ -141,7 +144,8 @@ public static class GameScreen
 
     private static GameObject Prompt(string name, Transform parent, string text)
     {
-        var panel = Image(name, parent, Top, new(0f, 84f), new(560f, 72f), Cocoa, 16f, raycast: false);
+        // Below the staff bubble, which speaks at the same time.
+        var panel = Image(name, parent, Top, new(0f, 140f), new(560f, 60f), Cocoa, 16f, raycast: false);
         panel.AddComponent<UiPanel>();
         Label("Text", panel.Transform, text, 22f, Cream);
         panel.SetActive(false);

@@ -16,7 +16,7 @@ public sealed class GameSettings
     public static readonly SettingRange MusicVolume = new("MusicVolume", 0.7f, 0f, 1f);
     public static readonly SettingRange MouseSensitivity = new("MouseSensitivity", 1f, 0.25f, 3f);
     public static readonly SettingRange FieldOfView = new("FieldOfView", 60f, 50f, 90f);
-    public static readonly SettingRange UiScale = new("UiScale", 1f, 0.8f, 1.2f);
+    public static readonly SettingRange UiScale = new("UiScale", 1f, 0.8f, 1.1f);
 
     public const string InvertLookKey = "InvertLook";
     public const string FullscreenKey = "Fullscreen";

@@ -10,6 +10,8 @@ namespace Bakery.Game.Settings;
 public sealed class PauseMenu : Component
 {
     public GameObject? PausePanel;
+    /// <summary>The menu's own box, put away while the settings panel stands in its place.</summary>
+    public GameObject? pauseBox;
     public SettingsPanel? settingsPanel;
     /// <summary>Shown while placing furniture; its Esc cancels the placement instead.</summary>
     public GameObject? cancelButton;
@@ -20,6 +22,16 @@ public sealed class PauseMenu : Component
     [Transient] private bool paused;
 
     public bool IsPaused => paused;
+
+    /// <summary>True while the menu holds the game; the shop clock, which counts real seconds, waits on it.</summary>
+    public static bool GamePaused => Runtime.CurrentOrNull?.Services.Get<PauseMenu>() is { IsPaused: true };
+
+    protected override void Awake() => Runtime.Services.GetOrSet(this);
+
+    protected override void OnDestroy()
+    {
+        if (Runtime.Services.Get<PauseMenu>() == this) Runtime.Services.Remove<PauseMenu>();
+    }
 
     protected override void Update()
     {
@@ -33,6 +45,7 @@ public sealed class PauseMenu : Component
     protected override void LateUpdate()
     {
         settingsWereOpen = settingsPanel is { GameObject.ActiveSelf: true };
+        pauseBox?.SetActive(!settingsWereOpen);
         escapeWasFree = !paused && !Runtime.UI.IsModalShown && !Runtime.Screen.CursorLocked && cancelButton is not { ActiveInHierarchy: true };
     }
 

@@ -17,7 +17,7 @@ public static class SettingsScreen
     private static readonly Color Muted = new(0.85f, 0.78f, 0.68f);
 
     private const float RowHeight = 50f;
-    private const float KeyRowHeight = 36f;
+    private const float KeyRowHeight = 34f;
 
     public static PauseMenu Build(UIManager ui, SettingsController settings)
     {
@@ -48,6 +48,7 @@ public static class SettingsScreen
         Pill("ButtonResume", box.Transform, new(0f, 86f), "RESUME", "Esc", GameScreen.Mint, menu.Resume);
         Pill("ButtonPauseSettings", box.Transform, new(0f, 156f), "SETTINGS", "", Well, menu.OpenSettings);
         Pill("ButtonQuit", box.Transform, new(0f, 226f), "SAVE AND QUIT", "", new Color(0.62f, 0.22f, 0.2f), menu.SaveAndQuit);
+        menu.pauseBox = box;
         shade.SetActive(false);
         return shade;
     }
@@ -73,7 +74,7 @@ public static class SettingsScreen
         p.TouchControlsToggle = ToggleRow("TouchControlsToggle", t, ref y, "On-screen stick and RUN button");
 
         Text("KeysTitle", t, new(540f, 24f), new(420f, 30f), "KEYS (click one, then press the new key)", 15f, Muted);
-        var ky = 66f;
+        var ky = 62f;
         foreach (var (action, _, label) in KeyBindings.Actions)
         {
             Text(action + "Label", t, new(540f, ky), new(300f, KeyRowHeight - 4f), label, 16f, GameScreen.Cream);
@@ -88,7 +89,7 @@ public static class SettingsScreen
         }
         Text("FixedKeys", t, new(540f, ky + 4f), new(430f, 40f), "Fixed: WASD / arrows walk, Esc menu, 0-9 pay, F3 ads, F9 record, F11 full screen, F12 screenshot", 13f, Muted).Wrap = true;
 
-        p.Status = Text("SettingsStatus", t, new(30f, 496f), new(560f, 40f), "", 16f, GameScreen.Honey);
+        p.Status = Text("SettingsStatus", t, new(30f, 496f), new(490f, 48f), "", 16f, GameScreen.Honey);
         p.Status.Wrap = true;
         Pill("SettingsResetButton", t, new(620f, 494f), "DEFAULTS", "", Well, p.ResetDefaults, width: 160f, anchor: GameScreen.TopLeft);
         Pill("SettingsDoneButton", t, new(800f, 494f), "DONE", "Esc", GameScreen.Mint, p.Close, width: 170f, anchor: GameScreen.TopLeft);
