@@ -391,8 +391,11 @@ public sealed class SoundBank
         {
             var t0 = step * loop / 2 + 0.02;
             var v = step == 0 ? 1.0 : 0.85;
+            // Heel, then the sole rolling down onto the tiles: a hard click, a body thump, a short scuff.
+            s.Noise(t0, 0.012, 4200, 3000, 1.6, 0.3 * v, t => Synth.Strike(t, 0.0004, 0.003));
             s.Tone(t0, 0.09, 105, 62, 0.9 * v, t => Synth.Strike(t, 0.004, 0.022));
             s.Noise(t0, 0.1, 1500, 700, 0.8, 0.35 * v, t => Synth.Strike(t, 0.006, 0.03));
+            s.Noise(t0 + 0.045, 0.02, 2600, 2200, 1.4, 0.14 * v, t => Synth.Strike(t, 0.001, 0.006));
             s.Noise(t0 + 0.05, 0.08, 2400, 1600, 1.0, 0.12 * v, t => Synth.Swell(t, 0.08, 0.02, 0.05));
         }
         return s.Finish("footsteps", 0.45, true);

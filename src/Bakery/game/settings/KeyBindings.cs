@@ -38,7 +38,7 @@ public sealed class KeyBindings
     /// and the window's own function keys.
     /// </summary>
     public static bool IsReserved(Key key) => key is Key.None or Key.Escape or Key.W or Key.A or Key.S or Key.D
-        or Key.Up or Key.Down or Key.Left or Key.Right or Key.Backspace or Key.KeypadEnter or Key.KeypadPeriod
+        or Key.Up or Key.Down or Key.Left or Key.Right or Key.Backspace or Key.Delete or Key.Period or Key.KeypadEnter or Key.KeypadPeriod
         or Key.F3 or Key.F9 or Key.F11 or Key.F12
         or (>= Key.Alpha0 and <= Key.Alpha9) or (>= Key.Keypad0 and <= Key.Keypad9);
 

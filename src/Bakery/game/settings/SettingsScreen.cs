@@ -87,7 +87,7 @@ public static class SettingsScreen
             p.keyLabels[action] = text;
             ky += KeyRowHeight;
         }
-        Text("FixedKeys", t, new(540f, ky + 4f), new(430f, 40f), "Fixed: WASD / arrows walk, Esc menu, 0-9 pay, F3 ads, F9 record, F11 full screen, F12 screenshot", 13f, Muted).Wrap = true;
+        Text("FixedKeys", t, new(540f, ky + 4f), new(430f, 40f), "Fixed: WASD / arrows walk, Esc menu, 0-9 . Backspace Delete at the till, F3 ads, F9 record, F11 full screen, F12 screenshot", 13f, Muted).Wrap = true;
 
         p.Status = Text("SettingsStatus", t, new(30f, 496f), new(490f, 48f), "", 16f, GameScreen.Honey);
         p.Status.Wrap = true;
