@@ -184,4 +184,18 @@ public class AudioControllerTests
         Assert.True(audio.backgroundMusicSource.Loop);
         Assert.Equal(birds, audio.birdsSoundSource!.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(0.35f, 0.35f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.5f, 0f)]
+    public void The_music_handler_sets_the_music_and_the_birds_within_zero_and_one(float asked, float stored)
+    {
+        using var rt = new Runtime();
+        var ui = Game.Scene.GameScreen.Build();
+        rt.Step();
+        var audio = AudioController.instance!;
+        ui.UpdateMusicSliderValue(asked);
+        Assert.Equal((stored, stored, stored), (audio.musicVolume, audio.backgroundMusicSource!.Volume, audio.birdsSoundSource!.Volume));
+    }
 }

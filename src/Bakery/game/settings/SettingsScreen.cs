@@ -80,6 +80,7 @@ public static class SettingsScreen
             Text(action + "Label", t, new(540f, ky), new(300f, KeyRowHeight - 4f), label, 16f, GameScreen.Cream);
             var key = GameScreen.Image("Key" + action, t, GameScreen.TopLeft, new(850f, ky), new(120f, KeyRowHeight - 6f), Well, 8f, raycast: true);
             var button = key.AddComponent<UiButton>();
+            button.OnClick.AddListener(Click);
             var a = action;
             button.OnClick.AddListener(() => p.BeginRebind(a));
             var text = GameScreen.Label("Text", key.Transform, "", 16f, GameScreen.Cream);
@@ -96,6 +97,8 @@ public static class SettingsScreen
         panel.SetActive(false);
         return p;
     }
+
+    private static void Click() => UIManager.Instance?.PlayUIClickSFX();
 
     private static UiSlider SliderRow(string name, Transform panel, ref float y, string label, SettingRange range, out UiText value)
     {
@@ -128,6 +131,7 @@ public static class SettingsScreen
         var check = GameScreen.Image("Checkmark", box.Transform, GameScreen.Centre, Vector2.Zero, new(16f, 16f), GameScreen.Crust.WithAlpha(1f), 4f, raycast: false);
         check.GetComponent<UiRect>()!.Pivot = GameScreen.Centre;
         var toggle = box.AddComponent<UiToggle>();
+        toggle.OnValueChanged.AddListener(_ => Click());
         toggle.TargetImage = box.GetComponent<UiImage>();
         toggle.Checkmark = check;
         y += RowHeight;
@@ -135,17 +139,8 @@ public static class SettingsScreen
     }
 
     private static UiText Text(string name, Transform parent, Vector2 position, Vector2 size, string text, float fontSize, Color colour,
-        UiAlignment alignment = UiAlignment.Left)
-    {
-        var go = new GameObject(name, parent);
-        go.AddRect(GameScreen.TopLeft, position, size);
-        var label = go.AddComponent<UiText>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = colour;
-        label.Alignment = alignment;
-        return label;
-    }
+        UiAlignment alignment = UiAlignment.Left) =>
+        ScreenParts.Text(name, parent, GameScreen.TopLeft, position, size, text, fontSize, colour, alignment);
 
     private static void Pill(string name, Transform parent, Vector2 position, string label, string key, Color colour, Action onClick,
         float width = 300f, Vector2? anchor = null)
@@ -153,6 +148,7 @@ public static class SettingsScreen
         var go = GameScreen.Image(name, parent, anchor ?? GameScreen.Top, position, new(width, 52f), colour, 26f, raycast: true);
         var button = go.AddComponent<UiButton>();
         button.KeyHint = key;
+        button.OnClick.AddListener(Click);
         button.OnClick.AddListener(onClick);
         GameScreen.Label("Label", go.Transform, label, 20f, GameScreen.Cream).Bold = true;
     }

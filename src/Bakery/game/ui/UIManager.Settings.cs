@@ -24,7 +24,8 @@ public sealed partial class UIManager
         if (AudioController.instance is { } audio)
         {
             audio.SetMusicVolume(value);
-            if (audio.birdsSoundSource is not null) audio.birdsSoundSource.Volume = value;
+            // Clamped like the music: a volume past 1 would clip and a negative one invert the birds.
+            if (audio.birdsSoundSource is not null) audio.birdsSoundSource.Volume = audio.musicVolume;
         }
         Remember(s => s.Music = value);
     }
