@@ -74,6 +74,40 @@ public class GameScreenLayoutTests
         Assert.Equal(116f * factor * 1.1f, PickWidth(1.1f), 0.01f);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1.1f)]
+    [InlineData(1280, 720, 0.8f)]
+    [InlineData(2560, 1440, 1f)]
+    public void The_menus_fit_the_screen_and_their_rows_keep_apart(int width, int height, float uiScale)
+    {
+        using var rt = new Runtime();
+        rt.Screen.Width = width;
+        rt.Screen.Height = height;
+        rt.Prefs.SetFloat(GameSettings.Prefix + GameSettings.UiScale.Name, uiScale);
+        var ui = GameScreen.Build();
+        rt.Step();
+        foreach (var shown in new[] { ui.SettingsPanel!, Objects.FindFirst<PauseMenu>()!.PausePanel! })
+        {
+            var name = shown.Name;
+            var panel = shown.GetComponent<UiRect>()!;
+            panel.GameObject.SetActive(true);
+            rt.Step();
+            // The pause menu's shade covers the screen; its box is what must fit.
+            var box = name == "PauseMenu" ? panel.Transform.Find("PauseBox")!.GameObject.GetComponent<UiRect>()!.ScreenRect : panel.ScreenRect;
+            Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= width && box.YMax <= height, $"{name} {box} leaves the screen");
+            var draws = new List<UiDrawCommand>();
+            rt.UI.BuildDrawList(draws);
+            var parts = panel.Transform.Children.Where(c => c.GameObject.ActiveSelf)
+                .SelectMany(c => c.GameObject.Name == "PauseBox" ? c.Children : [c])
+                .Select(c => (c.GameObject.Name, Box: Bounds(c, draws))).ToList();
+            for (var i = 0; i < parts.Count; i++)
+                for (var j = i + 1; j < parts.Count; j++)
+                    Assert.False(Overlap(parts[i].Box, parts[j].Box), $"{parts[i].Name} {parts[i].Box} overlaps {parts[j].Name} {parts[j].Box}");
+            panel.GameObject.SetActive(false);
+        }
+        Assert.NotNull(ui);
+    }
+
     // The element, its shown children and the key badges drawn over its corners.
     private static Rect Bounds(Transform element, List<UiDrawCommand> draws)
     {

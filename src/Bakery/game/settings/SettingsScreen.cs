@@ -102,7 +102,7 @@ public static class SettingsScreen
 
     private static UiSlider SliderRow(string name, Transform panel, ref float y, string label, SettingRange range, out UiText value)
     {
-        Text(name + "Label", panel, new(30f, y), new(200f, RowHeight - 10f), label, 18f, GameScreen.Cream);
+        Text(name + "Label", panel, new(30f, y), new(190f, RowHeight - 10f), label, 18f, GameScreen.Cream);
         var track = GameScreen.Image(name, panel, GameScreen.TopLeft, new(236f, y + 12f), new(200f, 16f), Well, 8f, raycast: true);
         var slider = track.AddComponent<UiSlider>();
         slider.MinValue = range.Min;
