@@ -24,7 +24,8 @@ public sealed class InputRecorder
     /// <summary>The files a session starts from; anything else in the data folder is the game's output.</summary>
     private static readonly string[] StartFiles = [GameSaveManager.FileName, Prefs.FileName, "ads-profile.json", "remote-config.json"];
 
-    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    // The window's own keys (recording, full screen, screenshots) are not the game's input.
+    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.F9 or Key.F11 or Key.F12)).ToArray();
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly StringBuilder script = new();

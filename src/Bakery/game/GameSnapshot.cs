@@ -54,6 +54,7 @@ public static class GameSnapshot
             ["pricePanel"] = EconomySnapshot.PricePanel(ui),
             ["report"] = EconomySnapshot.Report(ui),
             ["player"] = Player(gm),
+            ["settings"] = Settings.SettingsSnapshot.Capture(),
         };
     }
 
