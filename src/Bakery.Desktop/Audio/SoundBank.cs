@@ -221,7 +221,9 @@ public sealed class SoundBank
     private static SoundClip TerminalBeep()
     {
         var s = new Synth(0.1, 17);
-        s.Tone(0, 0.085, Note(84), Note(84), 0.7, t => Synth.Swell(t, 0.085, 0.003, 0.015), harmonics: 0.35);
+        // A card terminal's piezo: a bright, reedy beep over the soft click of the rubber key.
+        s.Noise(0, 0.01, 1800, 1400, 1.5, 0.35, t => Synth.Strike(t, 0.0005, 0.003));
+        s.Tone(0.004, 0.075, 2400, 2400, 0.7, t => Synth.Swell(t, 0.075, 0.002, 0.01), harmonics: 0.8);
         return s.Finish("terminal_beep", 0.38, false);
     }
 

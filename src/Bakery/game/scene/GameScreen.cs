@@ -78,7 +78,8 @@ public static class GameScreen
         EconomyScreen.Build(ui, t);
         ProgressScreen.Build(ui, t);
         MarketScreen.Build(ui, t);
-        ui.ButtonSettings = Button("ButtonSettings", t, TopRight, new(-235f, 52f), 56f, Cocoa, "MENU", "Esc", ui.OpenSettings);
+        // Esc opens the pause menu; this opens its settings straight away, so it shows no key of its own.
+        ui.ButtonSettings = ScreenParts.Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), Cocoa, "SETTINGS", 15f, Cream, ui.OpenSettings);
         FileNoticeScreen.Build(t);
         settings.panel = SettingsScreen.Build(ui, settings).settingsPanel;
         return ui;
