@@ -18,9 +18,9 @@ public sealed class CameraRotateScript : Component
 
     public GameObject? camera;
     public GameObject? player;
-    public const float DefaultSensitivity = -5f;
-
-    public float sensitivity = DefaultSensitivity;
+    public float sensitivity = -5f;
+    /// <summary>The player's mouse-sensitivity setting: scales both the turn and the tilt.</summary>
+    public float lookScale = 1f;
     /// <summary>Moving the mouse up tilts the view down, for players used to flight controls.</summary>
     public bool invertLook;
     /// <summary>Where a drag turns the view; the whole screen when not set.</summary>
@@ -59,8 +59,8 @@ public sealed class CameraRotateScript : Component
 
         if (captured || (Input.GetMouseButton(MouseButton.Right) && InsideArea()))
         {
-            var mouseX = Input.GetAxis("Mouse X");
-            var mouseY = Input.GetAxis("Mouse Y") * (invertLook ? -1f : 1f);
+            var mouseX = Input.GetAxis("Mouse X") * lookScale;
+            var mouseY = Input.GetAxis("Mouse Y") * lookScale * (invertLook ? -1f : 1f);
             if (mouseX != 0f || mouseY != 0f) Turn(mouseX, mouseY);
         }
         TrackLookAround();

@@ -87,7 +87,7 @@ public sealed class SettingsController : Component
 
         foreach (var look in Objects.FindAll<CameraRotateScript>())
         {
-            look.sensitivity = CameraRotateScript.DefaultSensitivity * settings.Sensitivity;
+            look.lookScale = settings.Sensitivity;
             look.invertLook = settings.InvertLook;
             if (look.camera?.GetComponent<Camera>() is { } camera) camera.FieldOfView = settings.Fov;
         }
