@@ -28,6 +28,7 @@ public sealed class DesktopHost : IScriptHost
     private bool fpsCapChecked;
     private bool firstFrameShown;
     private InputRecorder? recorder;
+    private bool fullscreenAsked;
 
     public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory, QuitSignals? quitSignals = null)
     {
@@ -182,7 +183,12 @@ public sealed class DesktopHost : IScriptHost
     {
         // The game remembers the screen mode as a setting; the window follows whatever it holds.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.Fullscreen = !runtime.Screen.Fullscreen;
-        if (runtime.Screen.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        // Once per change: a window manager that refuses the mode must not be asked again every frame.
+        if (runtime.Screen.Fullscreen != fullscreenAsked)
+        {
+            fullscreenAsked = runtime.Screen.Fullscreen;
+            if (fullscreenAsked != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequests.Enqueue(Screenshot.NextPath(dataDirectory, DateTime.UtcNow));
         // A scripted run already is a script; recording it would only copy it.
         if (Raylib.IsKeyPressed(KeyboardKey.F9) && driver.Script is null) ToggleRecording(saveFirst: true);
