@@ -198,4 +198,16 @@ public class AudioControllerTests
         ui.UpdateMusicSliderValue(asked);
         Assert.Equal((stored, stored, stored), (audio.musicVolume, audio.backgroundMusicSource!.Volume, audio.birdsSoundSource!.Volume));
     }
+
+    [Fact]
+    public void The_birds_start_at_the_music_volume_and_other_loops_at_the_effects_volume()
+    {
+        var (rt, audio) = Start();
+        using var _ = rt;
+        audio.SetMusicVolume(0.2f);
+        audio.SetSFXVolume(0.9f);
+        audio.PlayLoopingSFX(audio.birdsSoundSource);
+        audio.PlayLoopingSFX(audio.walkingSoundSource);
+        Assert.Equal((0.2f, 0.9f), (audio.birdsSoundSource!.Volume, audio.walkingSoundSource!.Volume));
+    }
 }

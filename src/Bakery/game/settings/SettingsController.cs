@@ -7,10 +7,14 @@ namespace Bakery.Game.Settings;
 /// <summary>
 /// Holds the player's settings for this run and puts them into effect: volumes, the look, the
 /// camera's field of view, the window mode, the UI scale, the touch controls and the keys with the
-/// hints that show them. Every change is written to the preferences at once.
+/// hints that show them. Every change goes into the preferences at once.
 /// </summary>
 public sealed class SettingsController : Component
 {
+    /// <summary>The screen the layout is drawn for at an interface size of 100%.</summary>
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
     /// <summary>The canvases the UI-scale setting sizes (the game screen and the menus over it).</summary>
     public List<Canvas> scaledCanvases = [];
     /// <summary>The stick's pad and the RUN button's group; both shown only with touch controls on.</summary>
@@ -75,7 +79,7 @@ public sealed class SettingsController : Component
         s.Keys.Reset();
     });
 
-    public void ApplyAll()
+    private void ApplyAll()
     {
         var ui = UIManager.Instance;
         if (AudioController.instance is { } audio)
@@ -105,9 +109,6 @@ public sealed class SettingsController : Component
         ShowKeys(ui);
         if (panel is { IsActiveAndEnabled: true }) panel.Show();
     }
-
-    public const float ReferenceWidth = 1280f;
-    public const float ReferenceHeight = 720f;
 
     private void ShowKeys(UIManager? ui)
     {

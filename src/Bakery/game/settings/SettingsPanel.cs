@@ -100,10 +100,12 @@ public sealed class SettingsPanel : Component
             return;
         }
         var old = Keys[action];
-        var displaced = KeyBindings.Actions.Select(a => a.Action).Where(a => a != action && Keys[a] == key).Cast<GameAction?>().FirstOrDefault();
+        GameAction? displaced = null;
+        foreach (var (other, _, _) in KeyBindings.Actions)
+            if (other != action && Keys[other] == key) displaced = other;
         SettingsController.Instance?.Change(s => s.Keys.Bind(action, key));
-        var message = displaced is { } other && old != key
-            ? string.Format(CultureInfo.InvariantCulture, Swapped, LabelOf(action), KeyBindings.Display(key), LabelOf(other), KeyBindings.Display(old))
+        var message = displaced is { } moved && old != key
+            ? string.Format(CultureInfo.InvariantCulture, Swapped, LabelOf(action), KeyBindings.Display(key), LabelOf(moved), KeyBindings.Display(old))
             : "";
         StopWaiting(message);
     }
