@@ -67,7 +67,7 @@ public sealed class InputRecorder
         recorder.script
             .AppendLine(CultureInfo.InvariantCulture, $"# Input recorded {utc:yyyy-MM-dd HH:mm:ss} UTC, seed {runtime.Options.Seed}, window {screen.Width}x{screen.Height}.")
             .AppendLine("# To replay: copy the start folder somewhere new and run")
-            .AppendLine(CultureInfo.InvariantCulture, $"#   dotnet run --project src/Bakery.Desktop -- --data-dir COPY --seed {runtime.Options.Seed} --size {screen.Width}x{screen.Height} {replayArguments}--script {ScriptName}")
+            .AppendLine(CultureInfo.InvariantCulture, $"#   dotnet run --project src/Bakery.Desktop -- --data-dir COPY --seed {runtime.Options.Seed} --size {screen.Width}x{screen.Height} {replayArguments}--script \"{Path.Combine(folder, ScriptName)}\"")
             .AppendLine(saveFirst
                 ? "# It began in the middle of a session: people walking in the shop and the dice of the session are not in the save, so they may differ."
                 : "# It began with the session, so the replay repeats it exactly.")

@@ -14,6 +14,8 @@ public class CommandLineTests
         { ["--script", "a.txt", "--screenshot", "out/s.png", "--frames", "2"], c => c is { ScriptPath: "a.txt", ScreenshotPath: "out/s.png", Frames: 2 }, "script and shot" },
         { ["--size", "1920x1080", "--no-vsync"], c => c is { Width: 1920, Height: 1080, VSync: false }, "size" },
         { ["--size=800X600"], c => c is { Width: 800, Height: 600 }, "size, capital X" },
+        // A recording names the options its replay needs, and only those.
+        { ["--record", "--fast-clock", "--ads", "stingy", "--seed", "3"], c => c.Record && c.ReplayArguments() == "--fast-clock --ads \"stingy\" ", "record" },
         { ["--help"], c => c.ShowHelp, "help" },
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "x.png", "-h"], c => c.ShowHelp, "help short-circuits checks" },
