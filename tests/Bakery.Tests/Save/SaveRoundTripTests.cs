@@ -42,7 +42,9 @@ public class SaveRoundTripTests
     {
         foreach (var parcel in snap["parcels"]!.AsArray()) parcel!.AsObject().Remove("opened");
         var visible = snap["visible"]!.AsArray();
-        foreach (var ad in visible.Where(n => Bakery.Sdk.Ads.AdSnapshot.ScreenObjectNames.Contains(n!.GetValue<string>())).ToList()) visible.Remove(ad);
+        foreach (var ad in visible.Where(n => n!.GetValue<string>() is var name
+                     && (Bakery.Sdk.Ads.AdSnapshot.ScreenObjectNames.Contains(name) || name == Bakery.Game.Ads.AdsManager.BarName)).ToList())
+            visible.Remove(ad);
         snap.Remove("ads");
         snap.Remove("customers");
         return snap;
@@ -152,7 +154,7 @@ public class SaveRoundTripTests
         f.Start();
         var bread = f.Deliver(Item.BREAD, f.Gm.DeliveryArea!.Position);
         f.Stock(bread, f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP), 3);
-        TutorialController.currentTutorialStage = TutorialStage.PLACE_ITEMS;
+        TutorialController.instance!.StartAtForTests(TutorialStage.PLACE_ITEMS);
         f.Quit();
         var root = JsonNode.Parse(File.ReadAllText(f.SavePath))!;
         Assert.Equal("""[{"position":0,"data":{"item":0,"quantity":0},"shelfStorageType":0}]""", root["shelfSaveData"]![0]!["racksData"]!.ToJsonString());

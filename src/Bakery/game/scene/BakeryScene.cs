@@ -33,17 +33,18 @@ public static class BakeryScene
         gm.DeliveryArea = world.DeliveryArea.Transform;
         gm.ShopArea = world.ShopFloor.Transformed(world.Root.Transform.LocalToWorldMatrix);
 
-        new GameObject("TutorialController").AddComponent<TutorialController>();
+        var tutorial = TutorialScene.Create();
         new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
         var counter = world.Counter.AddComponent<CounterBehaviour>();
         CustomerScene.Build(world, gm, counter);
         var ui = GameScreen.Build();
-        Bakery.Sdk.Ads.AdsManager.Build();
+        Bakery.Game.Ads.AdsManager.Build();
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
         PlayerHands.Attach(world);
         CustomerScene.Connect(world, gm, counter, ui);
+        TutorialScene.Connect(tutorial, world, gm, ui);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");
