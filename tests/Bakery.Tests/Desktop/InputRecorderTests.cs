@@ -33,9 +33,11 @@ public class InputRecorderTests
         try
         {
             var played = Path.Combine(work, "played");
-            // A shop that has been played a little and saved, as a tester's would be.
+            // A shop past the tutorial, played a little and saved, as a tester's would be.
             using (var first = Boot(played))
             {
+                first.Step(2);
+                Game.UI.TutorialController.SkipToDone();
                 first.Step(30);
                 Game.Save.GameSaveManager.Instance!.SaveGameData();
                 first.Quit();
