@@ -51,8 +51,13 @@ public class GameScreenLayoutTests
             Assert.True(box.X >= 0f && box.Y >= 0f && box.XMax <= width && box.YMax <= height, $"{name} {box} leaves the {width}x{height} screen");
         for (var i = 0; i < boxes.Count; i++)
             for (var j = i + 1; j < boxes.Count; j++)
-                Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} {boxes[i].Box} overlaps {boxes[j].Name} {boxes[j].Box}");
+                if (!NeverTogether(boxes[i].Name, boxes[j].Name))
+                    Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} {boxes[i].Box} overlaps {boxes[j].Name} {boxes[j].Box}");
     }
+
+    // The look and walk prompts belong to the tutorial's first two stages, before anything can have been ordered.
+    private static bool NeverTogether(string a, string b) =>
+        (a, b) is ("DeliveryDetails", "LookAroundPanel" or "MoveAroundPanel") or ("LookAroundPanel" or "MoveAroundPanel", "DeliveryDetails");
 
     [Theory]
     [InlineData(1280, 720)]

@@ -145,8 +145,8 @@ public static class GameScreen
 
     private static GameObject Prompt(string name, Transform parent, string text)
     {
-        // Below the staff bubble, which speaks at the same time, and the delivery box beside the bars.
-        var panel = Image(name, parent, Top, new(0f, 206f), new(560f, 60f), Cocoa, 16f, raycast: false);
+        // Below the staff bubble, which speaks at the same time.
+        var panel = Image(name, parent, Top, new(0f, 146f), new(560f, 60f), Cocoa, 16f, raycast: false);
         panel.AddComponent<UiPanel>();
         Label("Text", panel.Transform, text, 22f, Cream);
         panel.SetActive(false);
