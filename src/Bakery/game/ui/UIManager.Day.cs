@@ -259,7 +259,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         else if (currentDay == 1)
         {
             // A new game's first day begins; a resumed one began in an earlier run.
-            Bakery.Sdk.Ads.Zorvane.Instance?.logEvent("Day" + currentDay.ToString(CultureInfo.InvariantCulture) + "_Start");
+            Runtime.Events.Publish(new DayStarted(currentDay));
         }
         else
         {
@@ -268,8 +268,6 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
             ShowDay();
             ShowStaffText(ClosedMessage, true);
         }
-        // A game without saved player state starts its first day here.
-        if (playerGameStateData is null) Runtime.Events.Publish(new DayStarted(currentDay));
     }
 
     // The door and the signs always agree with the shop's state.
