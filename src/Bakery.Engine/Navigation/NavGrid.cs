@@ -119,28 +119,33 @@ internal sealed class NavGrid
         }
     }
 
-    /// <summary>True when a point moving straight from a to b crosses walkable cells only, and no blocked corner.</summary>
+    /// <summary>
+    /// True when a point moving straight from a to b crosses walkable cells only, and no blocked corner.
+    /// A cell counts when the segment passes through its inside; one only touched at an end (a target
+    /// exactly on a cell edge, as every whole and half unit is) does not.
+    /// </summary>
     public bool LineOfSight(Vector2 a, Vector2 b)
     {
         var ga = (a - Origin) / CellSize;
         var gb = (b - Origin) / CellSize;
-        var x = (int)MathF.Floor(ga.X);
-        var y = (int)MathF.Floor(ga.Y);
-        var ex = (int)MathF.Floor(gb.X);
-        var ey = (int)MathF.Floor(gb.Y);
-        if (!Walkable(x, y)) return false;
         var dx = gb.X - ga.X;
         var dy = gb.Y - ga.Y;
+        // Starting on an edge and moving back across it, the first cell is the one behind that edge.
+        var x = StartCell(ga.X, dx);
+        var y = StartCell(ga.Y, dy);
+        if (!Walkable(x, y)) return false;
         var sx = Math.Sign(dx);
         var sy = Math.Sign(dy);
         var tDeltaX = dx == 0 ? float.PositiveInfinity : MathF.Abs(1f / dx);
         var tDeltaY = dy == 0 ? float.PositiveInfinity : MathF.Abs(1f / dy);
         var tMaxX = dx > 0 ? (x + 1 - ga.X) * tDeltaX : dx < 0 ? (ga.X - x) * tDeltaX : float.PositiveInfinity;
         var tMaxY = dy > 0 ? (y + 1 - ga.Y) * tDeltaY : dy < 0 ? (ga.Y - y) * tDeltaY : float.PositiveInfinity;
-        var guard = Math.Abs(ex - x) + Math.Abs(ey - y) + 2;
-        while ((x != ex || y != ey) && guard-- > 0)
+        const float eps = 1e-6f;
+        // Walk while the next edge crossed lies before the end; an edge at the end itself leads nowhere.
+        var guard = (int)(MathF.Abs(dx) + MathF.Abs(dy)) + 4;
+        while (MathF.Min(tMaxX, tMaxY) < 1f - eps && guard-- > 0)
         {
-            if (MathF.Abs(tMaxX - tMaxY) < 1e-6f)
+            if (MathF.Abs(tMaxX - tMaxY) < eps)
             {
                 // Through a corner: both cells beside it must be open, as for a diagonal step.
                 if (!Walkable(x + sx, y) || !Walkable(x, y + sy)) return false;
@@ -162,6 +167,12 @@ internal sealed class NavGrid
             if (!Walkable(x, y)) return false;
         }
         return true;
+    }
+
+    private static int StartCell(float g, float d)
+    {
+        var c = (int)MathF.Floor(g);
+        return d < 0 && c == g ? c - 1 : c;
     }
 
     /// <summary>
