@@ -12,7 +12,8 @@ internal sealed class NavGrid
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
     private static readonly (int X, int Y)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
-    private readonly bool[] blocked;
+    private bool[] blocked;
+    private bool[] previous;
     private readonly int[] depth;
     private readonly float[] cost;
     private readonly int[] parent;
@@ -34,6 +35,7 @@ internal sealed class NavGrid
         Radius = radius;
         var n = cols * rows;
         blocked = new bool[n];
+        previous = new bool[n];
         depth = new int[n];
         cost = new float[n];
         parent = new int[n];
@@ -55,10 +57,19 @@ internal sealed class NavGrid
     public bool Walkable(Vector2 p) => Walkable(CellX(p.X), CellY(p.Y));
     public Vector2 CellCenter(int x, int y) => Origin + new Vector2((x + 0.5f) * CellSize, (y + 0.5f) * CellSize);
 
-    public void Clear()
+    /// <summary>Starts a bake over, keeping what was blocked aside to compare with.</summary>
+    public void BeginBake()
     {
+        (blocked, previous) = (previous, blocked);
         Array.Clear(blocked);
-        Array.Clear(depth);
+    }
+
+    /// <summary>Ends a bake; false when the cells came out as they were, so depths and paths still hold.</summary>
+    public bool EndBake(bool force)
+    {
+        if (!force && blocked.AsSpan().SequenceEqual(previous)) return false;
+        ComputeDepth();
+        return true;
     }
 
     /// <summary>Blocks every cell whose centre lies closer than the agent radius to the footprint.</summary>

@@ -207,9 +207,18 @@ public sealed class NavMeshAgent : Component
         return world.SlideOnCurrent(pos, new Vector3(desired.X, 0f, desired.Y));
     }
 
-    protected override void Awake() => Runtime.Navigation.AddBody(this);
+    // Colliders under an agent never block the floor, switched on or off: only its coming and going counts.
+    protected override void Awake()
+    {
+        Runtime.Navigation.AddBody(this);
+        Runtime.Physics.StructureEpoch++;
+    }
 
-    protected override void OnDestroy() => Runtime.Navigation.RemoveBody(this);
+    protected override void OnDestroy()
+    {
+        Runtime.Navigation.RemoveBody(this);
+        Runtime.Physics.StructureEpoch++;
+    }
 
     private void Plan(NavigationWorld world, Vector3 pos)
     {
@@ -282,7 +291,6 @@ public sealed class NavMeshAgent : Component
     protected override void OnEnable()
     {
         Runtime.Navigation.Register(this);
-        Runtime.Physics.StructureEpoch++;
         // Wherever it was put while off, the old path no longer starts here.
         if (hasPath) pending = true;
     }
@@ -290,7 +298,6 @@ public sealed class NavMeshAgent : Component
     protected override void OnDisable()
     {
         Runtime.Navigation.Unregister(this);
-        Runtime.Physics.StructureEpoch++;
         Velocity = Vector3.Zero;
         speedNow = 0f;
     }

@@ -39,7 +39,10 @@ public sealed class NavigationWorld
     private float bandMax;
     private int settings;
     private int bakedObstacles;
-    private (long Colliders, int Structure, int Settings, int Bake) checkedAt = (-1, -1, -1, -1);
+    // Counts every bake, also those that left the floor as it was; colliders are stamped with it.
+    private int bakes;
+    private bool forceChange;
+    private (int Structure, int Settings) checkedAt = (-1, -1);
 
     internal NavigationWorld(Runtime runtime) => this.runtime = runtime;
 
@@ -52,7 +55,7 @@ public sealed class NavigationWorld
     public Bounds Area { get; private set; }
     public float CellSize { get; private set; }
     public float AgentRadius { get; private set; }
-    /// <summary>Counts bakes, the automatic ones included; a path planned at an older version may cross new furniture.</summary>
+    /// <summary>Counts bakes that changed the floor, the automatic ones included; a path planned at an older version may cross new furniture.</summary>
     public int Version { get; private set; }
 
     /// <summary>Bakes the walkable grid over the area (see the class notes for what blocks).</summary>
@@ -72,6 +75,8 @@ public sealed class NavigationWorld
         bandMax = area.Size.Y >= 2f * StepHeight ? area.Max.Y : area.Min.Y + DefaultBandHeight;
         settings++;
         grid = new NavGrid(new Vector2(area.Min.X, area.Min.Z), cellSize, cols, rows, agentRadius);
+        runtime.Physics.TrackNavigation = true;
+        forceChange = true;
         Rebuild();
     }
 
@@ -183,38 +188,61 @@ public sealed class NavigationWorld
     {
         if (grid is null) return;
         var physics = runtime.Physics;
-        // With no collider moved, come or gone since the last look, the bake still holds.
         if (sync) physics.SyncTransforms();
-        var now = (physics.ColliderEpoch, physics.StructureEpoch, settings, Version);
-        if (now == checkedAt) return;
-        checkedAt = now;
-        var count = 0;
-        foreach (var c in runtime.Physics.Colliders)
+        var now = (physics.StructureEpoch, settings);
+        if (now != checkedAt)
         {
-            if (!Blocks(c)) continue;
-            count++;
-            if (c.NavStampBake != Version || c.NavStampVersion != c.Transform.Version || c.NavStampShape != c.ShapeVersion)
+            // Bodies, agents or markers came or went: what blocks may have changed anywhere.
+            checkedAt = now;
+            physics.ClearNavDirty();
+            var count = 0;
+            foreach (var c in physics.Colliders)
             {
-                Rebuild();
-                return;
+                if (c is null || !Blocks(c)) continue;
+                count++;
+                if (!StampHolds(c))
+                {
+                    Rebuild();
+                    return;
+                }
+            }
+            if (count != bakedObstacles) Rebuild();
+            return;
+        }
+        // Otherwise only the colliders that came, went, moved or changed shape since the last look.
+        var dirty = physics.NavDirty;
+        if (dirty.Count == 0) return;
+        var stale = false;
+        foreach (var c in dirty)
+        {
+            var wasBaked = c.NavStampBake == bakes;
+            var blocksNow = c.IsRegistered && Blocks(c);
+            if (blocksNow ? !StampHolds(c) : wasBaked)
+            {
+                stale = true;
+                break;
             }
         }
-        if (count != bakedObstacles) Rebuild();
+        physics.ClearNavDirty();
+        if (stale) Rebuild();
     }
+
+    private bool StampHolds(Collider c) =>
+        c.NavStampBake == bakes && c.NavStampVersion == c.Transform.Version && c.NavStampShape == c.ShapeVersion;
 
     private void Rebuild()
     {
         var g = grid!;
-        Version++;
-        g.Clear();
+        bakes++;
+        g.BeginBake();
         var count = 0;
         var reach = MathF.Max(AgentRadius, CellSize);
         var area = Area;
         foreach (var c in runtime.Physics.Colliders)
         {
-            if (!Blocks(c)) continue;
+            if (c is null || !Blocks(c)) continue;
             count++;
-            c.NavStampBake = Version;
+            c.NavStampBake = bakes;
             c.NavStampVersion = c.Transform.Version;
             c.NavStampShape = c.ShapeVersion;
             var b = c.Bounds;
@@ -222,8 +250,12 @@ public sealed class NavigationWorld
                 continue;
             g.Carve(Footprint.Of(c.WorldBox));
         }
-        g.ComputeDepth();
+        // A bake that leaves every cell as it was keeps the version: walkers' paths still hold.
+        if (g.EndBake(forceChange)) Version++;
+        forceChange = false;
         bakedObstacles = count;
+        runtime.Physics.ClearNavDirty();
+        checkedAt = (runtime.Physics.StructureEpoch, settings);
     }
 
     private bool Blocks(Collider c)

@@ -25,6 +25,12 @@ public abstract class Collider : Component
     [Transient] internal long TreeVersion = -1;
     [Transient] internal int TreeShape = -1;
     [Transient] internal bool MovedNoted;
+    [Transient] internal int ColliderIndex = -1;
+    [Transient] internal bool ReshapeNoted;
+    [Transient] internal bool PairQueued;
+    [Transient] internal bool NavDirtyNoted;
+    // The open trigger pairs this collider is in.
+    [Transient] internal HashSet<PhysicsWorld.PairKey>? OpenPairs;
 
     // What the last trigger check saw of this collider.
     [Transient] private long pairSeenVersion = -1;
@@ -120,7 +126,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         shapeVersion++;
-        Runtime.Physics.ShapeEpoch++;
+        if (IsRegistered) Runtime.Physics.NoteReshaped(this);
     }
 
     /// <summary>Recomputes the world shape when the transform or the shape changed; true when it did.</summary>

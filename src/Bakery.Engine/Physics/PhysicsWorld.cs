@@ -11,19 +11,26 @@ public sealed class PhysicsWorld
 {
     public const int AllLayers = -1;
 
-    private readonly List<Collider> colliders = [];
+    // Registration order, with holes where colliders left (filled in by compacting now and then), so a removal costs O(1).
+    private readonly List<Collider?> colliders = [];
+    private int holes;
+    // Transforms of registered colliders moved, and colliders reshaped, since the last sync.
+    private readonly List<Transform> movedTransforms = [];
+    private readonly List<Collider> reshaped = [];
+    // Colliders refitted or come since the last trigger check.
+    private readonly List<Collider> pairQueue = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly AabbTree<Collider> tree = new();
     private readonly RigidbodySolver solver;
     private readonly Dictionary<PairKey, (Collider A, Collider B)> openPairs = [];
     private readonly Dictionary<PairKey, (Collider A, Collider B)> foundPairs = [];
     private readonly List<PairKey> pairScratch = [];
+    private readonly List<PairKey> goneScratch = [];
     private readonly List<Collider> candidates = [];
     private readonly List<Collider> changed = [];
     private long nextSerial;
     private int pairEpoch = -1;
     private long pairsCheckedAt = -1;
-    private (long Transforms, long Shapes, long Colliders) syncedAt = (-1, -1, -1);
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -36,8 +43,47 @@ public sealed class PhysicsWorld
     /// <summary>Units per second squared; one unit is about a third of a metre.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -30f, 0f);
 
-    /// <summary>Colliders taking part in physics, in registration order.</summary>
-    internal IReadOnlyList<Collider> Colliders => colliders;
+    /// <summary>Colliders taking part in physics, in registration order; a null is a place one left.</summary>
+    internal IReadOnlyList<Collider?> Colliders => colliders;
+
+    /// <summary>Set by a baked floor: colliders that come, go, move or change shape are listed for it.</summary>
+    internal bool TrackNavigation { get; set; }
+
+    /// <summary>What changed for the floor since it last looked (see <see cref="TrackNavigation"/>).</summary>
+    internal List<Collider> NavDirty { get; } = [];
+
+    private void NoteNav(Collider c)
+    {
+        if (!TrackNavigation || c.NavDirtyNoted) return;
+        c.NavDirtyNoted = true;
+        NavDirty.Add(c);
+    }
+
+    internal void ClearNavDirty()
+    {
+        foreach (var c in NavDirty) c.NavDirtyNoted = false;
+        NavDirty.Clear();
+    }
+
+    internal void NoteTransformMoved(Transform t)
+    {
+        t.PhysicsMovedNoted = true;
+        movedTransforms.Add(t);
+    }
+
+    internal void NoteReshaped(Collider c)
+    {
+        if (c.ReshapeNoted) return;
+        c.ReshapeNoted = true;
+        reshaped.Add(c);
+    }
+
+    private void QueuePairCheck(Collider c)
+    {
+        if (c.PairQueued) return;
+        c.PairQueued = true;
+        pairQueue.Add(c);
+    }
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
     internal AabbTree<Collider> Tree => tree;
 
@@ -50,46 +96,77 @@ public sealed class PhysicsWorld
     /// </summary>
     internal long ColliderEpoch { get; private set; }
 
-    /// <summary>Goes up whenever a collider's own shape or trigger flag changes.</summary>
-    internal long ShapeEpoch { get; set; }
-
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;
         c.Serial = ++nextSerial;
         c.ForgetPairCheck();
+        c.ColliderIndex = colliders.Count;
         colliders.Add(c);
+        c.Transform.ColliderCount++;
         var b = c.Bounds;
         c.ProxyId = tree.Insert(b.Min, b.Max, c);
         c.TreeVersion = c.Transform.Version;
         c.TreeShape = c.ShapeVersion;
         ColliderEpoch++;
         if (!c.IsTrigger) NoteMoved(c);
+        QueuePairCheck(c);
+        NoteNav(c);
     }
 
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
-        var serial = c.Serial;
         ColliderEpoch++;
-        colliders.Remove(c);
+        colliders[c.ColliderIndex] = null;
+        c.ColliderIndex = -1;
+        c.Transform.ColliderCount--;
+        if (++holes > 64 && holes > colliders.Count / 2) Compact();
         if (c.MovedNoted)
         {
             Moved.Remove(c);
             c.MovedNoted = false;
         }
+        NoteNav(c);
         tree.Remove(c.ProxyId);
         c.ProxyId = -1;
         c.Serial = 0;
         foreach (var body in bodies) solver.Forget(body, c);
 
-        List<PairKey>? gone = null;
-        foreach (var key in openPairs.Keys)
-            if (key.A == serial || key.B == serial) (gone ??= []).Add(key);
-        if (gone is null) return;
-        gone.Sort();
-        foreach (var key in gone)
-            if (openPairs.Remove(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
+        if (c.OpenPairs is not { Count: > 0 } open) return;
+        goneScratch.Clear();
+        goneScratch.AddRange(open);
+        goneScratch.Sort();
+        foreach (var key in goneScratch)
+            if (RemoveOpen(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
+    }
+
+    private void Compact()
+    {
+        var n = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not { } c) continue;
+            c.ColliderIndex = n;
+            colliders[n++] = c;
+        }
+        colliders.RemoveRange(n, colliders.Count - n);
+        holes = 0;
+    }
+
+    private void AddOpen(PairKey key, (Collider A, Collider B) pair)
+    {
+        openPairs[key] = pair;
+        (pair.A.OpenPairs ??= []).Add(key);
+        (pair.B.OpenPairs ??= []).Add(key);
+    }
+
+    private bool RemoveOpen(PairKey key, out (Collider A, Collider B) pair)
+    {
+        if (!openPairs.Remove(key, out pair)) return false;
+        pair.A.OpenPairs?.Remove(key);
+        pair.B.OpenPairs?.Remove(key);
+        return true;
     }
 
     internal void Register(Rigidbody rb)
@@ -114,12 +191,27 @@ public sealed class PhysicsWorld
     /// <summary>Brings every collider's world shape and broad-phase box up to date with its transform.</summary>
     internal void SyncTransforms()
     {
-        // Nothing anywhere has moved or changed shape since the last sync: every box still fits.
-        var now = (Runtime.TransformEpoch, ShapeEpoch, ColliderEpoch);
-        if (now == syncedAt) return;
-        foreach (var c in colliders)
-            if (Sync(c) && !c.IsTrigger) NoteMoved(c);
-        syncedAt = (Runtime.TransformEpoch, ShapeEpoch, ColliderEpoch);
+        // Only what was written to since the last sync can have moved.
+        if (movedTransforms.Count == 0 && reshaped.Count == 0) return;
+        for (var i = 0; i < movedTransforms.Count; i++)
+        {
+            var t = movedTransforms[i];
+            t.PhysicsMovedNoted = false;
+            foreach (var comp in t.GameObject.Components)
+                if (comp is Collider c) SyncNoting(c);
+        }
+        movedTransforms.Clear();
+        for (var i = 0; i < reshaped.Count; i++)
+        {
+            reshaped[i].ReshapeNoted = false;
+            SyncNoting(reshaped[i]);
+        }
+        reshaped.Clear();
+    }
+
+    private void SyncNoting(Collider c)
+    {
+        if (Sync(c) && !c.IsTrigger) NoteMoved(c);
     }
 
     /// <summary>Solid colliders that moved or appeared since the last step, so sleeping bodies they push into can wake.</summary>
@@ -148,6 +240,8 @@ public sealed class PhysicsWorld
         c.TreeVersion = version;
         c.TreeShape = c.ShapeVersion;
         ColliderEpoch++;
+        QueuePairCheck(c);
+        NoteNav(c);
         return true;
     }
 
@@ -240,15 +334,20 @@ public sealed class PhysicsWorld
         pairEpoch = StructureEpoch;
         pairsCheckedAt = ColliderEpoch;
         foundPairs.Clear();
-        if (epochChanged) CheckAllPairs();
-        else CheckChangedPairs();
-
         pairScratch.Clear();
-        foreach (var key in openPairs.Keys)
-            if (!foundPairs.ContainsKey(key)) pairScratch.Add(key);
+        if (epochChanged)
+        {
+            CheckAllPairs();
+            foreach (var key in openPairs.Keys)
+                if (!foundPairs.ContainsKey(key)) pairScratch.Add(key);
+        }
+        else
+        {
+            CheckChangedPairs();
+        }
         pairScratch.Sort();
         foreach (var key in pairScratch)
-            if (openPairs.Remove(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
+            if (RemoveOpen(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
 
         pairScratch.Clear();
         foreach (var key in foundPairs.Keys)
@@ -259,7 +358,7 @@ public sealed class PhysicsWorld
             var pair = foundPairs[key];
             // An earlier callback may have switched one side off (or off and on again, as a new registration).
             if (pair.A.Serial != key.A || pair.B.Serial != key.B || openPairs.ContainsKey(key)) continue;
-            openPairs[key] = pair;
+            AddOpen(key, pair);
             SendTrigger(pair.A, pair.B, enter: true);
         }
     }
@@ -268,8 +367,7 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < colliders.Count; i++)
         {
-            var t = colliders[i];
-            if (!t.IsTrigger) continue;
+            if (colliders[i] is not { IsTrigger: true } t) continue;
             var tb = t.Bounds;
             candidates.Clear();
             tree.Query(tb.Min, tb.Max, candidates);
@@ -280,25 +378,27 @@ public sealed class PhysicsWorld
                 TryPair(t, tb, o);
             }
         }
-        foreach (var c in colliders) c.MarkPairChecked();
+        foreach (var c in colliders) c?.MarkPairChecked();
+        foreach (var c in pairQueue) c.PairQueued = false;
+        pairQueue.Clear();
     }
 
     /// <summary>
     /// Pairs of two colliders that are both as they were at the last check keep their old answer;
-    /// only the colliders that changed look again, so one item moving among hundreds at rest
-    /// costs its own box tests, not everyone's.
+    /// only the colliders refitted since look again, so one item moving among hundreds at rest
+    /// costs its own box tests, not everyone's. Leaves in pairScratch the open pairs that ended.
     /// </summary>
     private void CheckChangedPairs()
     {
         changed.Clear();
-        foreach (var c in colliders)
+        foreach (var c in pairQueue)
         {
-            if (!c.PairCheckChanged()) continue;
+            c.PairQueued = false;
+            if (!c.IsRegistered || !c.PairCheckChanged()) continue;
             c.PairDirty = true;
             changed.Add(c);
         }
-        foreach (var (key, pair) in openPairs)
-            if (!pair.A.PairDirty && !pair.B.PairDirty) foundPairs[key] = pair;
+        pairQueue.Clear();
         foreach (var c in changed)
         {
             var cb = c.Bounds;
@@ -311,6 +411,21 @@ public sealed class PhysicsWorld
                 if (o.PairDirty && o.Serial < c.Serial) continue;
                 TryPair(c, cb, o);
             }
+        }
+        // An open pair with a changed side and not found again has ended; one with both sides unchanged stands.
+        foreach (var c in changed)
+        {
+            if (c.OpenPairs is not { } open) continue;
+            foreach (var key in open)
+                if (!foundPairs.ContainsKey(key)) pairScratch.Add(key);
+        }
+        if (pairScratch.Count > 1)
+        {
+            pairScratch.Sort();
+            var n = 1;
+            for (var i = 1; i < pairScratch.Count; i++)
+                if (pairScratch[i].CompareTo(pairScratch[n - 1]) != 0) pairScratch[n++] = pairScratch[i];
+            pairScratch.RemoveRange(n, pairScratch.Count - n);
         }
         foreach (var c in changed)
         {
@@ -344,7 +459,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private readonly record struct PairKey(long A, long B) : IComparable<PairKey>
+    internal readonly record struct PairKey(long A, long B) : IComparable<PairKey>
     {
         public static PairKey Of(long x, long y) => x < y ? new(x, y) : new(y, x);
 

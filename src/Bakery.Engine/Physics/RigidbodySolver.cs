@@ -58,7 +58,7 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
         if (active.Count == 0) return;
         foreach (var c in world.Colliders)
         {
-            if (c.IsTrigger) continue;
+            if (c is null || c.IsTrigger) continue;
             c.AttachedRigidbody?.Shapes!.Add(c);
         }
 
