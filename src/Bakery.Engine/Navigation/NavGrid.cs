@@ -20,6 +20,10 @@ internal sealed class NavGrid
     private readonly int[] seen;
     private readonly int[] closed;
     private readonly int[] queue;
+    // Which open cells reach which: cells of one region share a number; blocked cells have -1.
+    private readonly int[] region;
+    // For a goal another region cannot reach: the cell a full search from that region ended at, until the next bake.
+    private readonly Dictionary<long, int> unreachable = [];
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> cellPath = [];
     private readonly List<Vector2> raw = [];
@@ -42,6 +46,8 @@ internal sealed class NavGrid
         seen = new int[n];
         closed = new int[n];
         queue = new int[n];
+        region = new int[n];
+        ComputeRegions();
     }
 
     public Vector2 Origin { get; }
@@ -69,7 +75,43 @@ internal sealed class NavGrid
     {
         if (!force && blocked.AsSpan().SequenceEqual(previous)) return false;
         ComputeDepth();
+        ComputeRegions();
         return true;
+    }
+
+    /// <summary>Numbers the open regions, joined the way a search steps (no cutting past a blocked corner).</summary>
+    private void ComputeRegions()
+    {
+        unreachable.Clear();
+        Array.Fill(region, -1);
+        var queue = this.queue;
+        var next = 0;
+        for (var seed = 0; seed < blocked.Length; seed++)
+        {
+            if (blocked[seed] || region[seed] >= 0) continue;
+            int head = 0, tail = 0;
+            region[seed] = next;
+            queue[tail++] = seed;
+            while (head < tail)
+            {
+                var c = queue[head++];
+                var x = c % Cols;
+                var y = c / Cols;
+                for (var k = 0; k < Neighbours.Length; k++)
+                {
+                    var (ox, oy) = Neighbours[k];
+                    var nx = x + ox;
+                    var ny = y + oy;
+                    if (!Walkable(nx, ny)) continue;
+                    if (ox != 0 && oy != 0 && (!Walkable(x + ox, y) || !Walkable(x, y + oy))) continue;
+                    var n = ny * Cols + nx;
+                    if (region[n] >= 0) continue;
+                    region[n] = next;
+                    queue[tail++] = n;
+                }
+            }
+            next++;
+        }
     }
 
     /// <summary>Blocks every cell whose centre lies closer than the agent radius to the footprint.</summary>
@@ -265,7 +307,7 @@ internal sealed class NavGrid
             status = NavPathStatus.Partial;
         }
 
-        var reached = Search(sx, sy, gx, gy, out var end);
+        var reached = SearchOrRecall(sx, sy, gx, gy, out var end);
         if (!reached)
         {
             status = NavPathStatus.Partial;
@@ -294,6 +336,25 @@ internal sealed class NavGrid
         }
         if (raw.Count > first + 1) corners.Add(raw[^1]);
         return status;
+    }
+
+    // A goal out of the start's region is searched for in full once per bake and region; after that,
+    // straight to where that search ended, which is what a full search would find again.
+    private bool SearchOrRecall(int sx, int sy, int gx, int gy, out int end)
+    {
+        var from = region[sy * Cols + sx];
+        var goal = gy * Cols + gx;
+        if (from == region[goal]) return Search(sx, sy, gx, gy, out end);
+        var key = ((long)goal << 32) | (uint)from;
+        if (unreachable.TryGetValue(key, out var known))
+        {
+            Search(sx, sy, known % Cols, known / Cols, out end);
+            return false;
+        }
+        Search(sx, sy, gx, gy, out end);
+        if (unreachable.Count >= 4096) unreachable.Clear();
+        unreachable[key] = end;
+        return false;
     }
 
     // A* from one cell to another. When the goal cannot be reached, ends at the reached cell nearest to it.

@@ -25,8 +25,11 @@ public sealed class NavMeshAgent : Component
     [Transient] private float remainingAtRest;
     [Transient] private Vector3 destination;
     [Transient] private Vector3 plannedDestination;
+    [Transient] private Vector3 plannedEnd;
     [Transient] private float heldFor;
     [Transient] private float slipFor;
+    // Place in the world's body list, which orders the bodies an agent steers round.
+    [Transient] internal int BodyIndex = -1;
 
     /// <summary>Top walking speed in units per second (3.5 by default; customers walk at about 8).</summary>
     public float Speed { get; set; } = 3.5f;
@@ -178,7 +181,7 @@ public sealed class NavMeshAgent : Component
         var travel = MathF.Sqrt(step.X * step.X + step.Z * step.Z);
         if (travel < 1e-6f) return pos + step;
         var desired = new Vector2(step.X, step.Z);
-        foreach (var other in world.Bodies)
+        foreach (var other in world.BodiesNear(pos, AvoidanceRadius + travel + 0.5f))
         {
             if (other == this || other.AvoidanceRadius <= 0f || !other.GameObject.ActiveInHierarchy) continue;
             var there = other.Transform.Position;
@@ -225,12 +228,18 @@ public sealed class NavMeshAgent : Component
         pending = false;
         // Asked again for the target it is already walking to on an unchanged floor: keep walking.
         if (hasPath && destination == plannedDestination && plannedVersion == world.Version && PathStatus == NavPathStatus.Complete) return;
+        // Asked again for a target it could not reach, on an unchanged floor, standing where that path
+        // ended: the same search would end here again, with nothing to walk.
+        if (!hasPath && destination == plannedDestination && plannedVersion == world.Version && PathStatus == NavPathStatus.Partial
+            && Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(plannedEnd.X, plannedEnd.Z)) <= StoppingDistance + 1e-3f)
+            return;
         plannedDestination = destination;
         PathStatus = world.FindPath(pos, destination, corners);
         plannedVersion = world.Version;
         next = 1;
         hasPath = PathStatus != NavPathStatus.Invalid && corners.Count > 0;
-        if (!hasPath) corners.Clear();
+        if (hasPath) plannedEnd = corners[^1];
+        else corners.Clear();
     }
 
     private void Arrive(Vector3 at)

@@ -34,6 +34,8 @@ public sealed class NavigationWorld
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<NavMeshAgent> bodies = [];
     private readonly List<Vector2> scratch = [];
+    private NavMeshAgent[] pass = [];
+    private readonly BodyHash hash = new();
     private NavGrid? grid;
     private float bandMin;
     private float bandMax;
@@ -166,12 +168,21 @@ public sealed class NavigationWorld
     /// <summary>Every live agent, walking or standing, that others may have to steer around.</summary>
     internal List<NavMeshAgent> Bodies => bodies;
 
+    /// <summary>The bodies near a point, in the order of <see cref="Bodies"/>, as they stood when the step began.</summary>
+    internal List<NavMeshAgent> BodiesNear(Vector3 p, float reach) => hash.Near(p, reach + hash.MaxRadius);
+
     internal void AddBody(NavMeshAgent agent)
     {
-        if (!bodies.Contains(agent)) bodies.Add(agent);
+        if (bodies.Contains(agent)) return;
+        agent.BodyIndex = bodies.Count;
+        bodies.Add(agent);
     }
 
-    internal void RemoveBody(NavMeshAgent agent) => bodies.Remove(agent);
+    internal void RemoveBody(NavMeshAgent agent)
+    {
+        if (!bodies.Remove(agent)) return;
+        for (var i = 0; i < bodies.Count; i++) bodies[i].BodyIndex = i;
+    }
 
     internal void Step(float dt)
     {
@@ -179,8 +190,17 @@ public sealed class NavigationWorld
         // The physics step has just synced every collider; a move made since is seen next frame.
         EnsureCurrent(sync: false);
         StepDelta = dt;
-        foreach (var agent in agents.ToArray())
+        hash.Build(bodies, dt);
+        // The agents as the step began: one that is switched off or on during it waits for the next.
+        var count = agents.Count;
+        if (pass.Length < count) pass = new NavMeshAgent[Math.Max(count, pass.Length * 2)];
+        agents.CopyTo(pass);
+        for (var i = 0; i < count; i++)
+        {
+            var agent = pass[i];
+            pass[i] = null!;
             if (agent.IsActiveAndEnabled) runtime.Lifecycle.Invoke(agent, static x => ((NavMeshAgent)x).Tick(), "navigation step");
+        }
     }
 
     /// <summary>Re-bakes when any blocking collider changed since the last bake.</summary>
