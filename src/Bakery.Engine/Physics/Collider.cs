@@ -26,6 +26,7 @@ public abstract class Collider : Component
     [Transient] internal int TreeShape = -1;
     [Transient] internal bool MovedNoted;
     [Transient] internal int ColliderIndex = -1;
+    [Transient] internal bool InTriggerTree;
     [Transient] internal bool ReshapeNoted;
     [Transient] internal bool PairQueued;
     [Transient] internal bool NavDirtyNoted;

@@ -20,7 +20,10 @@ public sealed class PhysicsWorld
     // Colliders refitted or come since the last trigger check.
     private readonly List<Collider> pairQueue = [];
     private readonly List<Rigidbody> bodies = [];
+    // Solid colliders and triggers in trees of their own: the solver and a moving solid's trigger check
+    // each look only where what they want can be.
     private readonly AabbTree<Collider> tree = new();
+    private readonly AabbTree<Collider> triggerTree = new();
     private readonly RigidbodySolver solver;
     private readonly Dictionary<PairKey, (Collider A, Collider B)> openPairs = [];
     private readonly Dictionary<PairKey, (Collider A, Collider B)> foundPairs = [];
@@ -85,6 +88,7 @@ public sealed class PhysicsWorld
         pairQueue.Add(c);
     }
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
+    /// <summary>The solid colliders (no triggers).</summary>
     internal AabbTree<Collider> Tree => tree;
 
     /// <summary>Changes when a body or a navigation marker comes or goes, so cached lookups know to look again.</summary>
@@ -105,7 +109,8 @@ public sealed class PhysicsWorld
         colliders.Add(c);
         c.Transform.ColliderCount++;
         var b = c.Bounds;
-        c.ProxyId = tree.Insert(b.Min, b.Max, c);
+        c.InTriggerTree = c.IsTrigger;
+        c.ProxyId = TreeOf(c).Insert(b.Min, b.Max, c);
         c.TreeVersion = c.Transform.Version;
         c.TreeShape = c.ShapeVersion;
         ColliderEpoch++;
@@ -128,7 +133,7 @@ public sealed class PhysicsWorld
             c.MovedNoted = false;
         }
         NoteNav(c);
-        tree.Remove(c.ProxyId);
+        TreeOf(c).Remove(c.ProxyId);
         c.ProxyId = -1;
         c.Serial = 0;
         foreach (var body in bodies) solver.Forget(body, c);
@@ -140,6 +145,8 @@ public sealed class PhysicsWorld
         foreach (var key in goneScratch)
             if (RemoveOpen(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
     }
+
+    private AabbTree<Collider> TreeOf(Collider c) => c.InTriggerTree ? triggerTree : tree;
 
     private void Compact()
     {
@@ -236,7 +243,16 @@ public sealed class PhysicsWorld
         var version = c.Transform.Version;
         if (!c.IsRegistered || (version == c.TreeVersion && c.ShapeVersion == c.TreeShape)) return false;
         var b = c.Bounds;
-        tree.Move(c.ProxyId, b.Min, b.Max);
+        if (c.InTriggerTree != c.IsTrigger)
+        {
+            TreeOf(c).Remove(c.ProxyId);
+            c.InTriggerTree = c.IsTrigger;
+            c.ProxyId = TreeOf(c).Insert(b.Min, b.Max, c);
+        }
+        else
+        {
+            TreeOf(c).Move(c.ProxyId, b.Min, b.Max);
+        }
         c.TreeVersion = version;
         c.TreeShape = c.ShapeVersion;
         ColliderEpoch++;
@@ -263,6 +279,7 @@ public sealed class PhysicsWorld
         SyncTransforms();
         var visitor = new NearestHit(ray.Origin, dir, layerMask, hitTriggers);
         tree.Raycast(ray.Origin, dir, maxDistance, ref visitor);
+        if (hitTriggers) triggerTree.Raycast(ray.Origin, dir, MathF.Min(maxDistance, visitor.Distance), ref visitor);
         if (visitor.Best is null) return false;
         hit = new RaycastHit(visitor.Best, ray.Origin + dir * visitor.Distance, visitor.Normal, visitor.Distance);
         return true;
@@ -278,6 +295,7 @@ public sealed class PhysicsWorld
         SyncTransforms();
         var visitor = new AllHits(ray.Origin, dir, layerMask, hitTriggers, []);
         tree.Raycast(ray.Origin, dir, maxDistance, ref visitor);
+        if (hitTriggers) triggerTree.Raycast(ray.Origin, dir, maxDistance, ref visitor);
         var hits = visitor.Hits;
         hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial));
         return hits.ToArray();
@@ -291,6 +309,7 @@ public sealed class PhysicsWorld
         var b = query.ToBounds();
         candidates.Clear();
         tree.Query(b.Min, b.Max, candidates);
+        if (hitTriggers) triggerTree.Query(b.Min, b.Max, candidates);
         var result = new List<Collider>();
         foreach (var c in candidates)
         {
@@ -371,6 +390,7 @@ public sealed class PhysicsWorld
             var tb = t.Bounds;
             candidates.Clear();
             tree.Query(tb.Min, tb.Max, candidates);
+            triggerTree.Query(tb.Min, tb.Max, candidates);
             foreach (var o in candidates)
             {
                 // Two triggers meet once, from the earlier one.
@@ -403,7 +423,9 @@ public sealed class PhysicsWorld
         {
             var cb = c.Bounds;
             candidates.Clear();
-            tree.Query(cb.Min, cb.Max, candidates);
+            // A solid meets triggers only; a trigger meets both.
+            if (c.IsTrigger) tree.Query(cb.Min, cb.Max, candidates);
+            triggerTree.Query(cb.Min, cb.Max, candidates);
             foreach (var o in candidates)
             {
                 if (o == c || (!c.IsTrigger && !o.IsTrigger)) continue;
