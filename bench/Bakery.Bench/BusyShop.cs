@@ -42,6 +42,10 @@ internal sealed class BusyShop(Runtime rt, int limit)
         }
     }
 
+    /// <summary>What the cashier charged, sale by sale, summed; and how many sales.</summary>
+    public double Charged { get; private set; }
+    public int Payments { get; private set; }
+
     private bool spawning = true;
     private int frame;
 
@@ -59,12 +63,16 @@ internal sealed class BusyShop(Runtime rt, int limit)
         if (counter.ServedCustomer is not { } c) return;
         if (c.CashInHand!.ActiveSelf)
         {
+            Charged += ui.TotalPrice;
+            Payments++;
             counter.OnCashClick();
             foreach (var amount in PaymentRules.ChangeFor(ui.Change)) ui.GiveAmount(amount);
             ui.Ok();
         }
         else if (c.CardInHand!.ActiveSelf)
         {
+            Charged += ui.TotalPrice;
+            Payments++;
             counter.OnCardClick();
             ui.TerminalType(ui.TotalPrice.ToString("0.00", CultureInfo.InvariantCulture));
             ui.TerminalConfirm();
