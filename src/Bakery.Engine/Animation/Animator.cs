@@ -10,6 +10,7 @@ namespace Bakery.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
+    [Transient] internal bool Listed;
     // A runaway step on a very short looping clip stops firing after this many loops in one frame.
     private const int MaxLoopsPerStep = 1000;
 

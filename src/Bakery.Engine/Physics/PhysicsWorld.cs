@@ -189,7 +189,9 @@ public sealed class PhysicsWorld
     {
         if (!rb.IsRegistered) return;
         rb.IsRegistered = false;
-        bodies.Remove(rb);
+        // Looked for from the end, where the newest, likeliest to go again soon, are.
+        var i = bodies.LastIndexOf(rb);
+        if (i >= 0) bodies.RemoveAt(i);
         rb.Contacts?.Clear();
         rb.Touching?.Clear();
         StructureEpoch++;
