@@ -141,6 +141,16 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
     // A sleeper does not look around; anything solid moved or placed into it since the last step wakes it.
     private void WakeWhereMovedInto()
     {
+        if (world.Moved.Count == 0) return;
+        // With nobody asleep there is nobody to wake: walkers crossing a shop of racked items cost no look round.
+        var anySleeper = false;
+        foreach (var b in world.Bodies)
+        {
+            if (!b.Sleeping || b.IsKinematic) continue;
+            anySleeper = true;
+            break;
+        }
+        if (!anySleeper) return;
         foreach (var m in world.Moved)
         {
             if (!m.IsRegistered || m.IsTrigger) continue;
