@@ -294,8 +294,10 @@ public sealed class NavigationWorld
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (var comp in t.GameObject.Components)
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
             {
+                var comp = comps[i];
                 if (comp.IsDestroyed) continue;
                 if (comp is NavMeshAgent) return false;
                 if (comp is NavObstacle obstacle) return obstacle.Enabled && obstacle.Carve;

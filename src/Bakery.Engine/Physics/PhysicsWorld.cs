@@ -206,8 +206,9 @@ public sealed class PhysicsWorld
         {
             var t = movedTransforms[i];
             t.PhysicsMovedNoted = false;
-            foreach (var comp in t.GameObject.Components)
-                if (comp is Collider c) SyncNoting(c);
+            var comps = t.GameObject.Components;
+            for (var k = 0; k < comps.Count; k++)
+                if (comps[k] is Collider c) SyncNoting(c);
         }
         movedTransforms.Clear();
         for (var i = 0; i < reshaped.Count; i++)
@@ -475,11 +476,24 @@ public sealed class PhysicsWorld
     {
         var go = self.GameObject;
         if (go.IsDestroyed) return;
-        foreach (var c in go.Components.ToArray())
+        // The components as the event went out, in a pooled copy, so a trigger costs no garbage.
+        var comps = go.Components;
+        var count = comps.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) snapshot[i] = comps[i];
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (enter) Runtime.Lifecycle.Invoke(c, x => x.RunTriggerEnter(other), "OnTriggerEnter");
-            else Runtime.Lifecycle.Invoke(c, x => x.RunTriggerExit(other), "OnTriggerExit");
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsDestroyed) continue;
+                if (enter) Runtime.Lifecycle.Invoke(c, other, static (x, o) => x.RunTriggerEnter(o), "OnTriggerEnter");
+                else Runtime.Lifecycle.Invoke(c, other, static (x, o) => x.RunTriggerExit(o), "OnTriggerExit");
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

@@ -56,8 +56,10 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
         }
         // Sleeping and kinematic bodies cost a look each, nothing more.
         if (active.Count == 0) return;
-        foreach (var c in world.Colliders)
+        var colliders = world.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (c is null || c.IsTrigger) continue;
             c.AttachedRigidbody?.Shapes!.Add(c);
         }
