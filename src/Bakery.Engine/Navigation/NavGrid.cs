@@ -14,6 +14,12 @@ internal sealed class NavGrid
 
     private bool[] blocked;
     private bool[] previous;
+    // How many obstacles close each cell, so one can be taken out or put in without a whole bake.
+    private readonly int[] cover;
+    // Cells flipped during one batch of changes, with what they were before it.
+    private readonly int[] flippedIn;
+    private readonly List<(int Cell, bool Was)> flips = [];
+    private int batch;
     private readonly int[] depth;
     private readonly float[] cost;
     private readonly int[] parent;
@@ -40,6 +46,8 @@ internal sealed class NavGrid
         var n = cols * rows;
         blocked = new bool[n];
         previous = new bool[n];
+        cover = new int[n];
+        flippedIn = new int[n];
         depth = new int[n];
         cost = new float[n];
         parent = new int[n];
@@ -68,6 +76,7 @@ internal sealed class NavGrid
     {
         (blocked, previous) = (previous, blocked);
         Array.Clear(blocked);
+        Array.Clear(cover);
     }
 
     /// <summary>Ends a bake; false when the cells came out as they were, so depths and paths still hold.</summary>
@@ -115,7 +124,37 @@ internal sealed class NavGrid
     }
 
     /// <summary>Blocks every cell whose centre lies closer than the agent radius to the footprint.</summary>
-    public void Carve(in Footprint f)
+    public void Carve(in Footprint f) => Change(f, 1);
+
+    /// <summary>Starts a batch of <see cref="Change"/>s.</summary>
+    public void BeginChanges()
+    {
+        batch++;
+        flips.Clear();
+    }
+
+    /// <summary>
+    /// Ends a batch of changes; false when every cell is as it was before it (an obstacle moved
+    /// within cells that stay closed), else depths and regions are worked out again.
+    /// </summary>
+    public bool EndChanges()
+    {
+        var changed = false;
+        foreach (var (cell, was) in flips)
+        {
+            if (blocked[cell] == was) continue;
+            changed = true;
+            break;
+        }
+        flips.Clear();
+        if (!changed) return false;
+        ComputeDepth();
+        ComputeRegions();
+        return true;
+    }
+
+    /// <summary>Puts one obstacle's footprint in (+1) or takes it out (-1) without a whole bake.</summary>
+    public void Change(in Footprint f, int delta)
     {
         // Half a cell at least, so an obstacle thinner than a cell still closes the cells it crosses.
         var reach = MathF.Max(Radius, CellSize * 0.5f);
@@ -134,7 +173,17 @@ internal sealed class NavGrid
                 var d = CellCenter(x, y) - f.Center;
                 var du = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, f.U)) - f.HalfU);
                 var dv = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, f.V)) - f.HalfV);
-                if (du * du + dv * dv < reach2) blocked[y * Cols + x] = true;
+                if (du * du + dv * dv >= reach2) continue;
+                var i = y * Cols + x;
+                cover[i] += delta;
+                var now = cover[i] > 0;
+                if (now == blocked[i]) continue;
+                if (flippedIn[i] != batch)
+                {
+                    flippedIn[i] = batch;
+                    flips.Add((i, blocked[i]));
+                }
+                blocked[i] = now;
             }
         }
     }

@@ -232,19 +232,42 @@ public sealed class NavigationWorld
         // Otherwise only the colliders that came, went, moved or changed shape since the last look.
         var dirty = physics.NavDirty;
         if (dirty.Count == 0) return;
-        var stale = false;
+        // Only the obstacles that came, went or moved are taken out and put back in, cell by cell.
+        grid.BeginChanges();
         foreach (var c in dirty)
         {
             var wasBaked = c.NavStampBake == bakes;
             var blocksNow = c.IsRegistered && Blocks(c);
-            if (blocksNow ? !StampHolds(c) : wasBaked)
+            if (blocksNow ? StampHolds(c) : !wasBaked) continue;
+            if (wasBaked)
             {
-                stale = true;
-                break;
+                if (c.NavCarved) grid.Change(c.NavFootprint, -1);
+                c.NavStampBake = -1;
+                bakedObstacles--;
+            }
+            if (blocksNow)
+            {
+                Stamp(c, grid);
+                bakedObstacles++;
             }
         }
         physics.ClearNavDirty();
-        if (stale) Rebuild();
+        if (grid.EndChanges()) Version++;
+    }
+
+    // Marks the collider as part of this bake and carves its footprint when it reaches the area.
+    private void Stamp(Collider c, NavGrid g)
+    {
+        c.NavStampBake = bakes;
+        c.NavStampVersion = c.Transform.Version;
+        c.NavStampShape = c.ShapeVersion;
+        var reach = MathF.Max(AgentRadius, CellSize);
+        var area = Area;
+        var b = c.Bounds;
+        c.NavCarved = !(b.Max.X < area.Min.X - reach || b.Min.X > area.Max.X + reach || b.Max.Z < area.Min.Z - reach || b.Min.Z > area.Max.Z + reach);
+        if (!c.NavCarved) return;
+        c.NavFootprint = Footprint.Of(c.WorldBox);
+        g.Change(c.NavFootprint, 1);
     }
 
     private bool StampHolds(Collider c) =>
@@ -256,19 +279,11 @@ public sealed class NavigationWorld
         bakes++;
         g.BeginBake();
         var count = 0;
-        var reach = MathF.Max(AgentRadius, CellSize);
-        var area = Area;
         foreach (var c in runtime.Physics.Colliders)
         {
             if (c is null || !Blocks(c)) continue;
             count++;
-            c.NavStampBake = bakes;
-            c.NavStampVersion = c.Transform.Version;
-            c.NavStampShape = c.ShapeVersion;
-            var b = c.Bounds;
-            if (b.Max.X < area.Min.X - reach || b.Min.X > area.Max.X + reach || b.Max.Z < area.Min.Z - reach || b.Min.Z > area.Max.Z + reach)
-                continue;
-            g.Carve(Footprint.Of(c.WorldBox));
+            Stamp(c, g);
         }
         // A bake that leaves every cell as it was keeps the version: walkers' paths still hold.
         if (g.EndBake(forceChange)) Version++;

@@ -47,6 +47,9 @@ public abstract class Collider : Component
     [Transient] internal int NavStampBake = -1;
     [Transient] internal long NavStampVersion = -1;
     [Transient] internal int NavStampShape = -1;
+    // The footprint carved into the floor at the last bake, to take out again exactly.
+    [Transient] internal bool NavCarved;
+    [Transient] internal Footprint NavFootprint;
 
     public bool IsTrigger
     {
