@@ -58,7 +58,14 @@ public sealed class DesktopHost : IScriptHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Bakery");
+        var display = DisplayConnection.TryOpen(out var noDisplay);
+        if (display is null)
+        {
+            Console.Error.WriteLine($"Could not open a window: {noDisplay} (try --headless).");
+            WaitOut(booting);
+            return 1;
+        }
+        using (display) Raylib.InitWindow(options.Width, options.Height, "Bakery");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
@@ -104,7 +111,8 @@ public sealed class DesktopHost : IScriptHost
     {
         var scripted = driver.Script is not null;
         // With a frame budget every drawn frame is one step, so the same command line draws the same frames.
-        var lockstep = options.Frames is not null;
+        // Steps per frame run the game ahead of the clock: a script in the window draws only every Nth step.
+        var stepsPerFrame = options.StepsPerFrame ?? (options.Frames is not null ? 1 : (int?)null);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var fpsProbeStart = last;
@@ -123,7 +131,7 @@ public sealed class DesktopHost : IScriptHost
             SyncScreenSize();
             input.Feed(runtime, feedGame: !scripted);
 
-            var steps = minimised ? 0 : lockstep ? 1 : stepper.Advance(elapsed);
+            var steps = minimised ? 0 : stepsPerFrame ?? stepper.Advance(elapsed);
             driver.Step(steps, this);
             audio.Update(runtime);
 
@@ -140,9 +148,10 @@ public sealed class DesktopHost : IScriptHost
                 runtime.Logger.Write(LogLevel.Info, FirstFrameLine);
             }
 
-            if (!fpsCapChecked && options.VSync && ++fpsProbeFrames == 60)
+            if (!fpsCapChecked && options.VSync && options.StepsPerFrame is null && ++fpsProbeFrames == 60)
             {
                 // Some displays (a virtual one, say) ignore the vsync request; cap the rate instead of spinning.
+                // Ahead of the clock there is nothing to wait for.
                 fpsCapChecked = true;
                 if ((clock.Elapsed.TotalSeconds - fpsProbeStart) / 60 < 0.010) Raylib.SetTargetFPS(60);
             }

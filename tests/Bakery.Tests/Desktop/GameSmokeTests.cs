@@ -10,23 +10,17 @@ namespace Bakery.Tests.Desktop;
 /// Starts the real game in a window, walks it through the smoke script and checks the screenshot is a
 /// real picture: many colours, and HUD text drawn where the game screen lays its labels out.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class GameSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public async Task The_game_opens_walks_and_draws_the_shop_with_its_hud()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No display: the windowed smoke test did not run (CI runs it under xvfb-run).");
-            return;
-        }
         var work = Directory.CreateTempSubdirectory("bakery-smoke-");
         try
         {
             var script = Path.Combine(work.FullName, "smoke-walk.txt");
             File.Copy(Path.Combine(RepoRoot(), "scripts", "smoke-walk.txt"), script);
-            var (exitCode, stdout, errors) = await GameProcess.Run("--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", script);
+            var (exitCode, stdout, errors) = await GameProcess.Run(["--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", script, .. GameProcess.Unpaced]);
             output.WriteLine(stdout);
             output.WriteLine(errors);
             Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");
@@ -67,6 +61,10 @@ public class GameSmokeTests(ITestOutputHelper output)
     {
         using var rt = new Runtime(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+        // As the smoke walk does: past the tutorial, whose first screen hides the balances, and with
+        // the banner that then comes in over the calendar's first place.
+        Bakery.Game.UI.TutorialController.SkipToDone();
+        rt.RunUntil(() => Bakery.Sdk.Ads.Zorvane.Instance is { bannerBeingShown: true }, 10f);
         rt.Step();
         return GameObject.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
     }
