@@ -38,7 +38,7 @@ public static class SoakBenchmark
         using var subscription = rt.Events.Subscribe<SaleCompleted>(_ => sales++);
 
         // Past the tutorial, whose stages would hold the clock at closing time.
-        TutorialController.currentTutorialStage = TutorialStage.DONE;
+        TutorialController.SkipToDone();
         ui.OpenBakery();
         shop.Fill();
         var seen = new Dictionary<CustomerController, double>();
