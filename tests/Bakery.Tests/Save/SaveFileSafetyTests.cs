@@ -105,50 +105,59 @@ public class SaveFileSafetyTests
         Assert.Equal("still not json", File.ReadAllText(f.SavePath + ".corrupt-" + Stamp + "-2"));
     }
 
-    public static TheoryData<string, string, Func<SaveFixture, bool>> TolerantFiles => new()
+    public static TheoryData<string, string, Func<SaveFixture, bool>, bool> TolerantFiles => new()
     {
         {
             "unknown members anywhere",
             """{"version":7,"shelfSaveData":[{"colour":"red","position":{"x":-8,"y":0,"z":4,"q":1},"rotation":{"x":0,"y":0,"z":0,"w":1},"storageType":2,"racksData":[{"position":0,"data":{"item":3,"quantity":3,"age":2},"shelfStorageType":2}]}],"extra":{"a":[1,2]}}""",
-            f => f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP).AvailableItems == 3
+            f => f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP).AvailableItems == 3,
+            false
         },
         {
             "members missing",
             """{"shelfSaveData":[{"storageType":2,"racksData":[{"data":{"item":3,"quantity":2}}]}]}""",
-            f => f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP).AvailableItems == 2
+            f => f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP).AvailableItems == 2,
+            false
         },
         {
             "an enumeration value no build knows",
             """{"shelfSaveData":[{"storageType":2,"racksData":[{"position":0,"data":{"item":99,"quantity":2},"shelfStorageType":2},{"position":1,"data":{"item":3,"quantity":1},"shelfStorageType":2}]}],"parcelSaveData":[{"ParcelItemType":77,"quantity":3,"AlreadyDelivered":true}]}""",
-            f => f.Rack(f.Shelf("Dry Shelf"), RackPosition.MIDDLE).AvailableItems == 1 && f.Gm.DeliveredItemParcels.Count == 0
+            f => f.Rack(f.Shelf("Dry Shelf"), RackPosition.MIDDLE).AvailableItems == 1 && f.Gm.DeliveredItemParcels.Count == 0,
+            true
         },
         {
             "one record of the wrong shape among good ones",
             """{"parcelSaveData":[{"ParcelItemType":"BREAD"},{"position":{"x":-7,"y":1,"z":-9},"ParcelItemType":3,"quantity":5,"AlreadyDelivered":true}],"itemSaveData":[{"item":3,"sellingPrice":1.75}]}""",
-            f => f.Gm.DeliveredItemParcels.Count == 1 && f.Gm.GetItemTemplate(Item.BREAD)!.SellingPrice == 1.75f
+            f => f.Gm.DeliveredItemParcels.Count == 1 && f.Gm.GetItemTemplate(Item.BREAD)!.SellingPrice == 1.75f,
+            true
         },
         {
             "nulls where lists and records belong",
             """{"shelfSaveData":[null,{"storageType":2,"racksData":null}],"parcelSaveData":null,"dayStats":null,"objectiveDataList":{"objectives":null}}""",
-            f => f.Gm.FurnitureInShop.Count == 1
+            f => f.Gm.FurnitureInShop.Count == 1,
+            false
         },
         {
             "a pose that is not a number",
             """{"shelfSaveData":[{"position":{"x":1e39,"y":0,"z":0},"storageType":2},{"position":{"x":-8,"y":0,"z":4},"storageType":1}]}""",
-            f => f.Gm.FurnitureInShop.Select(s => s.storageType).SequenceEqual([StorageType.CHILLED])
+            f => f.Gm.FurnitureInShop.Select(s => s.storageType).SequenceEqual([StorageType.CHILLED]),
+            false
         },
     };
 
     [Theory]
     [MemberData(nameof(TolerantFiles))]
-    public void A_save_with_surprises_loads_what_it_can(string label, string json, Func<SaveFixture, bool> loaded)
+    public void A_save_with_surprises_loads_what_it_can(string label, string json, Func<SaveFixture, bool> loaded, bool partly)
     {
         using var f = new SaveFixture();
         File.WriteAllText(f.SavePath, json);
         f.Start();
         Assert.True(loaded(f), label);
         Assert.Contains("Game data loaded.", f.Lines);
-        Assert.True(File.Exists(f.SavePath), $"{label}: a readable save must not be set aside");
+        // A file that lost something is kept whole beside the game, so the next save cannot make it the backup.
+        Assert.Equal(!partly, File.Exists(f.SavePath));
+        if (partly) Assert.Equal(json, File.ReadAllText(f.SavePath + ".corrupt-" + Stamp));
+        Assert.Equal(partly, GameSaveManager.Instance!.LoadProblem?.StartsWith(GameSaveManager.PartlyReadMessage, StringComparison.Ordinal) == true);
     }
 
     [Fact]

@@ -166,7 +166,7 @@ public class SaveRoundTripTests
     }
 
     [Fact]
-    public void A_rack_saved_with_more_units_than_slots_shows_what_fits_and_keeps_the_count()
+    public void A_rack_saved_with_more_units_than_slots_keeps_what_fits_and_says_so()
     {
         using var f = new SaveFixture();
         File.WriteAllText(f.SavePath, """
@@ -176,8 +176,9 @@ public class SaveRoundTripTests
             """);
         f.Start();
         var top = f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP);
-        Assert.Equal(500, top.AvailableItems);
-        Assert.Equal(top.ItemRackBehaviour!.Capacity, top.ItemRackBehaviour.OccupiedSlots);
+        Assert.Equal(top.ItemRackBehaviour!.Capacity, top.AvailableItems);
+        Assert.Equal(top.ItemRackBehaviour.Capacity, top.ItemRackBehaviour.OccupiedSlots);
+        Assert.Contains(f.Lines, l => l.Contains("held 500 BREAD, kept as", StringComparison.Ordinal));
         Assert.Equal("$1.25", top.PriceTag!.PurchasingPriceText);
     }
 

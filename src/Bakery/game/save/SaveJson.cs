@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -66,7 +67,7 @@ public static class SaveJson
         var index = 0;
         foreach (var element in list.EnumerateArray())
         {
-            if (TryRead<T>(element, out var record, out var why)) into.Add(record!);
+            if (TryRead<T>(element, out var record, out var why, skipped, $"{member}[{index}]")) into.Add(record!);
             else skipped?.Invoke($"{member}[{index}]: {why}");
             index++;
         }
@@ -75,12 +76,12 @@ public static class SaveJson
     private static T? ReadOne<T>(JsonElement root, string member, T? fallback, Action<string>? skipped) where T : class
     {
         if (!root.TryGetProperty(member, out var element)) return fallback;
-        if (TryRead<T>(element, out var record, out var why)) return record;
+        if (TryRead<T>(element, out var record, out var why, skipped, member)) return record;
         skipped?.Invoke($"{member}: {why}");
         return fallback;
     }
 
-    private static bool TryRead<T>(JsonElement element, out T? record, out string why) where T : class
+    private static bool TryRead<T>(JsonElement element, out T? record, out string why, Action<string>? skipped = null, string at = "") where T : class
     {
         try
         {
@@ -90,10 +91,72 @@ public static class SaveJson
         }
         catch (JsonException e)
         {
-            record = null;
             why = e.Message;
-            return false;
+            // One bad member costs that member, not its record: the rest is read field by field.
+            record = element.ValueKind == JsonValueKind.Object ? (T?)ReadMembers(element, typeof(T), skipped, at) : null;
+            return record is not null;
         }
+    }
+
+    /// <summary>A record read field by field; a field that does not read keeps its default and is named.</summary>
+    private static object ReadMembers(JsonElement element, Type type, Action<string>? skipped, string at)
+    {
+        var record = Activator.CreateInstance(type)!;
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!element.TryGetProperty(field.Name, out var value)) continue;
+            var where = $"{at}.{field.Name}";
+            try
+            {
+                field.SetValue(record, value.Deserialize(field.FieldType, Options));
+                continue;
+            }
+            catch (JsonException e) when (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array && IsRecordType(field.FieldType, out var element2, out var isList))
+            {
+                if (!isList)
+                {
+                    if (value.ValueKind == JsonValueKind.Object) field.SetValue(record, ReadMembers(value, element2, skipped, where));
+                    else skipped?.Invoke($"{where}: {e.Message}");
+                    continue;
+                }
+                var list = (System.Collections.IList)Activator.CreateInstance(field.FieldType)!;
+                if (value.ValueKind == JsonValueKind.Array)
+                {
+                    var i = 0;
+                    foreach (var item in value.EnumerateArray())
+                    {
+                        try
+                        {
+                            list.Add(item.Deserialize(element2, Options));
+                        }
+                        catch (JsonException) when (item.ValueKind == JsonValueKind.Object)
+                        {
+                            list.Add(ReadMembers(item, element2, skipped, $"{where}[{i}]"));
+                        }
+                        catch (JsonException inner)
+                        {
+                            skipped?.Invoke($"{where}[{i}]: {inner.Message}");
+                        }
+                        i++;
+                    }
+                }
+                else skipped?.Invoke($"{where}: {e.Message}");
+                field.SetValue(record, list);
+            }
+            catch (JsonException e)
+            {
+                skipped?.Invoke($"{where}: {e.Message}");
+            }
+        }
+        return record;
+    }
+
+    // The save's own nested record types (and lists of them), which can be read field by field.
+    private static bool IsRecordType(Type type, out Type record, out bool isList)
+    {
+        isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+        record = isList ? type.GetGenericArguments()[0] : type;
+        return record.IsClass && record != typeof(string) && record.Namespace?.StartsWith("Bakery.Game", StringComparison.Ordinal) == true;
     }
 
     // Lists written as null, or holding nulls, are read as what they plainly mean: nothing there.
