@@ -103,6 +103,37 @@ public static class SaveBenchmark
         }
     }
 
+    /// <summary>
+    /// The kill loop during play: the game killed at a random moment of buying, receiving, stocking
+    /// and selling, restarted on what is left, and the shop, balances and deliveries reconciled.
+    /// </summary>
+    public static int PlayKillLoop(string[] args)
+    {
+        var kills = int.Parse(FrameTimeBenchmark.Option(args, "--kills", "300"), CultureInfo.InvariantCulture);
+        var seed = int.Parse(FrameTimeBenchmark.Option(args, "--seed", "1"), CultureInfo.InvariantCulture);
+        var parallel = int.Parse(FrameTimeBenchmark.Option(args, "--parallel", "4"), CultureInfo.InvariantCulture);
+        if (args.Contains("--print-script"))
+        {
+            Console.Write(Bakery.Desktop.Diagnostics.PlayKillLoop.PlayScript(rounds: 2));
+            return 0;
+        }
+        var dir = Directory.CreateTempSubdirectory("bakery-play-kill-").FullName;
+        try
+        {
+            var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
+            var sw = Stopwatch.StartNew();
+            var result = new Bakery.Desktop.Diagnostics.PlayKillLoop(game, dir, seed).Run(kills, parallel, line => Console.WriteLine(line));
+            Console.WriteLine($"kills: {result.Kills}, consistent: {result.Consistent}, failed: {result.Failures.Count}, in {sw.Elapsed.TotalMinutes:F1} min");
+            foreach (var (moment, n) in result.Moments.OrderByDescending(m => m.Value)) Console.WriteLine($"  killed {moment}: {n}");
+            foreach (var f in result.Failures) Console.WriteLine($"  {f}");
+            return result.Failures.Count == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static void Reload(Runtime rt, GameManager gm, GameSaveManager saves, bool step = true)
     {
         // A load runs once per scene and adds the saved parcels; clear the last round's first.

@@ -14,7 +14,7 @@ public static partial class SafeFile
     // x86-64 and arm64 Linux share none of these values, so the native path is taken on x86-64 alone;
     // elsewhere the link is checked before and after opening.
     private static readonly bool Native = OperatingSystem.IsLinux() && RuntimeInformation.OSArchitecture == Architecture.X64;
-    private const int ORdOnly = 0, ONonBlock = 0x800, ONoFollow = 0x20000, OCloExec = 0x80000;
+    private const int ORdOnly = 0, OWrOnly = 1, OCreat = 0x40, OAppend = 0x400, ONonBlock = 0x800, ODirectory = 0x10000, ONoFollow = 0x20000, OCloExec = 0x80000;
     private const uint SIfMt = 0xF000, SIfReg = 0x8000;
     private const int ELoop = 40;
 
@@ -111,6 +111,44 @@ public static partial class SafeFile
         return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
     }
 
+    /// <summary>The owner's user id and the permission bits of a folder, or null where they cannot be read natively.</summary>
+    public static (uint Owner, uint Mode)? FolderOwnerAndMode(string folder)
+    {
+        if (!Native) return null;
+        var fd = open(Zero(folder), ORdOnly | ODirectory | OCloExec, 0);
+        if (fd < 0) return null;
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var stat = new byte[144];
+        if (fstat(fd, stat) != 0) return null;
+        return (BitConverter.ToUInt32(stat, 28), BitConverter.ToUInt32(stat, 24) & 0xFFF);
+    }
+
+    /// <summary>The user the game runs as, where it can be asked.</summary>
+    public static uint? CurrentUser => Native ? geteuid() : null;
+
+    /// <summary>
+    /// A file of the data folder opened to append to (made if missing), never through a link at
+    /// its name or at its folder's name; the folder is made if missing.
+    /// </summary>
+    public static FileStream OpenAppend(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (IsLink(folder)) throw new IOException($"{Path.GetFileName(folder)} is a symbolic link, not a folder");
+        Directory.CreateDirectory(folder);
+        if (IsLink(path)) throw new IOException($"{Path.GetFileName(path)} is a symbolic link, not a file");
+        if (!Native) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        var fd = open(Zero(path), OWrOnly | OCreat | OAppend | ONonBlock | ONoFollow | OCloExec, 0x180);
+        if (fd < 0) throw new IOException(new Win32Exception(Marshal.GetLastPInvokeError()).Message);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var stat = new byte[144];
+        if (fstat(fd, stat) != 0 || (BitConverter.ToUInt32(stat, 24) & SIfMt) != SIfReg)
+        {
+            handle.Dispose();
+            throw new IOException($"{Path.GetFileName(path)} is not a plain file");
+        }
+        return new FileStream(handle, FileAccess.Write);
+    }
+
     private static byte[] Zero(string path) => Encoding.UTF8.GetBytes(path + "\0");
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true)]
@@ -118,4 +156,7 @@ public static partial class SafeFile
 
     [LibraryImport("libc", EntryPoint = "fstat", SetLastError = true)]
     private static partial int fstat(int fd, byte[] buffer);
+
+    [LibraryImport("libc", EntryPoint = "geteuid")]
+    private static partial uint geteuid();
 }
