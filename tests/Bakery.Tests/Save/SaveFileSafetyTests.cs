@@ -1,6 +1,8 @@
 using Bakery.Engine;
 using Bakery.Game.Save;
+using Bakery.Game.Economy;
 using Bakery.Game.Store;
+using Bakery.Game.UI;
 
 namespace Bakery.Tests.Save;
 
@@ -199,5 +201,64 @@ public class SaveFileSafetyTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+}
+
+public class SaveValueTests
+{
+    private const string Shelf = """{"position":{"x":-8,"y":0,"z":4},"rotation":{"x":0,"y":0,"z":0,"w":1},"storageType":2,"racksData":[{"position":0,"data":{"item":3,"quantity":4},"shelfStorageType":2}]}""";
+
+    public static TheoryData<string, string, Func<SaveFixture, bool>, string> OutOfRange => new()
+    {
+        { "a rack of int.MaxValue", """{"shelfSaveData":[{"storageType":2,"racksData":[{"position":0,"data":{"item":3,"quantity":2147483647},"shelfStorageType":2}]}]}""",
+            f => f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP).AvailableItems == f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP).ItemRackBehaviour!.Capacity, "kept as" },
+        { "a level progress of Infinity", """{"levelSaveData":{"currentLevel":2,"levelProgress":"Infinity","currentLevelServedCustomers":1}}""",
+            _ => LevelManager.Instance!.levelProgress == 0f && LevelManager.Instance.currentLevel == 2, "the level's progress was Infinity" },
+        { "a price of -5", """{"itemSaveData":[{"item":3,"sellingPrice":-5}]}""",
+            f => f.Gm.GetItemTemplate(Item.BREAD)!.SellingPrice == f.Gm.GetUnitPrice(Item.BREAD), "the price -5 of BREAD" },
+        { "a level of int.MaxValue", """{"levelSaveData":{"currentLevel":2147483647,"levelProgress":0,"currentLevelServedCustomers":0}}""",
+            _ => LevelManager.Instance!.currentLevel == SaveChecks.MaxLevel, "the level was 2147483647" },
+        { "a tutorial stage of 999", """{"tutorialSave":{"tutorialStage":999}}""",
+            _ => Enum.IsDefined(TutorialController.currentTutorialStage), "tutorial stage 999" },
+        { "an unknown storage type", $$"""{"shelfSaveData":[{"storageType":9,"racksData":[]},{{Shelf}}]}""",
+            f => f.Gm.FurnitureInShop.Count == 1 && f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP).AvailableItems == 4, "unknown storage type 9" },
+        { "a quantity written as text", """{"shelfSaveData":[{"position":{"x":-8,"y":0,"z":4},"storageType":2,"racksData":[{"position":0,"data":{"item":3,"quantity":"4"},"shelfStorageType":2},{"position":1,"data":{"item":4,"quantity":3},"shelfStorageType":2}]}]}""",
+            f => f.Rack(f.Shelf("Dry Shelf"), RackPosition.MIDDLE).AvailableItems == 3 && f.Gm.FurnitureInShop.Single().GameObject.Name == "Dry Shelf", "racksData[0].data.quantity" },
+        { "a day of -3 at 25 o'clock", """{"playerGameStateData":{"currentDay":-3,"mins":25,"secs":0}}""",
+            _ => UIManager.Instance!.currentDay == 1, "the day was -3" },
+    };
+
+    // Each bad value costs itself alone, with a log line; the player is told part of the save was not read.
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void A_value_out_of_range_is_clamped_or_dropped_with_a_log_line_and_the_player_is_told(string label, string json, Func<SaveFixture, bool> loaded, string logged)
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.SavePath, json);
+        f.Start();
+        Assert.True(loaded(f), label);
+        Assert.Contains(f.Lines, l => l.Contains(logged, StringComparison.Ordinal));
+        Assert.StartsWith(GameSaveManager.PartlyReadMessage, GameSaveManager.Instance!.LoadProblem, StringComparison.Ordinal);
+        Assert.True(float.IsFinite(LevelManager.Instance!.levelProgress));
+    }
+
+    [Fact]
+    public void A_partly_read_save_is_kept_whole_and_the_good_backup_is_not_replaced_by_it()
+    {
+        using var f = new SaveFixture();
+        File.WriteAllText(f.SavePath, $$"""{"shelfSaveData":[{{Shelf}}]}""");
+        f.Start();
+        f.Quit();
+        // A second, different save, so the backup is a good save of its own.
+        f.Start();
+        f.Gm.GetItemTemplate(Item.BREAD)!.SellingPrice = 3f;
+        f.Quit();
+        var goodBackup = File.ReadAllBytes(f.SavePath + ".bak");
+        var partial = """{"shelfSaveData":[{"position":{"x":-8,"y":0,"z":4},"storageType":2,"racksData":[{"position":0,"data":{"item":3,"quantity":"4"},"shelfStorageType":2}]}]}""";
+        File.WriteAllText(f.SavePath, partial);
+        f.Start();
+        f.Quit();
+        Assert.Equal(partial, File.ReadAllText(Directory.GetFiles(f.Dir, "data.json.corrupt-*").Single()));
+        Assert.Equal(goodBackup, File.ReadAllBytes(f.SavePath + ".bak"));
     }
 }

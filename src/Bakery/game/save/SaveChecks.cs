@@ -136,11 +136,11 @@ public static class SaveChecks
         return c;
     }
 
-    // Not a number counts as the lowest value the field may take.
+    // A value that is no finite number counts as the lowest the field may take.
     private static float Clamp(float value, float min, float max, string what, Action<string> changed)
     {
-        var c = float.IsNaN(value) ? min : Math.Clamp(value, min, max);
-        if (c != value || float.IsNaN(value)) changed($"{what} was {value.ToString(CultureInfo.InvariantCulture)}, kept as {c.ToString(CultureInfo.InvariantCulture)}");
+        var c = float.IsFinite(value) ? Math.Clamp(value, min, max) : min;
+        if (c != value || !float.IsFinite(value)) changed($"{what} was {value.ToString(CultureInfo.InvariantCulture)}, kept as {c.ToString(CultureInfo.InvariantCulture)}");
         return c;
     }
 }
