@@ -62,4 +62,17 @@ public static class AtomicFile
         File.Move(path, target);
         return target;
     }
+
+    /// <summary>Copies a file to NAME.corrupt-&lt;utc time&gt;, never over an earlier one, leaving it in place; returns the copy's path.</summary>
+    public static string CopyAside(string path, DateTime utcNow)
+    {
+        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target) || SafeFile.IsLink(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        using var source = SafeFile.OpenRead(path);
+        using var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        source.CopyTo(copy);
+        copy.Flush(flushToDisk: true);
+        return target;
+    }
 }

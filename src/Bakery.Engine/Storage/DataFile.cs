@@ -57,18 +57,20 @@ public sealed class DataFile(string path, long maxBytes, Func<DateTime> wallCloc
     }
 
     /// <summary>
-    /// Sets the file aside intact after only part of it could be used, so the next write does not put
-    /// it in the backup's place; returns where it went, or null when it could not be moved.
+    /// Keeps a copy of the file aside, intact, after only part of it could be used, and makes sure
+    /// the next write does not put it in the backup's place; returns the copy's path, or null when
+    /// no copy could be made. The file itself stays, so a game stopped before its next save finds
+    /// the same shop again.
     /// </summary>
     public string? SetAsidePartlyRead()
     {
+        currentIsGood = false;
         try
         {
-            return AtomicFile.MoveAside(Path, wallClockUtc());
+            return AtomicFile.CopyAside(Path, wallClockUtc());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            currentIsGood = false;
             return null;
         }
     }

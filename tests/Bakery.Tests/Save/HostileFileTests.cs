@@ -138,4 +138,32 @@ public class HostileFileTests
         Assert.Single(stderr.Trim().Split('\n'));
         Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
+
+    // The load of a big shop takes seconds; a signal then ends the process at once, since nothing
+    // has been played that a save could keep.
+    [Fact]
+    public async Task A_terminate_signal_during_the_load_is_answered_at_once()
+    {
+        using var f = new SaveFixture();
+        var parcel = """{"position":{"x":-7,"y":0.5,"z":-9},"rotation":{"x":0,"y":0,"z":0,"w":1},"quantity":3,"ParcelItemType":3,"AlreadyDelivered":true}""";
+        File.WriteAllText(f.SavePath, $$"""{"parcelSaveData":[{{string.Join(",", Enumerable.Repeat(parcel, 4000))}}]}""");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { GameProcess.GameDll, "--headless", "--skip-splash", "--data-dir", f.Dir, "--frames", "600" }) start.ArgumentList.Add(a);
+        using var game = Process.Start(start)!;
+        var loading = new TaskCompletionSource();
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == "Loading game states...") loading.TrySetResult();
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        await loading.Task.WaitAsync(TimeSpan.FromSeconds(90));
+        var signalled = Stopwatch.StartNew();
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
+            await kill.WaitForExitAsync();
+        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(signalled.Elapsed < TimeSpan.FromSeconds(3), $"the game took {signalled.Elapsed} to end");
+        // The save it was loading is untouched.
+        Assert.Equal(4000, SaveJson.Parse(File.ReadAllText(f.SavePath)).parcelSaveData.Count);
+    }
 }

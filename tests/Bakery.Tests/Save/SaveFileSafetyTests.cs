@@ -156,8 +156,9 @@ public class SaveFileSafetyTests
         f.Start();
         Assert.True(loaded(f), label);
         Assert.Contains("Game data loaded.", f.Lines);
-        // A file that lost something is kept whole beside the game, so the next save cannot make it the backup.
-        Assert.Equal(!partly, File.Exists(f.SavePath));
+        // A file that lost something is copied aside whole, and the next save cannot make it the backup.
+        Assert.Equal(json, File.ReadAllText(f.SavePath));
+        Assert.Equal(partly, File.Exists(f.SavePath + ".corrupt-" + Stamp));
         if (partly) Assert.Equal(json, File.ReadAllText(f.SavePath + ".corrupt-" + Stamp));
         Assert.Equal(partly, GameSaveManager.Instance!.LoadProblem?.StartsWith(GameSaveManager.PartlyReadMessage, StringComparison.Ordinal) == true);
     }
@@ -260,5 +261,33 @@ public class SaveValueTests
         f.Quit();
         Assert.Equal(partial, File.ReadAllText(Directory.GetFiles(f.Dir, "data.json.corrupt-*").Single()));
         Assert.Equal(goodBackup, File.ReadAllBytes(f.SavePath + ".bak"));
+    }
+}
+
+public class SaveBoundTests
+{
+    // 4,000 parcels once took four minutes and 2.7 GB to load.
+    [Fact]
+    public void A_save_past_the_bounds_loads_the_first_records_only_and_says_so()
+    {
+        using var f = new SaveFixture();
+        var parcel = """{"position":{"x":-7,"y":0.5,"z":-9},"rotation":{"x":0,"y":0,"z":0,"w":1},"quantity":3,"ParcelItemType":3,"AlreadyDelivered":true}""";
+        File.WriteAllText(f.SavePath, $$"""{"parcelSaveData":[{{string.Join(",", Enumerable.Repeat(parcel, 4000))}}]}""");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        f.Start();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"took {clock.Elapsed}");
+        Assert.Equal(SaveChecks.MaxParcels, f.Gm.DeliveredItemParcels.Count);
+        Assert.Contains(f.Lines, l => l.Contains("the save holds 4000 parcels; only the first 512 were read", StringComparison.Ordinal));
+        Assert.StartsWith(GameSaveManager.PartlyReadMessage, GameSaveManager.Instance!.LoadProblem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_past_the_size_bound_is_set_aside_unread()
+    {
+        using var f = new SaveFixture();
+        using (var fs = new FileStream(f.SavePath, FileMode.Create)) fs.SetLength(GameSaveManager.MaxBytes + 1);
+        f.Start();
+        Assert.Equal(DataFileSource.Unreadable, GameSaveManager.Instance!.LoadedFrom);
+        Assert.Equal(GameSaveManager.MaxBytes + 1, new FileInfo(Directory.GetFiles(f.Dir, "data.json.corrupt-*").Single()).Length);
     }
 }
