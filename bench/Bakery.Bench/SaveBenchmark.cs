@@ -134,6 +134,53 @@ public static class SaveBenchmark
         }
     }
 
+    /// <summary>
+    /// The first parse of a save in a fresh process (what a player's start pays): the generated
+    /// contracts against the reflection-based reader of the same format, each in its own child
+    /// process, alternating, the median of many runs each.
+    /// </summary>
+    public static int FirstParse(string[] args)
+    {
+        if (FrameTimeBenchmark.Option(args, "--child", "") is { Length: > 0 } child)
+        {
+            var text = File.ReadAllText(FrameTimeBenchmark.Option(args, "--file", ""));
+            var sw = Stopwatch.StartNew();
+            var data = child == "generated" ? SaveJson.Parse(text) : JsonSerializer.Deserialize<GameData>(text, SaveJson.ReflectionOptions())!;
+            var ms = sw.Elapsed.TotalMilliseconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ms:F3} {data.shelfSaveData.Count + data.parcelSaveData.Count}"));
+            return 0;
+        }
+        var runs = int.Parse(FrameTimeBenchmark.Option(args, "--runs", "30"), CultureInfo.InvariantCulture);
+        var dir = Directory.CreateTempSubdirectory("bakery-first-parse-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, GameSaveManager.FileName);
+            File.WriteAllBytes(file, SaveJson.Serialize(BigShop(180, 260)));
+            Console.WriteLine($"save: {new FileInfo(file).Length / 1024.0:F0} KiB");
+            var times = new Dictionary<string, List<double>> { ["generated"] = [], ["reflection"] = [] };
+            for (var r = 0; r < runs; r++)
+            {
+                foreach (var mode in r % 2 == 0 ? new[] { "generated", "reflection" } : ["reflection", "generated"])
+                {
+                    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+                    foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Bakery.Bench.dll"), "first-parse", "--child", mode, "--file", file }) start.ArgumentList.Add(a);
+                    using var p = Process.Start(start)!;
+                    var line = p.StandardOutput.ReadToEnd();
+                    p.WaitForExit();
+                    times[mode].Add(double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture));
+                }
+            }
+            var gen = Median(times["generated"]);
+            var refl = Median(times["reflection"]);
+            Console.WriteLine($"first parse, median of {runs} fresh processes each: generated {gen:F1} ms, reflection {refl:F1} ms, generated ÷ reflection = {gen / refl:F2}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static void Reload(Runtime rt, GameManager gm, GameSaveManager saves, bool step = true)
     {
         // A load runs once per scene and adds the saved parcels; clear the last round's first.

@@ -12,15 +12,20 @@ namespace Bakery.Game.Save;
 /// </summary>
 public static class SaveJson
 {
-    public static readonly JsonSerializerOptions Options = new()
+    /// <summary>The save's options, its types' contracts made at build time (<see cref="SaveJsonContext"/>), so the first load pays no reflection.</summary>
+    public static readonly JsonSerializerOptions Options = SaveJsonContext.Default.Options;
+
+    /// <summary>The same format read and written by reflection, as it was before the generated contracts; kept for the benchmark.</summary>
+    internal static JsonSerializerOptions ReflectionOptions() => new()
     {
         IncludeFields = true,
         WriteIndented = false,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new Vector3Converter(), new QuaternionConverter() },
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
     };
 
-    public static byte[] Serialize(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, Options);
+    public static byte[] Serialize(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, SaveJsonContext.Default.GameData);
 
     /// <summary>Parses a save; throws <see cref="JsonException"/> only when the text is not a JSON object at all.</summary>
     public static GameData Parse(string text, Action<string>? skipped = null)
@@ -28,7 +33,7 @@ public static class SaveJson
         GameData? data;
         try
         {
-            data = JsonSerializer.Deserialize<GameData>(text, Options);
+            data = JsonSerializer.Deserialize(text, SaveJsonContext.Default.GameData);
         }
         catch (JsonException)
         {
@@ -185,13 +190,13 @@ public static class SaveJson
         return list;
     }
 
-    private sealed class Vector3Converter() : ComponentsConverter<Vector3>(3, Vector4.Zero, v => new Vector4(v, 0f), c => new Vector3(c.X, c.Y, c.Z));
+    internal sealed class Vector3Converter() : ComponentsConverter<Vector3>(3, Vector4.Zero, v => new Vector4(v, 0f), c => new Vector3(c.X, c.Y, c.Z));
 
-    private sealed class QuaternionConverter() : ComponentsConverter<Quaternion>(4, new Vector4(0f, 0f, 0f, 1f),
+    internal sealed class QuaternionConverter() : ComponentsConverter<Quaternion>(4, new Vector4(0f, 0f, 0f, 1f),
         q => new Vector4(q.X, q.Y, q.Z, q.W), c => new Quaternion(c.X, c.Y, c.Z, c.W));
 
     /// <summary>A vector-like value as an object of its lower-case components; missing ones keep their defaults.</summary>
-    private abstract class ComponentsConverter<T>(int count, Vector4 defaults, Func<T, Vector4> split, Func<Vector4, T> join) : JsonConverter<T>
+    internal abstract class ComponentsConverter<T>(int count, Vector4 defaults, Func<T, Vector4> split, Func<Vector4, T> join) : JsonConverter<T>
     {
         private static readonly string[] Names = ["x", "y", "z", "w"];
 
@@ -223,3 +228,12 @@ public static class SaveJson
     private static void WriteComponent(Utf8JsonWriter writer, string name, float value) =>
         writer.WriteNumber(name, float.IsFinite(value) ? value : 0f);
 }
+
+/// <summary>The save's JSON contracts, generated at build time: the records' public fields in declaration order.</summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    WriteIndented = false,
+    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    Converters = [typeof(SaveJson.Vector3Converter), typeof(SaveJson.QuaternionConverter)])]
+[JsonSerializable(typeof(GameData))]
+internal sealed partial class SaveJsonContext : JsonSerializerContext;
