@@ -46,6 +46,7 @@ public static class SaveBenchmark
             {
                 ("ours: save (capture, serialise, atomic write + fsync)", saves.SaveGameData),
                 ("  ours: capture records from the scene", () => saves.CaptureGameData()),
+                ("ours: autosave's share of the frame (capture, serialise, digest, prefs)", () => AutosaveOnFrame(rt, saves)),
                 ("  ours: serialise only", () => SaveJson.Serialize(records)),
                 ("System.Text.Json alone: serialise", () => JsonSerializer.SerializeToUtf8Bytes(records, Plain)),
                 ("ours: load (read, parse, rebuild shop, first frame)", () => Reload(rt, gm, saves)),
@@ -72,8 +73,9 @@ public static class SaveBenchmark
             }
             var medians = samples.Select(Median).ToArray();
             foreach (var (c, m) in cases.Zip(medians)) Console.WriteLine($"{c.Name,-58} {m,9:F3} ms");
-            Console.WriteLine($"save: ours ÷ System.Text.Json alone = ×{medians[0] / medians[3]:F1} (serialise only ×{medians[2] / medians[3]:F2})");
-            Console.WriteLine($"load: ours ÷ System.Text.Json alone = ×{medians[4] / medians[8]:F1} (parse only ×{medians[7] / medians[8]:F2})");
+            Console.WriteLine($"save: ours ÷ System.Text.Json alone = ×{medians[0] / medians[4]:F1} (serialise only ×{medians[3] / medians[4]:F2})");
+            Console.WriteLine($"load: ours ÷ System.Text.Json alone = ×{medians[5] / medians[9]:F1} (parse only ×{medians[8] / medians[9]:F2})");
+            Console.WriteLine($"autosave on the frame ÷ a whole save on the frame = {medians[2] / medians[0]:F2}");
             Console.WriteLine($"a save on quit adds {medians[0]:F2} ms for this shop; {QuitSave(dir):F2} ms for the starting shop");
             return 0;
         }
@@ -179,6 +181,13 @@ public static class SaveBenchmark
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    // What the once-a-second save does on the frame; the two writes go to the writer's thread.
+    private static void AutosaveOnFrame(Runtime rt, GameSaveManager saves)
+    {
+        var bytes = SaveJson.Serialize(saves.CaptureGameData());
+        Prefs.Serialize(rt.Prefs.Capture(), DataFile.Digest(bytes));
     }
 
     private static void Reload(Runtime rt, GameManager gm, GameSaveManager saves, bool step = true)

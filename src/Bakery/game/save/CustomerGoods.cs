@@ -12,9 +12,11 @@ public static class CustomerGoods
 {
     public static void ReturnToRacks(GameManager gm, GameData data)
     {
-        foreach (var customer in Objects.FindAll<CustomerController>())
+        // Customers are spawned at the top of the scene: a look at its roots finds them without
+        // walking every item on every shelf, which a save once a second cannot afford.
+        foreach (var root in Runtime.Current.Roots)
         {
-            if (customer.IsDestroyed) continue;
+            if (root.IsDestroyed || root.GetComponent<CustomerController>() is not { IsDestroyed: false } customer) continue;
             foreach (var (item, count) in customer.UnpaidGoods())
             {
                 var left = Return(gm, data, item, count);

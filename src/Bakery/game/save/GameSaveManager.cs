@@ -26,7 +26,7 @@ public sealed class GameSaveManager : Component
     public const string MissingMessage = "Your save was missing, so the previous save was loaded.";
     public const string UnreadableMessage = "Your save could not be read, so a new game was started.";
     public const string PartlyReadMessage = "Part of your save could not be read; the rest was loaded.";
-    public const string NotSavedMessage = "Your game could not be saved.";
+    public const string NotSavedMessage = "Your game could not be saved. It will be tried again as you play; your last save is kept.";
 
     public string filePath = "";
 
@@ -37,6 +37,7 @@ public sealed class GameSaveManager : Component
     [Transient] private byte[]? lastWrittenData;
     [Transient] private byte[]? lastWrittenPrefs;
     [Transient] private BackgroundWriter? writer;
+    [Transient] private string? lastFailure;
 
     public static GameSaveManager? Instance => Runtime.CurrentOrNull?.Services.Get<GameSaveManager>();
 
@@ -154,7 +155,9 @@ public sealed class GameSaveManager : Component
     {
         // The next moment is written again whether or not it changed.
         lastWrittenData = null;
-        Log.Error($"The game could not be saved to {filePath}: {why}");
+        // A retry a second that fails the same way says nothing new.
+        if (why != lastFailure) Log.Error($"The game could not be saved to {filePath}: {why}");
+        lastFailure = why;
         // Once per run: the player should know before they lose a day's work, not on every retry.
         if (warnedNotSaved) return;
         warnedNotSaved = true;

@@ -67,6 +67,8 @@ public static class SaveChecks
                 changed($"the {shelf.storageType} shelf's {rack.position} rack held {rack.data.quantity} {rack.data.item}, kept as {q}");
                 rack.data.quantity = q;
             }
+            // A rack with nothing on it is an empty rack, as play leaves one: no product, no price tag.
+            shelf.racksData.RemoveAll(static rack => rack.data.quantity == 0);
         }
         data.parcelSaveData.RemoveAll(parcel =>
         {
