@@ -51,7 +51,10 @@ public class FullDiskTests(ITestOutputHelper output)
         Assert.Equal(good, File.ReadAllBytes(save));
         if (kind == "full")
         {
+            // Lines past the last page the log file already holds: none of them may stop play.
+            for (var i = 0; i < 2000 && rt.Logger.FileFailed is null; i++) rt.Logger.Write(LogLevel.Info, new string('x', 200));
             Assert.NotNull(rt.Logger.FileFailed);
+            rt.Step();
             // Room again: the next moment goes out without anyone asking.
             File.Delete(Path.Combine(disk.Path, "filler"));
             rt.RunFor(1.1f);

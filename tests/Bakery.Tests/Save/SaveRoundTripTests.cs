@@ -162,7 +162,9 @@ public class SaveRoundTripTests
         Assert.Equal(TutorialStage.PLACE_ITEMS, TutorialController.currentTutorialStage);
         var top = f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP);
         Assert.Equal((Item.NONE, 0, false), (top.RackItemType, top.AvailableItems, top.instantiatedItemRackContainer is not null));
-        Assert.Contains(f.Lines, l => l.Contains("No rack container for NONE", StringComparison.Ordinal));
+        // An empty rack's record reads as the empty rack it is, not as a product without a container.
+        Assert.DoesNotContain(f.Lines, l => l.Contains("No rack container for NONE", StringComparison.Ordinal));
+        Assert.Null(GameSaveManager.Instance!.LoadProblem);
     }
 
     [Fact]

@@ -12,17 +12,25 @@ public static class CustomerGoods
 {
     public static void ReturnToRacks(GameManager gm, GameData data)
     {
-        // Customers are spawned at the top of the scene: a look at its roots finds them without
-        // walking every item on every shelf, which a save once a second cannot afford.
-        foreach (var root in Runtime.Current.Roots)
+        foreach (var customer in Customers(gm))
         {
-            if (root.IsDestroyed || root.GetComponent<CustomerController>() is not { IsDestroyed: false } customer) continue;
             foreach (var (item, count) in customer.UnpaidGoods())
             {
                 var left = Return(gm, data, item, count);
                 if (left > 0) Log.Warning($"{left} {item} a customer held had no rack to go back to in the save.");
             }
         }
+    }
+
+    // Customers are spawned at the top of the scene and wait at the till under its container: a look
+    // at those finds them without walking every item on every shelf, which a save once a second cannot afford.
+    private static IEnumerable<CustomerController> Customers(GameManager gm)
+    {
+        var places = Runtime.Current.Roots.ToList();
+        if (gm.CustomerCounterContainer is { IsDestroyed: false } counter)
+            places.AddRange(counter.Transform.Children.Select(static t => t.GameObject));
+        foreach (var go in places)
+            if (!go.IsDestroyed && go.GetComponent<CustomerController>() is { IsDestroyed: false } customer) yield return customer;
     }
 
     // A rack already holding the product first, then an empty rack of a shelf that can hold it.
