@@ -90,7 +90,7 @@ public static partial class SafeFile
     public static byte[] ReadBounded(string path, long maxBytes)
     {
         using var fs = OpenRead(path);
-        if (fs.Length > maxBytes) throw new InvalidDataException($"it is {fs.Length} bytes, more than the {maxBytes} allowed");
+        if (fs.Length > maxBytes) throw new IOException($"it is {fs.Length} bytes, more than the {maxBytes} allowed");
         // The file may grow while being read: one byte past the bound is enough to refuse it.
         var buffer = new byte[fs.Length + 1];
         var read = 0;
@@ -100,9 +100,12 @@ public static partial class SafeFile
             if (n == 0) break;
             read += n;
         }
-        if (read > maxBytes) throw new InvalidDataException($"it grew past the {maxBytes} bytes allowed while it was read");
+        if (read > maxBytes) throw new IOException($"it grew past the {maxBytes} bytes allowed while it was read");
         return buffer[..read];
     }
+
+    /// <summary>A plain file of at most <paramref name="maxBytes"/> as UTF-8 text; links, FIFOs, devices and longer files are refused.</summary>
+    public static string ReadText(string path, long maxBytes) => DecodeUtf8(ReadBounded(path, maxBytes));
 
     /// <summary>UTF-8 text, with a leading byte-order mark accepted and dropped; invalid bytes throw.</summary>
     public static string DecodeUtf8(ReadOnlySpan<byte> bytes)

@@ -166,4 +166,21 @@ public class HostileFileTests
         // The save it was loading is untouched.
         Assert.Equal(4000, SaveJson.Parse(File.ReadAllText(f.SavePath)).parcelSaveData.Count);
     }
+
+    // A FIFO named after the configuration files froze the start until SIGKILL; a link to
+    // /dev/zero grew to gigabytes. The game starts past each and runs.
+    [Theory]
+    [InlineData("ads-profile.json", "fifo")]
+    [InlineData("remote-config.json", "fifo")]
+    [InlineData("ads-profile.json", "zero")]
+    [InlineData("remote-config.json", "zero")]
+    public async Task A_configuration_file_that_is_no_plain_file_does_not_hold_the_game(string name, string kind)
+    {
+        using var f = new SaveFixture();
+        var path = Path.Combine(f.Dir, name);
+        if (kind == "fifo") Fifo(path);
+        else Link("/dev/zero", path);
+        var (code, _, stderr) = await GameProcess.Run("--headless", "--skip-splash", "--data-dir", f.Dir, "--frames", "600").WaitAsync(TimeSpan.FromSeconds(90));
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+    }
 }
