@@ -56,9 +56,7 @@ public static class AtomicFile
     /// <summary>Moves an unreadable file to NAME.corrupt-&lt;utc time&gt;, never over an earlier one; returns the new path.</summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
-        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target) || SafeFile.IsLink(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        var target = AsideName(path, utcNow);
         File.Move(path, target);
         return target;
     }
@@ -66,13 +64,20 @@ public static class AtomicFile
     /// <summary>Copies a file to NAME.corrupt-&lt;utc time&gt;, never over an earlier one, leaving it in place; returns the copy's path.</summary>
     public static string CopyAside(string path, DateTime utcNow)
     {
-        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target) || SafeFile.IsLink(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        var target = AsideName(path, utcNow);
         using var source = SafeFile.OpenRead(path);
         using var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         source.CopyTo(copy);
         copy.Flush(flushToDisk: true);
+        return target;
+    }
+
+    // NAME.corrupt-<utc time>, numbered when that name is taken, so no copy set aside is ever replaced.
+    private static string AsideName(string path, DateTime utcNow)
+    {
+        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target) || SafeFile.IsLink(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         return target;
     }
 }

@@ -1,6 +1,6 @@
 using Bakery.Engine;
-using Bakery.Game.Save;
 using Bakery.Game.Economy;
+using Bakery.Game.Save;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
