@@ -25,7 +25,7 @@ public class FullDiskTests(ITestOutputHelper output)
         Directory.CreateDirectory(dir);
         using var rt = new Runtime(new RuntimeOptions { Seed = 3, DataDirectory = dir });
         Bakery.Game.GameBoot.Start(rt, new Bakery.Game.GameLaunchOptions { SkipSplash = true });
-        Bakery.Game.UI.TutorialController.currentTutorialStage = Bakery.Game.UI.TutorialStage.DONE;
+        Bakery.Game.UI.TutorialController.instance!.StartAtForTests(Bakery.Game.UI.TutorialStage.DONE);
         rt.Step();
         GameSaveManager.Instance!.SaveGameData();
         var save = Path.Combine(dir, GameSaveManager.FileName);
