@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Bakery.Engine;
 
 namespace Bakery.Sdk.Platform;
 
@@ -114,14 +115,9 @@ public sealed class AnalyticsFileWriter(string folder)
             var path = FileFor(Folder, service);
             var bytes = Encoding.UTF8.GetBytes(lines);
             var info = new FileInfo(path);
-            if (info.Exists)
-            {
-                // Never write through a link or into something that is not a plain file.
-                if (info.LinkTarget is not null || (info.Attributes & (FileAttributes.ReparsePoint | FileAttributes.Device)) != 0)
-                    throw new IOException($"{service}.jsonl is not a regular file");
-                if (info.Length + bytes.Length > MaxFileBytes) Rotate(path);
-            }
-            using var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // The size check reads the name only; the open itself refuses links, FIFOs and devices.
+            if (info.Exists && !SafeFile.IsLink(path) && info.Length + bytes.Length > MaxFileBytes) Rotate(path);
+            using var fs = SafeFile.OpenAppend(path);
             fs.Write(bytes, 0, bytes.Length);
             Interlocked.Add(ref written, count);
         }
@@ -135,8 +131,8 @@ public sealed class AnalyticsFileWriter(string folder)
     private static void Rotate(string path)
     {
         var old = Path.ChangeExtension(path, ".1.jsonl");
-        // Deleting a link removes the link, never what it points at.
-        File.Delete(old);
+        // Removed as a name: a link there goes, never what it points at.
+        if (File.Exists(old) || SafeFile.IsLink(old)) SafeFile.RemoveName(old);
         File.Move(path, old);
     }
 

@@ -52,12 +52,10 @@ public sealed class RemoteConfigStandIn : Component
         if (path is null) return RemoteFetchResult.Fetched(new Dictionary<string, JsonElement>(StringComparer.Ordinal));
         try
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget is null && !info.Exists && !Directory.Exists(path))
+            if (!File.Exists(path) && !Directory.Exists(path) && !SafeFile.IsLink(path))
                 return RemoteFetchResult.Fetched(new Dictionary<string, JsonElement>(StringComparer.Ordinal));
-            if (info.LinkTarget is not null || !info.Exists || (info.Attributes & (FileAttributes.ReparsePoint | FileAttributes.Device | FileAttributes.Directory)) != 0)
-                return RemoteFetchResult.Failed($"{FileName} is not a regular file");
-            var text = AtomicFile.ReadBounded(path, MaxDocumentBytes);
+            // Plain files only, never through a link, bounded before a byte is parsed.
+            var text = SafeFile.ReadText(path, MaxDocumentBytes);
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16, AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return RemoteFetchResult.Failed($"{FileName} is not an object of keys");
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);

@@ -49,12 +49,10 @@ public sealed class UpdateStandIn : Component
 
     public static (UpdateInfo? Info, string? Error) Read(string? path)
     {
-        if (path is null || !File.Exists(path) && new FileInfo(path).LinkTarget is null) return (new UpdateInfo(false, 0, 0), null);
+        if (path is null || !File.Exists(path) && !SafeFile.IsLink(path)) return (new UpdateInfo(false, 0, 0), null);
         try
         {
-            var file = new FileInfo(path);
-            if (file.LinkTarget is not null || (file.Attributes & (FileAttributes.ReparsePoint | FileAttributes.Device)) != 0) return (null, "InvalidRequest");
-            using var doc = JsonDocument.Parse(AtomicFile.ReadBounded(path, MaxBytes));
+            using var doc = JsonDocument.Parse(SafeFile.ReadText(path, MaxBytes));
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return (null, "InvalidRequest");
             var available = root.TryGetProperty("available", out var a) && a.ValueKind == JsonValueKind.True;

@@ -124,7 +124,7 @@ public class RemoteConfigTests
             File.CreateSymbolicLink(Path.Combine(folder, RemoteConfigStandIn.FileName), outside);
             using var fx = Fetched(folder);
             Assert.NotEqual(45, fx.Hub.adTimerInter);
-            Assert.True(fx.Logged("not a regular file"));
+            Assert.True(fx.Logged("Remote Config Fetch Failed: remote-config.json could not be read"));
         }
         finally
         {
