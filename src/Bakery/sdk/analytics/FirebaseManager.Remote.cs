@@ -120,8 +120,8 @@ public sealed partial class FirebaseManager
             logBannerAdData = hub.logBannerAdData;
             // The remote interval counts from the last ad as if it had been in force all along.
             hub.lastAdShownTime = hub.lastAdShownTime.AddSeconds(-hub.adTimerInter);
+            // Kept with the next save: the preferences go to disk with the shop, never on their own.
             PlayerPrefs.SetInt(Zorvane.NoInternetCheckKey, hub.EnableNoInternetCheck ? 1 : 0);
-            PlayerPrefs.Save();
         }
         LTVjson = getValueString(LtvKey, LTVjson);
         try
