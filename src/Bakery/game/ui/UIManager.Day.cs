@@ -104,6 +104,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         if (TutorialController.currentTutorialStage != TutorialStage.DONE) return;
         gm.IsBakeryOpened = false;
         gm.IsDayEnd = true;
+        gm.StopSpawningCustomers();
         ShowShopOpen(false);
         Log.Info("The shop closed for the night.");
         if (gm.NumOfCustomerInShop != 0)
