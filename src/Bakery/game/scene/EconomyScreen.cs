@@ -75,7 +75,7 @@ public static class EconomyScreen
 
     private static void BuildPricePanel(UIManager ui, Transform parent)
     {
-        var panel = Image("ItemRatePanel", parent, Centre, Vector2.Zero, new(560f, 400f), Panel, 20f, raycast: true);
+        var panel = Image("ItemRatePanel", parent, Centre, Vector2.Zero, new(560f, 436f), Panel, 20f, raycast: true);
         panel.AddComponent<UiPanel>();
         panel.AddComponent<UiModal>();
         var p = panel.Transform;
@@ -112,6 +112,9 @@ public static class EconomyScreen
 
         rate.Profit = Text("Profit", p, new(0f, 290f), new(560f, 30f), "", 22f, ItemRateBehaviour.ProfitColor, UiAlignment.Center);
         rate.Profit.Bold = true;
+        // The OK's refusal ("not enough energy") answers here, where the player is looking.
+        ui.PriceMessageText = Text("PriceMessage", p, new(0f, 326f), new(560f, 26f), "", 18f, Cream, UiAlignment.Center);
+        ui.PriceMessageText.Bold = true;
         Pill("ButtonPriceOk", p, Bottom, new(0f, -22f), new(200f, 50f), Mint, "OK", rate.OnClickOk).GetComponent<UiButton>()!.KeyHint = "Enter";
         panel.SetActive(false);
     }

@@ -75,11 +75,22 @@ public static class MarketScreen
         // The sidebar's pointers reach over the page beside it, so they draw after the pages.
         ui.MP_LicenseButtonPointer?.Transform.SetAsLastSibling();
         ui.FurnitureButtonPointer?.Transform.SetAsLastSibling();
+        BuildMessageBar(ui, screen);
 
         ui.ShowProductsPage();
         panel.SetActive(false);
         panel.AddComponent<MarketPanelBehaviour>();
         panel.AddComponent<UiModal>();
+    }
+
+    // Refusals and the order's confirmation, on the laptop where the player is looking (the ray text
+    // bar lies under the laptop). Dark, so red and white both read on the light screen.
+    private static void BuildMessageBar(UIManager ui, Transform screen)
+    {
+        var bar = Box("MarketMessageBar", screen, Bottom, new(90f, -10f), new(800f, 46f), new Color(0.12f, 0.1f, 0.09f, 0.94f), 12f);
+        ui.MarketMessageBar = bar;
+        ui.MarketMessageText = Text("MarketMessage", bar.Transform, TopLeft, new(16f, 0f), new(768f, 46f), "", 18f, Cream, UiAlignment.Center, bold: true);
+        bar.SetActive(false);
     }
 
     private static void BuildSidebar(UIManager ui, Transform screen)

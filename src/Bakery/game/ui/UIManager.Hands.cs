@@ -209,6 +209,7 @@ public sealed partial class UIManager
         else if (!carrying && target.CompareTag(ShopTags.LaptopTable))
         {
             PlayUIClickSFX();
+            HidePanelMessages();
             MarketPanel?.SetActive(true);
             Runtime.Events.Publish(new LaptopOpened());
         }
