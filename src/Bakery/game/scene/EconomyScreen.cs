@@ -75,7 +75,8 @@ public static class EconomyScreen
 
     private static void BuildPricePanel(UIManager ui, Transform parent)
     {
-        var panel = Image("ItemRatePanel", parent, Centre, Vector2.Zero, new(560f, 436f), Panel, 20f, raycast: true);
+        // Half the message line's height lower, so the top and its controls stay where they were.
+        var panel = Image("ItemRatePanel", parent, Centre, new(0f, 18f), new(560f, 436f), Panel, 20f, raycast: true);
         panel.AddComponent<UiPanel>();
         panel.AddComponent<UiModal>();
         var p = panel.Transform;
