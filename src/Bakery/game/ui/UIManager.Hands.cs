@@ -44,6 +44,12 @@ public sealed partial class UIManager
         ButtonPickRedStroke?.SetActive(!green);
     }
 
+    /// <summary>The pick button says what E will do; set only when it changes.</summary>
+    public void SetPickLabel(string word)
+    {
+        if (ButtonPick?.Transform.Find("Label")?.GameObject.GetComponent<UiText>() is { } label && label.Text != word) label.Text = word;
+    }
+
     public void HidePickRings()
     {
         ButtonPickGreenStroke?.SetActive(false);
