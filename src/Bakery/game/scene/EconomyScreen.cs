@@ -172,8 +172,8 @@ public static class EconomyScreen
         var legend = new (string Text, Color Colour)[] { ("Income", DayHistoryChart.IncomeColor), ("Costs", DayHistoryChart.CostsColor), ("Profit", DayHistoryChart.ProfitColor) };
         for (var i = 0; i < legend.Length; i++)
         {
-            Image("Key" + legend[i].Text, chart.Transform, TopLeft, new(12f + i * 92f, 9f), new(12f, 12f), legend[i].Colour, 3f, raycast: false);
-            Text("Legend" + legend[i].Text, chart.Transform, new(28f + i * 92f, 4f), new(70f, 22f), legend[i].Text, 13f, Cream, UiAlignment.Left);
+            Image("Key" + legend[i].Text, chart.Transform, TopLeft, new(DayHistoryChart.AxisWidth + i * 92f, 9f), new(12f, 12f), legend[i].Colour, 3f, raycast: false);
+            Text("Legend" + legend[i].Text, chart.Transform, new(DayHistoryChart.AxisWidth + 16f + i * 92f, 4f), new(70f, 22f), legend[i].Text, 13f, legend[i].Colour, UiAlignment.Left);
         }
         Text("Caption", chart.Transform, new(300f, 4f), new(248f, 22f), "Days played", 13f, Cream.WithAlpha(0.7f), UiAlignment.Right);
         var plot = new GameObject("Plot", chart.Transform).AddRect(TopLeft, new(12f, 30f), new(536f, 124f));
