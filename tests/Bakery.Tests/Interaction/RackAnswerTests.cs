@@ -85,6 +85,24 @@ public sealed class RackAnswerTests
     }
 
     [Fact]
+    public void Holding_E_at_a_full_rack_says_so_once_and_does_not_ask_it_again_every_quarter_second()
+    {
+        using var h = new HandsFixture();
+        var shelf = h.Shop.DryShelf;
+        var rack = h.Rack(RackPosition.TOP, shelf);
+        RackStocking.Fill(shelf, RackPosition.TOP, Item.COOKIES, 1);
+        RackStocking.Fill(shelf, RackPosition.TOP, Item.COOKIES, rack.ItemRackBehaviour!.Capacity);
+        h.PickUp(h.Deliver(Item.COOKIES));
+        h.Click("ButtonOpenClose");
+        h.AimAtRack(rack);
+        var before = h.Shop.Lines.Count;
+        h.HoldE(1.5f);
+        Assert.Equal(ItemParcelBehaviour.RackFullMessage, h.RayText);
+        // One press's scan of the slots, not one every repeat.
+        Assert.Equal(rack.ItemRackBehaviour.Capacity, h.Shop.Lines.Skip(before).Count(l => l.StartsWith("Already have item on index", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_bin_refuses_the_crate_of_a_shelf_being_placed_and_cancel_then_finds_both()
     {
         using var h = new HandsFixture();
