@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
-using Bakery.Game.Interaction;
+using Bakery.Game;
 
 namespace Bakery.Desktop.Scripting;
 
@@ -63,7 +63,7 @@ internal sealed class PlayerView
             if (flat < 1e-4f && MathF.Abs(d.Y) < 1e-4f) return;
             if (flat >= 1e-4f) SetYaw(Heading(d));
             // The game's own look stops at these, and a drag after an aim must not jump.
-            var pitch = MathX.Clamp(-MathF.Atan2(d.Y, flat) * MathX.Rad2Deg, CameraRotateScript.MinPitch, CameraRotateScript.MaxPitch);
+            var pitch = MathX.Clamp(-MathF.Atan2(d.Y, flat) * MathX.Rad2Deg, GameDriver.MinPitch, GameDriver.MaxPitch);
             var e = Eye.LocalEulerAngles;
             Eye.LocalEulerAngles = new Vector3(pitch, e.Y, e.Z);
         }

@@ -9,6 +9,7 @@ internal sealed class ScriptContext(ScriptRunner runner, Runtime runtime, IScrip
 {
     private readonly HashSet<Key> heldKeys = [];
     private readonly bool[] heldButtons = new bool[3];
+    private GameDriver? game;
 
     public Runtime Runtime { get; } = runtime;
     public IScriptHost Host { get; } = host;
@@ -24,7 +25,10 @@ internal sealed class ScriptContext(ScriptRunner runner, Runtime runtime, IScrip
 
     public void Quit() => QuitRequested = true;
 
-    public JsonObject Snapshot() => GameSnapshot.Capture(Runtime);
+    /// <summary>The game as a script may drive it: the same calls the player's input and the game's own code make.</summary>
+    public GameDriver Game => game ??= new GameDriver(Runtime);
+
+    public JsonObject Snapshot() => Game.Snapshot();
 
     public void SetKey(Key key, bool down)
     {

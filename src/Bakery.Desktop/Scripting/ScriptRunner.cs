@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game;
 
 namespace Bakery.Desktop.Scripting;
 
@@ -94,7 +95,7 @@ public sealed class ScriptRunner : IScriptDriver
                 }
             }
         }
-        catch (ScriptFailure f)
+        catch (Exception f) when (f is ScriptFailure or GameDriverException)
         {
             AddFailure(context.Where, f.Message);
             Finish();

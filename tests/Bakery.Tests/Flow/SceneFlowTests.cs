@@ -2,6 +2,7 @@ using Bakery.Engine;
 using Bakery.Game;
 using Bakery.Game.Scene;
 using Bakery.Game.UI;
+using Bakery.Sdk.Ads;
 
 namespace Bakery.Tests.Flow;
 

@@ -42,7 +42,9 @@ public class SaveRoundTripTests
     {
         foreach (var parcel in snap["parcels"]!.AsArray()) parcel!.AsObject().Remove("opened");
         var visible = snap["visible"]!.AsArray();
-        foreach (var ad in visible.Where(n => Bakery.Sdk.Ads.AdSnapshot.ScreenObjectNames.Contains(n!.GetValue<string>())).ToList()) visible.Remove(ad);
+        foreach (var ad in visible.Where(n => n!.GetValue<string>() is var name
+                     && (Bakery.Sdk.Ads.AdSnapshot.ScreenObjectNames.Contains(name) || name == Bakery.Game.Ads.AdsManager.BarName)).ToList())
+            visible.Remove(ad);
         snap.Remove("ads");
         snap.Remove("customers");
         return snap;

@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game.Ads;
 using Bakery.Game.Economy;
 using Bakery.Game.Scene;
 using Bakery.Game.UI;

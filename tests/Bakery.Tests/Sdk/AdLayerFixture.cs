@@ -69,6 +69,17 @@ internal sealed class AdLayerFixture : IDisposable
 
     public bool RunUntil(Func<bool> condition, float seconds = 30f) => Rt.RunUntil(condition, seconds);
 
+    /// <summary>
+    /// Waits (in real time) for callbacks still running on a network's own thread, then lets the
+    /// hub act on them: headless frames run far faster than that thread.
+    /// </summary>
+    public void Settle()
+    {
+        Assert.True(SpinWait.SpinUntil(() => Networks.Admob.OffThreadInFlight == 0 && Networks.Max.OffThreadInFlight == 0, TimeSpan.FromSeconds(5)),
+            "network callbacks still running after 5 s");
+        Rt.Step(2);
+    }
+
     /// <summary>Until the first interstitial and rewarded units have loaded.</summary>
     public void UntilAdsLoaded()
     {

@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game.Ads;
 using Bakery.Game.Economy;
 using Bakery.Game.UI;
 using Bakery.Sdk.Ads;
@@ -105,5 +106,37 @@ public class AdsManagerTests
         Assert.Null(shop.Fx.Creative);
         Assert.True(shop.Fx.Logged("Zorvane: Max Inter Ad Failed to Show."));
         Assert.InRange(shop.Ads.breakTime, 59f, 60f);
+    }
+
+    [Fact]
+    public void Returning_to_the_game_during_the_countdown_gets_the_announced_break_and_no_other_ad()
+    {
+        using var shop = new Shop();
+        shop.FinishTutorial();
+        Assert.True(shop.Fx.RunUntil(() => shop.Fx.OpenAds.Slot is { IsReady: true }));
+        shop.Fx.Run(61f);
+        shop.Fx.Rt.Events.Publish(new DayEnded(1));
+        shop.Fx.Rt.Step(60);
+        Assert.NotNull(shop.BarText);
+
+        shop.Fx.Rt.SetFocus(false);
+        shop.Fx.Rt.Step();
+        shop.Fx.Rt.SetFocus(true);
+        var mostAtOnce = 0;
+        var formats = new List<AdFormat>();
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            shop.Fx.Rt.Step();
+            var up = Objects.FindAll<AdCreative>().ToList();
+            mostAtOnce = Math.Max(mostAtOnce, up.Count);
+            foreach (var c in up.Where(c => !formats.Contains(c.Format))) formats.Add(c.Format);
+        }
+        Assert.Equal(1, mostAtOnce);
+        Assert.Equal([AdFormat.Interstitial], formats);
+
+        // With the break over, the pause it took is released like any full-screen ad's.
+        shop.Fx.WatchToTheEnd();
+        shop.Fx.Run(Zorvane.OpenAdReleaseSeconds + 1f);
+        Assert.False(shop.Fx.Hub.isOpenAdsPaused());
     }
 }

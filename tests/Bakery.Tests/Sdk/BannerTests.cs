@@ -76,4 +76,42 @@ public class BannerTests
         fx.Run(Zorvane.OpenAdReleaseSeconds);
         Assert.False(fx.Hub.isOpenAdsPaused());
     }
+
+    // A banner asked for while nothing fills, up to its first retry being set.
+    private static AdLayerFixture BannerWithoutFill()
+    {
+        var fx = new AdLayerFixture();
+        fx.UntilAdsLoaded();
+        fx.Networks.UseProfile(AdsProfile.None);
+        ShowBanner(fx);
+        Assert.True(fx.RunUntil(() => fx.Logged("Zorvane: Banner Retrying in 2 s."), 2f));
+        return fx;
+    }
+
+    [Fact]
+    public void A_banner_that_got_no_fill_asks_again_with_the_back_off_until_one_fills()
+    {
+        using var fx = BannerWithoutFill();
+        Assert.True(fx.RunUntil(() => fx.Logged("Zorvane: Banner Retrying in 4 s."), 4f));
+        Assert.True(fx.RunUntil(() => fx.Logged("Zorvane: Banner Retrying in 8 s."), 6f));
+        Assert.Equal(3, fx.CountLogged("Zorvane: BannerHandleFailedToReceiveAd event received with message: No fill."));
+
+        fx.Networks.UseProfile(AdsProfile.Fill);
+        Assert.True(fx.RunUntil(() => fx.Networks.Admob.IsBannerVisible(fx.Hub.AdmobBannerID), 10f));
+        Assert.True(fx.Hub.bannerBeingShown);
+        // A fill starts the back-off over.
+        Assert.Equal(0, AdmobBanners.Instance!.Banner!.RetryAttempt);
+    }
+
+    [Fact]
+    public void A_banner_hidden_after_a_failed_load_is_not_asked_for_again()
+    {
+        using var fx = BannerWithoutFill();
+        fx.Hub.hideBanner();
+        fx.Networks.UseProfile(AdsProfile.Fill);
+        fx.Run(10f);
+        Assert.False(fx.Networks.Admob.IsBannerVisible(fx.Hub.AdmobBannerID));
+        Assert.False(fx.Hub.bannerBeingShown);
+        Assert.Equal(1, fx.CountLogged("Zorvane: Banner Retrying in"));
+    }
 }

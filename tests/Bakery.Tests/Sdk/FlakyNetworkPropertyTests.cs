@@ -86,4 +86,53 @@ public class FlakyNetworkPropertyTests
         Assert.Equal(0, fx.Hub.MainThread.OffThreadRuns);
         Assert.True(fx.Networks.Admob.OffThreadDeliveries > 0, "the flaky profile never called back off the main thread");
     }
+
+    [Fact]
+    public void Flaky_callbacks_run_on_the_networks_own_thread_while_the_frame_goes_on()
+    {
+        using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
+        var network = new SimulatedAdNetwork("Test network", mayUseOtherThreads: true, AdsProfile.Flaky with { LateCallbackMax = 0 });
+        var frameWentOn = new ManualResetEventSlim();
+        var heard = new List<(AdEventKind Kind, int Thread, bool FrameWentOn)>();
+        network.Events += e =>
+        {
+            // The listener holds its thread until the frame that raised it has gone on (or 2 s pass).
+            var wentOn = frameWentOn.Wait(TimeSpan.FromSeconds(2));
+            lock (heard) heard.Add((e.Kind, Environment.CurrentManagedThreadId, wentOn));
+        };
+        network.Initialize(new AdNetworkInit());
+        rt.RunFor((float)AdsProfile.Flaky.InitLatency + 0.1f);
+
+        network.Tick();
+        frameWentOn.Set();
+        Assert.True(SpinWait.SpinUntil(() => network.OffThreadInFlight == 0, TimeSpan.FromSeconds(5)), "the callback never returned");
+        var (kind, thread, wentOn) = Assert.Single(heard);
+        Assert.Equal(AdEventKind.Initialized, kind);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+        Assert.True(wentOn, "the frame waited for the callback thread");
+    }
+
+    [Fact]
+    public void Callbacks_of_one_ad_arrive_off_the_main_thread_in_the_order_they_were_raised()
+    {
+        using var fx = new AdLayerFixture(AdsProfile.Flaky with { ShowFailureRate = 0, FillRate = 1, LateCallbackMax = 0 });
+        var heard = new System.Collections.Concurrent.ConcurrentQueue<AdEventKind>();
+        fx.Networks.Admob.Events += e =>
+        {
+            if (e.Format != AdFormat.Rewarded) return;
+            // A slow listener: later callbacks queue behind it instead of overtaking it.
+            if (e.Kind == AdEventKind.Displayed) Thread.Sleep(50);
+            heard.Enqueue(e.Kind);
+        };
+        Assert.True(fx.RunUntil(() => fx.Rv.Admob is { IsReady: true }), "no rewarded ad loaded");
+        fx.Hub.showRewardedVideoAds(Zorvane.Placeholders.Reward, null, null);
+        fx.WatchToTheEnd();
+        fx.Settle();
+
+        var shown = heard.SkipWhile(k => k != AdEventKind.Displayed).ToList();
+        Assert.Equal([AdEventKind.Displayed, AdEventKind.RevenuePaid], shown.Take(2));
+        Assert.Equal(AdEventKind.Hidden, shown.Where(k => k != AdEventKind.Clicked).Last());
+        Assert.Equal(0, fx.Hub.MainThread.OffThreadRuns);
+        Assert.False(fx.Hub.AdShowingAtTheMoment);
+    }
 }

@@ -37,9 +37,11 @@ public class RewardedTests
         Assert.NotNull(fx.Creative);
         Assert.True(fx.RunUntil(() => fx.Creative is { RewardReached: true }, 10f));
         fx.Run(1f);
+        fx.Settle();
         Assert.True(o.Completed == 0, why + ": rewarded before the ad closed");
         fx.Close();
         fx.Run(1f);
+        fx.Settle();
         Assert.True(o.Completed == (rewarded ? 1 : 0), why);
         Assert.Equal(0, o.Failed);
         Assert.Equal(0, fx.Hub.MainThread.OffThreadRuns);

@@ -1,4 +1,3 @@
-using Bakery.Game.Economy;
 using Bakery.Game.UI;
 
 namespace Bakery.Desktop.Scripting;
@@ -20,10 +19,10 @@ internal static class AdCommands
                 case "reward":
                     args.Require(2, 2);
                     var energy = args.Choice(1, "energy", "cash") == "energy";
-                    return _ => FlowCommands.Instant(() => UIManager.Instance?.LoadRewardedAd(energy));
+                    return ctx => FlowCommands.Instant(() => ctx.Game.RequestRewardedVideo(energy));
                 case "dayend":
                     args.Require(1, 1);
-                    return ctx => FlowCommands.Instant(() => ctx.Runtime.Events.Publish(new DayEnded(UIManager.Instance?.currentDay ?? 1)));
+                    return ctx => FlowCommands.Instant(() => ctx.Game.AskForAdBreak());
                 case "focus":
                     args.Require(2, 2);
                     var on = args.Choice(1, "on", "off") == "on";

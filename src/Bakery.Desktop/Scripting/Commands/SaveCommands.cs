@@ -1,5 +1,3 @@
-using Bakery.Game.Save;
-
 namespace Bakery.Desktop.Scripting;
 
 /// <summary>Saving from a script: the same save the game writes on pause, focus loss and quit.</summary>
@@ -12,8 +10,7 @@ internal static class SaveCommands
             args.Require(0, 0);
             return ctx => FlowCommands.Instant(() =>
             {
-                if (GameSaveManager.Instance is { } saves) saves.SaveGameData();
-                else ctx.Report("save: the game scene is not running");
+                if (!ctx.Game.Save()) ctx.Report("save: the game scene is not running");
             });
         });
     }

@@ -40,7 +40,7 @@ public static class BakeryScene
         var counter = world.Counter.AddComponent<CounterBehaviour>();
         CustomerScene.Build(world, gm, counter);
         var ui = GameScreen.Build();
-        Bakery.Sdk.Ads.AdsManager.Build();
+        Bakery.Game.Ads.AdsManager.Build();
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
         PlayerHands.Attach(world);
         CustomerScene.Connect(world, gm, counter, ui);

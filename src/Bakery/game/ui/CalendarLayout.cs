@@ -1,6 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
-using Bakery.Sdk.Platform;
+using Bakery.Sdk.Ads;
 
 namespace Bakery.Game.UI;
 
@@ -57,6 +57,5 @@ public sealed class CalendarLayout : Component
         return (b.YMax + Gap * scale - home.Y) / scale;
     }
 
-    private Rect? BannerRect() =>
-        Runtime.UI.FindVisible(AdCreative.BannerFrameName)?.GetComponent<UiRect>()?.ScreenRect;
+    private Rect? BannerRect() => AdLayer.VisibleBannerRect(Runtime);
 }

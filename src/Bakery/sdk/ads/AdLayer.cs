@@ -1,5 +1,4 @@
 using Bakery.Engine;
-using Bakery.Game.UI;
 using Bakery.Sdk.Analytics;
 using Bakery.Sdk.Platform;
 
@@ -45,6 +44,10 @@ public static class AdLayer
         AdLayerOverlay.Build(go.Transform);
         return hub;
     }
+
+    /// <summary>Where a banner or medium rectangle stands on screen now; null while none is visible.</summary>
+    public static Rect? VisibleBannerRect(Runtime runtime) =>
+        runtime.UI.FindVisible(AdCreative.BannerFrameName)?.GetComponent<UiRect>()?.ScreenRect;
 
     // Behind the app-open ad, so nothing of the game flickers through while it opens and closes.
     private static GameObject Backdrop(Transform parent)

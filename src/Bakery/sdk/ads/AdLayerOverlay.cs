@@ -108,11 +108,11 @@ public sealed class AdLayerOverlay : Component
         var since = Math.Max(0, (Time.UtcNow - hub.lastAdShownTime).TotalSeconds);
         lines.Append("pacing ").Append(since.ToString("F0", inv)).Append(" s since the last full-screen ad, interval ")
             .Append(hub.adTimerInter.ToString(inv)).Append(" s: ").Append(since > hub.adTimerInter ? "may show" : "waiting").Append('\n');
-        if (AdsManager.Instance is { } breaks)
+        if (Runtime.Services.Get<IAdBreakStatus>() is { } breaks)
         {
             lines.Append("ad break ");
-            if (breaks.AdBreakBar is { ActiveSelf: true } && breaks.AdBreakInfo is { } info) lines.Append("counting: ").Append(info.Text);
-            else if (breaks.breakTime > 0) lines.Append("in ").Append(breaks.breakTime.ToString("F0", inv)).Append(" s of play");
+            if (breaks.Countdown.Length > 0) lines.Append("counting: ").Append(breaks.Countdown);
+            else if (breaks.SecondsLeft > 0) lines.Append("in ").Append(breaks.SecondsLeft.ToString("F0", inv)).Append(" s of play");
             else lines.Append("due at the next break");
             lines.Append('\n');
         }

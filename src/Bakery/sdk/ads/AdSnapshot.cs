@@ -9,14 +9,14 @@ public static class AdSnapshot
 {
     /// <summary>The ad layer's on-screen controls as they appear among the visible names.</summary>
     public static IReadOnlySet<string> ScreenObjectNames { get; } =
-        new HashSet<string>(StringComparer.Ordinal) { AdCreative.CloseButtonName, AdCreative.ClickButtonName, AdCreative.BannerFrameName, AdsManager.BarName };
+        new HashSet<string>(StringComparer.Ordinal) { AdCreative.CloseButtonName, AdCreative.ClickButtonName, AdCreative.BannerFrameName };
 
     public static JsonObject Capture()
     {
         var hub = Zorvane.Instance;
         var networks = AdNetworks.Instance;
         var showing = new JsonArray([.. Objects.FindAll<AdCreative>().Select(c => (JsonNode)c.Format.ToString())]);
-        var ads = AdsManager.Instance;
+        var breaks = Runtime.CurrentOrNull?.Services.Get<IAdBreakStatus>();
         return new JsonObject
         {
             ["profile"] = networks?.Profile.Name ?? "",
@@ -26,8 +26,8 @@ public static class AdSnapshot
             ["showing"] = showing,
             ["bannerShown"] = hub?.bannerBeingShown ?? false,
             ["openAdsPaused"] = hub?.pauseOpenAds ?? false,
-            ["adBreakSecondsLeft"] = ads is null ? 0 : Math.Max(0f, ads.breakTime),
-            ["adBreakCountdown"] = ads is { AdBreakBar.ActiveSelf: true, AdBreakInfo: { } info } ? info.Text : "",
+            ["adBreakSecondsLeft"] = breaks is null ? 0 : Math.Max(0f, breaks.SecondsLeft),
+            ["adBreakCountdown"] = breaks?.Countdown ?? "",
         };
     }
 }

@@ -57,8 +57,13 @@ public sealed class AdmobBanners : AdLayerManager<AdmobBanners>
             Log("Banners are Collapseable");
             CollapsibleExtra = position is 0 or 2 or 3 ? "top" : position is 1 or 4 or 5 ? "bottom" : null;
         }
+        Request(hub, slot, big: false, position);
+    }
+
+    private static void Request(Zorvane hub, AdUnitSlot slot, bool big, int position)
+    {
         slot.ShowBanner(ToScreen(position));
-        hub.ReportAd("AdRequest", "Admob", "Banner", hub.Placeholder_Banner);
+        hub.ReportAd("AdRequest", "Admob", big ? "MedRect" : "Banner", big ? hub.Placeholder_BigBanner : hub.Placeholder_Banner);
     }
 
     public void hideBanner()
@@ -78,8 +83,7 @@ public sealed class AdmobBanners : AdLayerManager<AdmobBanners>
         if (Hub is not { } hub || BigBanner is not { } slot) return;
         hub.bigBannerHideCallSent = false;
         CurrentBigBannerPosition = position;
-        slot.ShowBanner(ToScreen(position));
-        hub.ReportAd("AdRequest", "Admob", "MedRect", hub.Placeholder_BigBanner);
+        Request(hub, slot, big: true, position);
     }
 
     public void hideBigBanner()
@@ -97,7 +101,7 @@ public sealed class AdmobBanners : AdLayerManager<AdmobBanners>
     protected override void OnAdEvent(AdEvent e)
     {
         if (Hub is not { } hub) return;
-        if (Banner is { } b && BannerEvents.Matches(b, e)) BannerEvents.Handle(hub, b, e, big: false, "Admob", Log);
-        else if (BigBanner is { } m && BannerEvents.Matches(m, e)) BannerEvents.Handle(hub, m, e, big: true, "Admob", Log);
+        BannerEvents.OnAdEvent(hub, e, Banner, BigBanner, "Admob", After,
+            (slot, big) => Request(hub, slot, big, big ? CurrentBigBannerPosition : CurrentSimpleBannerPosition), Log);
     }
 }

@@ -44,7 +44,7 @@ public sealed class AdmobRVInter : AdLayerManager<AdmobRVInter>
     {
         rvCompletedCallBack = onCompleted;
         rvFailedCallBack = onFailed;
-        if (Slot is { IsReady: true } s && s.Show())
+        if (Hub is { isFullScreenAdOnScreen: false } && Slot is { IsReady: true } s && s.Show())
         {
             adRewarded = false;
             return true;

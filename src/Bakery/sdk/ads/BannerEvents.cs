@@ -5,6 +5,38 @@ namespace Bakery.Sdk.Ads;
 /// <summary>The callbacks of a banner or medium rectangle, alike on both networks.</summary>
 internal static class BannerEvents
 {
+    /// <summary>A callback for one of a network's two banner units, handled and, after no fill, retried.</summary>
+    public static void OnAdEvent(Zorvane hub, AdEvent e, AdUnitSlot? banner, AdUnitSlot? bigBanner, string network,
+        Action<double, Action> after, Action<AdUnitSlot, bool> request, Action<string> log)
+    {
+        foreach (var (slot, big) in new[] { (banner, false), (bigBanner, true) })
+        {
+            if (slot is null || !Matches(slot, e)) continue;
+            Handle(hub, slot, e, big, network, log);
+            if (e.Kind == AdEventKind.LoadFailed) RetryAfterNoFill(hub, slot, big, after, () => request(slot, big), log);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// A banner that got no fill asks again after the back-off (2, 4 ... 64 s), for as long as it
+    /// is wanted: a hide or a newer request that is under way ends the retries.
+    /// </summary>
+    public static void RetryAfterNoFill(Zorvane hub, AdUnitSlot slot, bool big, Action<double, Action> after, Action request, Action<string> log)
+    {
+        if (slot.RetryPending || HideSent(hub, big)) return;
+        slot.RetryPending = true;
+        var delay = slot.NextRetryDelay();
+        log((big ? "MedRect" : "Banner") + " Retrying in " + delay.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s.");
+        after(delay, () =>
+        {
+            slot.RetryPending = false;
+            if (slot.IsEmpty && !HideSent(hub, big)) request();
+        });
+    }
+
+    private static bool HideSent(Zorvane hub, bool big) => big ? hub.bigBannerHideCallSent : hub.bannerHideCallSent;
+
     public static bool Matches(AdUnitSlot slot, AdEvent e) =>
         e.Format == slot.Format && e.NetworkName == slot.Network.Name && slot.IsLatest(e);
 

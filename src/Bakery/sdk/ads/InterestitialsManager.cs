@@ -10,6 +10,8 @@ namespace Bakery.Sdk.Ads;
 /// </summary>
 public sealed class InterestitialsManager : AdLayerManager<InterestitialsManager>
 {
+    public const string FullScreenBusyMessage = "Cannot Show Ads because another full-screen ad is on screen.";
+
     [Transient] public Action? InterAdClosedCallBack;
     [Transient] public int retryAttempt;
     [Transient] public double retryDelay;
@@ -63,6 +65,11 @@ public sealed class InterestitialsManager : AdLayerManager<InterestitialsManager
         {
             Log("Inters Cannot be Shown Due to Session Number. " + inter.StartFromSession.ToString(CultureInfo.InvariantCulture) + "/"
                 + hub.SDKsessionNumber.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
+        if (hub.isFullScreenAdOnScreen)
+        {
+            Log(FullScreenBusyMessage);
             return false;
         }
         if (showDoubleAd || inter.Network == 3)

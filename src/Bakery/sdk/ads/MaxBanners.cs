@@ -42,8 +42,13 @@ public sealed class MaxBanners : AdLayerManager<MaxBanners>
         }
         if (Banner is not { } slot) return;
         Log(adaptive ? "Showing Adaptive Banner" : "Showing Banner: Size Banner");
+        Request(hub, slot, big: false, position);
+    }
+
+    private static void Request(Zorvane hub, AdUnitSlot slot, bool big, int position)
+    {
+        hub.ReportAd("AdRequest", "Max", big ? "MedRect" : "Banner", big ? hub.Placeholder_BigBanner : hub.Placeholder_Banner);
         slot.ShowBanner(ToScreen(position));
-        hub.ReportAd("AdRequest", "Max", "Banner", hub.Placeholder_Banner);
     }
 
     public void hideBanner()
@@ -73,8 +78,7 @@ public sealed class MaxBanners : AdLayerManager<MaxBanners>
             return;
         }
         if (BigBanner is not { } slot) return;
-        hub.ReportAd("AdRequest", "Max", "MedRect", hub.Placeholder_BigBanner);
-        slot.ShowBanner(ToScreen(position));
+        Request(hub, slot, big: true, position);
     }
 
     public void hideBigBanner()
@@ -89,7 +93,7 @@ public sealed class MaxBanners : AdLayerManager<MaxBanners>
     protected override void OnAdEvent(AdEvent e)
     {
         if (Hub is not { } hub) return;
-        if (Banner is { } b && BannerEvents.Matches(b, e)) BannerEvents.Handle(hub, b, e, big: false, "Max", Log);
-        else if (BigBanner is { } m && BannerEvents.Matches(m, e)) BannerEvents.Handle(hub, m, e, big: true, "Max", Log);
+        BannerEvents.OnAdEvent(hub, e, Banner, BigBanner, "Max", After,
+            (slot, big) => Request(hub, slot, big, big ? CurrentBigBannerPosition : CurrentSimpleBannerPosition), Log);
     }
 }

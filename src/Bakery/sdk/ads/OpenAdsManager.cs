@@ -23,6 +23,8 @@ public abstract class OpenAdsManager<TSelf> : AdLayerManager<TSelf>, IOpenAdsMan
     [Transient] public bool flg_LoadOpenAd, flg_showOpenAd, flg_temp, stopWaitRequested;
     /// <summary>The load under way is the launch load.</summary>
     [Transient] public bool launchLoad;
+    /// <summary>A show has started and its short delay has not ended: the ad is about to go up.</summary>
+    [Transient] public bool isPresentingOpenAd;
 
     [Transient] private Coroutine? waitRoutine;
     [Transient] private AdUnitSlot? slot;
@@ -162,6 +164,8 @@ public abstract class OpenAdsManager<TSelf> : AdLayerManager<TSelf>, IOpenAdsMan
         var wait = hub.maxWaitToShowOpenAd;
         yield return new WaitForSecondsRealtime(wait);
         waitRoutine = null;
+        // The menu goes up without a launch ad: whatever that load does later is no launch any more.
+        launchLoad = false;
         if (!hub.IsOnSplash) yield break;
         Log("Scene Switched after Waiting for Ad. " + wait.ToString(CultureInfo.InvariantCulture) + "S");
         shouldSetMainMenu = true;
@@ -200,12 +204,20 @@ public abstract class OpenAdsManager<TSelf> : AdLayerManager<TSelf>, IOpenAdsMan
         {
             flg_LoadOpenAd = true;
             Log("Open Ad is not Available at the moment.");
+            if (flg_temp) EndLaunchAttempt(hub);
             return;
         }
         Log("Open Ad Show call Started.");
-        if (isShowingOpenAd)
+        if (isShowingOpenAd || isPresentingOpenAd)
         {
             Log("Open Ad Not Available, Already Showing. Returning.");
+            return;
+        }
+        if (hub.isFullScreenAdOnScreen)
+        {
+            Log("Cannot Show OpenAd, another full-screen ad is on screen.");
+            if (flg_temp) EndLaunchAttempt(hub);
+            if (hub.IsOnSplash) stopWaitRequested = true;
             return;
         }
         if (hub.bannerBeingShown)
@@ -223,14 +235,19 @@ public abstract class OpenAdsManager<TSelf> : AdLayerManager<TSelf>, IOpenAdsMan
 
     private IEnumerator ShowAfterDelay(Zorvane hub)
     {
+        isPresentingOpenAd = true;
         yield return new WaitForSecondsRealtime(ShowDelaySeconds);
+        isPresentingOpenAd = false;
         hub.ReportAd("AdRequest", IsAdmob ? "Admob" : "Max", "OpenAd", hub.Placeholder_OpenAd);
-        if (Slot is { IsReady: true } s && s.Show())
+        // Another full-screen ad that went up during the delay keeps the screen: this one waits for the next chance.
+        var busy = hub.isFullScreenAdOnScreen;
+        if (!busy && Slot is { IsReady: true } s && s.Show())
         {
             hub.OpenAdBG?.SetActive(true);
             yield break;
         }
-        Log(IsAdmob ? "App open ad is not ready yet." : "Cannot Show OpenAd, Either its Null of Its Not Loaded.");
+        Log(busy ? "Cannot Show OpenAd, another full-screen ad is on screen."
+            : IsAdmob ? "App open ad is not ready yet." : "Cannot Show OpenAd, Either its Null of Its Not Loaded.");
         // Nothing went on screen, so the banners hidden for it come back now.
         RestoreBanners(hub);
         if (flg_temp) EndLaunchAttempt(hub);
@@ -243,7 +260,7 @@ public abstract class OpenAdsManager<TSelf> : AdLayerManager<TSelf>, IOpenAdsMan
         if (Hub is not { } hub) return;
         var multiple = hub.getShowMultipleOpenAds();
         var calm = shouldShowOpenAdOnAppStateChanged;
-        var free = !hub.AdShowingAtTheMoment;
+        var free = !hub.AdShowingAtTheMoment && !hub.isFullScreenAdOnScreen;
         if (focus && multiple && calm && free)
         {
             flg_showOpenAd = true;
@@ -269,10 +286,12 @@ public abstract class OpenAdsManager<TSelf> : AdLayerManager<TSelf>, IOpenAdsMan
                 s.OnLoaded();
                 loadTime = Time.UtcNow;
                 if (IsAdmob) Bakery.Engine.Log.Info("Admob App open ad loaded with response : " + e.NetworkName);
+                // Only a launch ad that will show now is marked as one: loaded after the menu was
+                // revealed, it is kept as an ordinary ad for the next return to the app.
                 if (launchLoad)
                 {
                     launchLoad = false;
-                    flg_temp = true;
+                    flg_temp = hub.IsOnSplash && !openAdIsShownOnceOnStart;
                 }
                 if (hub.IsOnSplash && !openAdIsShownOnceOnStart)
                 {
@@ -373,9 +392,11 @@ public abstract class OpenAdsManager<TSelf> : AdLayerManager<TSelf>, IOpenAdsMan
         EndLaunchAttempt(hub);
     }
 
-    // A launch ad that never showed leaves the interstitial interval as if it had, on either network.
-    private static void EndLaunchAttempt(Zorvane hub)
+    // A launch ad that never showed leaves the interstitial interval as if it had, on either network,
+    // and is forgotten, so the next ad to close is not taken for it.
+    private void EndLaunchAttempt(Zorvane hub)
     {
+        flg_temp = false;
         hub.lastAdShownTime = Time.UtcNow.AddSeconds(-hub.adTimerInter);
         hub.log("Setting LAST at onOpenAdFailed");
     }

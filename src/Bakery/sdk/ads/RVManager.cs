@@ -51,7 +51,7 @@ public sealed class RVManager : AdLayerManager<RVManager>
         var placement = hub.Placeholder_RV;
         if (EnabledSettings(placement) is not { } rv) return false;
         // One rewarded ad at a time: a second request while one is on screen is turned down.
-        if (showing is null && (rv.Network == 2 ? Admob : Max) is { IsReady: true } slot)
+        if (showing is null && !hub.isFullScreenAdOnScreen && (rv.Network == 2 ? Admob : Max) is { IsReady: true } slot)
         {
             hub.pauseOpenAdsTemporarily();
             if (slot.Show())

@@ -1,5 +1,6 @@
 using System.Collections;
 using Bakery.Engine;
+using Bakery.Sdk.Platform;
 
 namespace Bakery.Sdk.Ads;
 
@@ -32,6 +33,15 @@ public sealed partial class Zorvane
         openAdRelease = null;
         log("Temporary OpenAds Paused Disabled");
     }
+
+    /// <summary>
+    /// A full-screen ad of any format is on screen, or an app-open ad is in its short delay before it
+    /// shows: no other full-screen ad may go up until it has ended.
+    /// </summary>
+    public bool isFullScreenAdOnScreen =>
+        AdNetworks.Instance is { } n && (n.Admob.ShowingCount > 0 || n.Max.ShowingCount > 0)
+        || AdmobOpenAds.Instance is { isPresentingOpenAd: true }
+        || MaxOpenAds.Instance is { isPresentingOpenAd: true };
 
     public bool getShowMultipleOpenAds()
     {

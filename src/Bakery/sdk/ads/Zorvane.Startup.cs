@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Bakery.Engine;
-using Bakery.Game.UI;
 using Bakery.Sdk.Analytics;
 using Bakery.Sdk.Platform;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Bakery.Engine;
-using Bakery.Game.UI;
 
 namespace Bakery.Sdk.Platform;
 

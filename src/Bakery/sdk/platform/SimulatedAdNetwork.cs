@@ -38,6 +38,12 @@ public sealed class SimulatedAdNetwork
     private long nextLoadId = 1;
     private long nextOrder;
     private int offThreadDeliveries;
+    private int offThreadInFlight;
+    // Callbacks waiting for the callback thread, guarded by its own lock.
+    private readonly Queue<(Action<AdEvent> Handlers, AdEvent Event)> outbox = new();
+    private bool callbackThreadRunning;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Exception> listenerFailures = new();
+    private const int CallbackThreadIdleMs = 2000;
 
     public SimulatedAdNetwork(string name, bool mayUseOtherThreads, AdsProfile profile)
     {
@@ -54,8 +60,11 @@ public sealed class SimulatedAdNetwork
     public bool IsInitialized { get; private set; }
     /// <summary>What the network was last started with (consent and user id).</summary>
     public AdNetworkInit? InitRequest { get; private set; }
-    /// <summary>Callbacks that were raised off the main thread so far.</summary>
+    /// <summary>Callbacks that were raised off the main thread and have returned so far.</summary>
     public int OffThreadDeliveries => Volatile.Read(ref offThreadDeliveries);
+
+    /// <summary>Callbacks handed to the callback thread whose listeners have not returned yet.</summary>
+    public int OffThreadInFlight => Volatile.Read(ref offThreadInFlight);
     public int ShowingCount => showing.Count;
     /// <summary>Callbacks scheduled and not yet delivered.</summary>
     public int PendingCount => pending.Count;
@@ -160,6 +169,8 @@ public sealed class SimulatedAdNetwork
     /// <summary>Delivers the callbacks that are due; the host calls it once a frame on the main thread.</summary>
     public void Tick()
     {
+        if (listenerFailures.TryDequeue(out var failure))
+            throw new InvalidOperationException($"{Name}: a listener failed on the callback thread.", failure);
         if (pending.Count == 0) return;
         var now = Time.UnscaledTime;
         var due = pending.Where(p => p.Due <= now).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
@@ -230,29 +241,60 @@ public sealed class SimulatedAdNetwork
         var evt = e with { NetworkName = Name };
         if (MayUseOtherThreads && Profile.OffMainThread)
         {
-            // Raised on a thread of its own, but waited for, so a seeded run still replays frame for
-            // frame; not the thread pool, which a busy test run can starve.
-            Exception? failure = null;
-            var worker = new Thread(() =>
-            {
-                Interlocked.Increment(ref offThreadDeliveries);
-                try
-                {
-                    handlers(evt);
-                }
-                catch (Exception e)
-                {
-                    // A listener's fault must not take the process down from a foreign thread.
-                    failure = e;
-                }
-            })
-            { IsBackground = true, Name = Name + " callbacks" };
-            worker.Start();
-            worker.Join();
-            if (failure is not null) throw new InvalidOperationException($"{Name}: a listener failed on the callback thread.", failure);
+            RaiseOffThread(handlers, evt);
             return;
         }
         handlers(evt);
+    }
+
+    // Handed to the network's own callback thread and not waited for: the frame goes on while the
+    // listeners run, as on a device. One thread, first in first out, so the callbacks of one ad keep
+    // their order (displayed, paid, hidden) as a real network's do.
+    private void RaiseOffThread(Action<AdEvent> handlers, AdEvent evt)
+    {
+        Interlocked.Increment(ref offThreadInFlight);
+        lock (outbox)
+        {
+            outbox.Enqueue((handlers, evt));
+            if (callbackThreadRunning)
+            {
+                Monitor.Pulse(outbox);
+                return;
+            }
+            callbackThreadRunning = true;
+        }
+        // A thread of its own rather than the pool, which a busy test run can starve.
+        new Thread(DeliverOffThread) { IsBackground = true, Name = Name + " callbacks" }.Start();
+    }
+
+    private void DeliverOffThread()
+    {
+        while (true)
+        {
+            (Action<AdEvent> Handlers, AdEvent Event) next;
+            lock (outbox)
+            {
+                // An idle thread ends, so networks left behind (a finished test) hold no thread.
+                while (outbox.Count == 0)
+                {
+                    if (Monitor.Wait(outbox, CallbackThreadIdleMs) || outbox.Count > 0) continue;
+                    callbackThreadRunning = false;
+                    return;
+                }
+                next = outbox.Dequeue();
+            }
+            try
+            {
+                next.Handlers(next.Event);
+            }
+            catch (Exception e)
+            {
+                // A listener's fault must not take the process down from a foreign thread; the main thread reports it.
+                listenerFailures.Enqueue(e);
+            }
+            Interlocked.Increment(ref offThreadDeliveries);
+            Interlocked.Decrement(ref offThreadInFlight);
+        }
     }
 
     private void Schedule(double delay, AdEvent e)

@@ -3,8 +3,9 @@ using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Economy;
 using Bakery.Game.UI;
+using Bakery.Sdk.Ads;
 
-namespace Bakery.Sdk.Ads;
+namespace Bakery.Game.Ads;
 
 /// <summary>
 /// The shop's bridge to the ad layer. At the shop's natural breaks (a day ended, the laptop closed
@@ -12,7 +13,7 @@ namespace Bakery.Sdk.Ads;
 /// interstitial, at most once per ad-break interval and never during the tutorial. Once the
 /// tutorial is done it shows the banner.
 /// </summary>
-public sealed class AdsManager : Component
+public sealed class AdsManager : Component, IAdBreakStatus
 {
     public const string CountdownText = "Let's take an AD break in: {0}";
     public const int CountdownFrom = 5;
@@ -61,9 +62,23 @@ public sealed class AdsManager : Component
         return manager;
     }
 
-    protected override void Awake() => Runtime.Services.GetOrSet(this);
+    protected override void Awake()
+    {
+        Runtime.Services.GetOrSet(this);
+        Runtime.Services.GetOrSet<IAdBreakStatus>(this);
+    }
 
-    protected override void OnDestroy() => Runtime.Services.Remove(this);
+    protected override void OnDestroy()
+    {
+        // A countdown cut short must not leave the app-open ads paused for the rest of the session.
+        if (isShowingAd) Zorvane.Instance?.enableOpenAdsWhichWereTemporarilyPaused();
+        Runtime.Services.Remove(this);
+        Runtime.Services.Remove<IAdBreakStatus>(this);
+    }
+
+    float IAdBreakStatus.SecondsLeft => breakTime;
+
+    string IAdBreakStatus.Countdown => AdBreakBar is { ActiveSelf: true } && AdBreakInfo is { } info ? info.Text : "";
 
     protected override void Start()
     {
@@ -100,9 +115,12 @@ public sealed class AdsManager : Component
         isShowingAd = false;
     }
 
+    // The announced break is the ad the player gets: app-open ads wait while it counts down, so
+    // coming back to the game in those seconds does not put a different ad up first.
     private IEnumerator Countdown(Action onDone)
     {
         isShowingAd = true;
+        Zorvane.Instance?.pauseOpenAdsTemporarily();
         AdBreakBar?.SetActive(true);
         for (var counter = CountdownFrom; counter > 0; counter--)
         {
@@ -110,7 +128,9 @@ public sealed class AdsManager : Component
             yield return new WaitForSeconds(1f);
         }
         AdBreakBar?.SetActive(false);
-        Zorvane.Instance?.ShowInterestitial(Zorvane.Placeholders.Default, OnInterstitialAdCompleted);
+        // A shown interstitial releases the pause itself when it closes.
+        if (Zorvane.Instance is { } hub && !hub.ShowInterestitial(Zorvane.Placeholders.Default, OnInterstitialAdCompleted))
+            hub.enableOpenAdsWhichWereTemporarilyPaused();
         onDone();
     }
 }

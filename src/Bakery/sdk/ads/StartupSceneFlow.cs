@@ -1,7 +1,7 @@
 using System.Collections;
 using Bakery.Engine;
 
-namespace Bakery.Game.UI;
+namespace Bakery.Sdk.Ads;
 
 /// <summary>
 /// The start-up scene switch: loads the splash scene in the background with activation held, and

@@ -1,9 +1,7 @@
-using Bakery.Engine;
-
-namespace Bakery.Game.UI;
+namespace Bakery.Engine;
 
 /// <summary>The two building blocks of code-built screens: a coloured box and a text label.</summary>
-internal static class UiParts
+public static class UiParts
 {
     public static UiRect Box(string name, Transform parent, Color colour, float radius, bool raycast = false)
     {
