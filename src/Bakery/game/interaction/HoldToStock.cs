@@ -29,6 +29,7 @@ public sealed class HoldToStock : Component
         untilNext -= Time.DeltaTime;
         if (untilNext > 0f) return;
         untilNext += RepeatSeconds;
+        Log.Debug("Held E stocks the next item on " + (GameManager.Instance?.CurrentRaycastObj?.Name ?? "?"));
         UIManager.Instance?.Pick();
     }
 

@@ -104,7 +104,7 @@ public sealed class RackBehaviour : Component
             // A full parcel leaves the item where it is, still counted on the rack.
             if (parcel.HighestEmptySlot() < 0)
             {
-                Log.Debug("No empty slot in the box for this item.");
+                Log.Info("No empty slot in the box for this item.");
                 StoreFeedback.RayText("The box is full.", StoreFeedback.Red);
                 return;
             }

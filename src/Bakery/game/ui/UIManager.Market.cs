@@ -390,7 +390,7 @@ public sealed partial class UIManager
     /// <summary>A bare game event, straight to the analytics service (and the log).</summary>
     internal static void LogAnalyticsEvent(string name)
     {
-        Log.Debug("Analytics event: " + name);
+        Log.Info("Analytics event: " + name);
         Sdk.Analytics.AnalyticsLog.Instance.Record(Sdk.Ads.Zorvane.Service, name);
     }
 
