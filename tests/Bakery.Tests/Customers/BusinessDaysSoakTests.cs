@@ -140,34 +140,7 @@ public sealed class BusinessDaysSoakTests(ITestOutputHelper output)
                 Assert.True(h.Rt.UI.Press("ButtonLevelUpContinue"));
                 return;
             }
-            var gm = h.Gm;
-            var counter = CounterBehaviour.Instance!;
-            var ui = h.Ui;
-            if (!gm.IsCashierOnPosition)
-            {
-                counter.MoveToCashierPosition();
-                return;
-            }
-            if (counter.ItemsOnCounter.Count > 0 && !counter.IsScanning)
-            {
-                counter.OnItemClick(counter.ItemsOnCounter[0]);
-                return;
-            }
-            if (counter.ServedCustomer is not { } c) return;
-            if (c.CashInHand!.ActiveSelf)
-            {
-                counter.OnCashClick();
-                foreach (var amount in PaymentRules.ChangeFor(ui.Change)) ui.GiveAmount(amount);
-                ui.Ok();
-                Served++;
-            }
-            else if (c.CardInHand!.ActiveSelf)
-            {
-                counter.OnCardClick();
-                ui.TerminalType(ui.TotalPrice.ToString("0.00", CultureInfo.InvariantCulture));
-                ui.TerminalConfirm();
-                Served++;
-            }
+            if (TillSteps.Step(h.Gm, CounterBehaviour.Instance!, h.Ui) == TillSteps.Done.Paid) Served++;
         }
     }
 }

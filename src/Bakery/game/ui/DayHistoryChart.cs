@@ -123,22 +123,6 @@ public sealed class DayHistoryChart : Component
         for (var i = values.Length; i < gridLines.Count; i++) gridLines[i].GameObject.SetActive(false);
     }
 
-    private UiText AxisLabelAt(int index)
-    {
-        while (axisLabels.Count <= index)
-        {
-            var go = new GameObject("AxisValue" + axisLabels.Count.ToString(CultureInfo.InvariantCulture), plot!.Transform);
-            go.AddComponent<UiRect>();
-            var text = go.AddComponent<UiText>();
-            text.FontSize = 11f;
-            text.Color = labelColor;
-            text.Alignment = UiAlignment.Right;
-            axisLabels.Add(text);
-        }
-        axisLabels[index].GameObject.SetActive(true);
-        return axisLabels[index];
-    }
-
     private UiImage GridLineAt(int index)
     {
         while (gridLines.Count <= index)
@@ -170,19 +154,24 @@ public sealed class DayHistoryChart : Component
         return bars[index];
     }
 
-    private UiText LabelAt(int index)
+    private UiText LabelAt(int index) => TextAt(labels, index, "DayLabel", UiAlignment.Center);
+
+    private UiText AxisLabelAt(int index) => TextAt(axisLabels, index, "AxisValue", UiAlignment.Right);
+
+    // The chart's small texts come from pools that grow as days are added and are reused after.
+    private UiText TextAt(List<UiText> pool, int index, string name, UiAlignment alignment)
     {
-        while (labels.Count <= index)
+        while (pool.Count <= index)
         {
-            var go = new GameObject("DayLabel" + labels.Count.ToString(CultureInfo.InvariantCulture), plot!.Transform);
+            var go = new GameObject(name + pool.Count.ToString(CultureInfo.InvariantCulture), plot!.Transform);
             go.AddComponent<UiRect>();
             var text = go.AddComponent<UiText>();
             text.FontSize = 11f;
             text.Color = labelColor;
-            text.Alignment = UiAlignment.Center;
-            labels.Add(text);
+            text.Alignment = alignment;
+            pool.Add(text);
         }
-        labels[index].GameObject.SetActive(true);
-        return labels[index];
+        pool[index].GameObject.SetActive(true);
+        return pool[index];
     }
 }
