@@ -16,6 +16,7 @@ public sealed class PlacementWay
     public const float CellSize = 0.5f;
     /// <summary>A target counts as reached when a reached cell lies this close to it.</summary>
     private const float TargetReach = 1.6f;
+    // Solids between these heights stand in the way; the floor slab and the ceiling do not.
     private const float BandBottom = 0.3f;
     private const float BandTop = 6f;
 
@@ -117,30 +118,30 @@ public sealed class PlacementWay
     // What stands in the shop: solid, fixed colliders. Walkers, loose parcels and the floating shelf do not count.
     private void MarkSolids(Transform placing)
     {
-        var half = new Vector3(radius, (BandTop - BandBottom) / 2f, radius);
-        for (var z = 0; z < rows; z++)
-        for (var x = 0; x < cols; x++)
+        foreach (var c in Objects.FindAll<Collider>())
         {
-            var centre = Centre(x, z) with { Y = (BandTop + BandBottom) / 2f };
-            foreach (var c in Physics.OverlapBox(centre, half, Quaternion.Identity, Physics.AllLayers, hitTriggers: false))
-            {
-                if (c.AttachedRigidbody is not null || c.Transform.IsChildOf(placing) || c.GetComponentInParent<NavMeshAgent>() is not null) continue;
-                solid[z * cols + x] = true;
-                break;
-            }
+            if (!c.IsActiveAndEnabled || c.IsTrigger || c.AttachedRigidbody is not null) continue;
+            if (c.Bounds.Max.Y < BandBottom || c.Bounds.Min.Y > BandTop) continue;
+            if (c.Transform == placing || c.Transform.IsChildOf(placing) || c.GetComponentInParent<NavMeshAgent>() is not null) continue;
+            Mark(solid, c);
         }
     }
 
-    private void MarkFootprint(Collider footprint)
+    private void MarkFootprint(Collider footprint) => Mark(blocked, footprint);
+
+    /// <summary>Marks the cells whose centres lie closer than a walker's radius to the collider, seen from above.</summary>
+    private void Mark(bool[] cells, Collider c)
     {
-        var b = footprint.Bounds;
+        var b = c.Bounds;
         var (x0, z0) = Coordinates(b.Min - new Vector3(radius, 0f, radius));
         var (x1, z1) = Coordinates(b.Max + new Vector3(radius, 0f, radius));
         for (var z = Math.Max(0, z0); z <= Math.Min(rows - 1, z1); z++)
         for (var x = Math.Max(0, x0); x <= Math.Min(cols - 1, x1); x++)
         {
+            var i = z * cols + x;
+            if (cells[i]) continue;
             var centre = Centre(x, z) with { Y = b.Center.Y };
-            if (Flat(centre, footprint.ClosestPoint(centre)) < radius) blocked[z * cols + x] = true;
+            if (Flat(centre, c.ClosestPoint(centre)) < radius) cells[i] = true;
         }
     }
 
