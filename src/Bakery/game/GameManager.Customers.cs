@@ -50,7 +50,13 @@ public sealed partial class GameManager
     public CustomerController? SpawnCustomer()
     {
         if (CustomerPrefabs.Count == 0 || CustomerSpawnPositions.Count == 0) return null;
-        var point = CustomerSpawnPositions[Rng.Range(0, Math.Min(4, CustomerSpawnPositions.Count))];
+        return SpawnCustomerAt(CustomerSpawnPositions[Rng.Range(0, Math.Min(4, CustomerSpawnPositions.Count))]);
+    }
+
+    /// <summary>One person at the given spawn point, from a random template; the tutorial sends its own two this way.</summary>
+    public CustomerController? SpawnCustomerAt(Transform point)
+    {
+        if (CustomerPrefabs.Count == 0) return null;
         var template = CustomerPrefabs[Rng.Range(0, CustomerPrefabs.Count)];
         var go = Objects.Instantiate(template, point.Position, System.Numerics.Quaternion.Identity);
         var customer = go.GetComponent<CustomerController>();

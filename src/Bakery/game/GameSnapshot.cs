@@ -31,6 +31,7 @@ public static class GameSnapshot
             ["level"] = level?.currentLevel ?? 0,
             ["levelProgress"] = Num(level?.levelProgress ?? 0f),
             ["tutorialStage"] = TutorialController.currentTutorialStage.ToString(),
+            ["tutorial"] = TutorialController.Snapshot(),
             ["staffText"] = ui?.StaffMessage ?? "",
             ["rayText"] = RayText(),
             ["shopOpen"] = gm?.IsBakeryOpened ?? false,

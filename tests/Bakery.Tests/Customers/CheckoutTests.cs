@@ -332,9 +332,10 @@ public sealed class CheckoutTests
         var second = f.SpawnWanting(1);
         f.Serve(second);
         Assert.Equal(2, TutorialController.instance!.checkouts);
-        // The staff bubble is the day's screen; where it is built it says so.
-        if (f.Ui.StaffText is { } text) Assert.Equal("Complete checkouts. 2/2", text.Text);
+        // The completion mark plays before the laptop stage speaks.
+        f.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.USE_LAPTOP, TutorialController.currentTutorialStage);
+        Assert.Equal(TutorialController.UseLaptopLine, f.Ui.StaffMessage);
         Assert.Equal(PaymentType.CARD, second.paymentType);
     }
 

@@ -22,7 +22,7 @@ internal sealed class CustomerFixture : IDisposable
         Rt.Logger.LineWritten += (_, line) => Lines.Add(line);
         GameBoot.Start(Rt, new GameLaunchOptions { SkipSplash = true });
         Gm = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no GameManager.");
-        TutorialController.currentTutorialStage = stage;
+        TutorialController.instance!.StartAtForTests(stage);
         // Tests send their own customers; the routine's own would arrive at random.
         Gm.StopSpawningCustomers();
         Rt.Step();

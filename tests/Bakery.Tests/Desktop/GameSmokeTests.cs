@@ -67,6 +67,10 @@ public class GameSmokeTests(ITestOutputHelper output)
     {
         using var rt = new Runtime(new RuntimeOptions { ScreenWidth = 1280, ScreenHeight = 720 });
         GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+        // As the smoke walk does: past the tutorial, whose first screen hides the balances, and with
+        // the banner that then comes in over the calendar's first place.
+        Bakery.Game.UI.TutorialController.SkipToDone();
+        rt.RunUntil(() => Bakery.Sdk.Ads.Zorvane.Instance is { bannerBeingShown: true }, 10f);
         rt.Step();
         return GameObject.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
     }

@@ -100,6 +100,7 @@ public sealed class DeliveryTests
 
         Assert.Equal(18, f.Money.energy);
         Assert.Equal(1, f.ParcelsOf(Item.BREAD));
+        f.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
         Assert.Equal("4", f.Ui.NumOfEnergy!.Text);
         f.Press("ButtonSkipEnergy");
@@ -170,7 +171,7 @@ public sealed class DeliveryTests
         using var rt = new Runtime(new RuntimeOptions { Seed = 3 });
         rt.Services.Set(AdsProfile.Fill);
         GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
-        TutorialController.currentTutorialStage = TutorialStage.DONE;
+        TutorialController.instance!.StartAtForTests(TutorialStage.DONE);
         Assert.True(rt.RunUntil(() => RVManager.Instance?.Admob is { IsReady: true }, 30f), "no rewarded video loaded");
         var ui = UIManager.Instance!;
         ui.OpenMarket();

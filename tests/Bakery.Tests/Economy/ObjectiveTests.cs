@@ -163,6 +163,7 @@ public sealed class ObjectiveTests
         f.Rt.Step();
         f.Press("ButtonSkipEnergy");
         Assert.False(f.Ui.PointerFinger.ActiveSelf);
+        f.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
         Assert.Equal(Objective.PURCHASE_LICENSE_2, f.Objectives.currentObjective);
     }

@@ -156,7 +156,7 @@ public sealed class ProgressSaveTests
     {
         var rt = new Runtime(new RuntimeOptions { DataDirectory = dir });
         GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
-        TutorialController.currentTutorialStage = TutorialStage.DONE;
+        TutorialController.instance!.StartAtForTests(TutorialStage.DONE);
         rt.Step();
         return rt;
     }

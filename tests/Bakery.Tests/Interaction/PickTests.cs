@@ -123,6 +123,7 @@ public class PickTests
         Assert.True(box.IsDestroyed);
         Assert.False(h.Gm.HasParcelInHand);
         Assert.False(Highlight.Has(bin));
+        h.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.SET_ITEM_RATE, TutorialController.currentTutorialStage);
     }
 
@@ -150,23 +151,24 @@ public class PickTests
         Assert.True(h.Ui.isClockRunning);
     }
 
-    public static TheoryData<TutorialStage, TutorialStage, bool> DoorStages => new()
+    public static TheoryData<TutorialStage, TutorialStage, string> DoorStages => new()
     {
-        // stage before the tap, stage after, whether the staff's word stays on screen
-        { TutorialStage.OPEN_BAKERY, TutorialStage.MOVE_TO_COUNTER, true },
-        { TutorialStage.DONE, TutorialStage.DONE, false },
+        // stage before the tap, stage after once the completion has played, what the staff then says
+        { TutorialStage.OPEN_BAKERY, TutorialStage.MOVE_TO_COUNTER, TutorialController.MoveToCounterLine },
+        { TutorialStage.DONE, TutorialStage.DONE, "" },
     };
 
     [Theory]
     [MemberData(nameof(DoorStages))]
-    public void The_door_opens_by_the_days_rule_with_one_clock_however_often_it_is_tapped(TutorialStage before, TutorialStage after, bool staffStays)
+    public void The_door_opens_by_the_days_rule_with_one_clock_however_often_it_is_tapped(TutorialStage before, TutorialStage after, string staff)
     {
         using var h = new HandsFixture(stage: before);
         h.Ui.ShowStaffText(UIManager.ClosedMessage, true);
         h.AimAt(h.Gm.CloseDoor!);
         h.Click("ButtonPick");
+        h.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(after, TutorialController.currentTutorialStage);
-        Assert.Equal(staffStays, h.Ui.StaffMessage == UIManager.ClosedMessage);
+        Assert.Equal(staff, h.Ui.StaffMessage);
 
         // Closed and opened again the same day: still the one clock, a tick at a time.
         h.AimAt(h.Gm.OpenDoor!);
@@ -201,6 +203,7 @@ public class PickTests
         using var h = new HandsFixture(stage: TutorialStage.MOVE_TO_COUNTER);
         h.AimAt(GameObject.Find("Counter")!);
         h.Click("ButtonPick");
+        h.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.COMPLETE_CHECKOUTS, TutorialController.currentTutorialStage);
         Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle, h.Ui.ControlsHint }, b => Assert.False(h.Shown(b)));
         Assert.False(h.Ui.cameraLook!.Enabled);

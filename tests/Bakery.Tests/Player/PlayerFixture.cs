@@ -17,7 +17,7 @@ internal sealed class PlayerFixture : IDisposable
         if (stage != TutorialStage.NONE)
         {
             new GameObject("Tutorial").AddComponent<TutorialController>();
-            TutorialController.currentTutorialStage = stage;
+            TutorialController.instance!.StartAtForTests(stage);
         }
         // An open floor: nothing blocks, so every step lands where the stick sends it.
         Rt.Navigation.Bake(new Bounds(Vector3.Zero, new Vector3(200f, 10f, 200f)));

@@ -36,7 +36,7 @@ public sealed class SaveFixture : IDisposable
         Rt = new Runtime(new RuntimeOptions { Seed = 3, DataDirectory = Dir, WallClockUtc = () => Wall });
         Rt.Logger.LineWritten += (_, line) => Lines.Add(line);
         GameBoot.Start(Rt, new GameLaunchOptions { SkipSplash = true });
-        if (finishTutorial && !hadSave) TutorialController.currentTutorialStage = TutorialStage.DONE;
+        if (finishTutorial && !hadSave) TutorialController.instance!.StartAtForTests(TutorialStage.DONE);
         if (frozen) Rt.Clock.TimeScale = 0f;
         Rt.Step();
         return Rt;

@@ -154,7 +154,7 @@ public class SaveRoundTripTests
         f.Start();
         var bread = f.Deliver(Item.BREAD, f.Gm.DeliveryArea!.Position);
         f.Stock(bread, f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP), 3);
-        TutorialController.currentTutorialStage = TutorialStage.PLACE_ITEMS;
+        TutorialController.instance!.StartAtForTests(TutorialStage.PLACE_ITEMS);
         f.Quit();
         var root = JsonNode.Parse(File.ReadAllText(f.SavePath))!;
         Assert.Equal("""[{"position":0,"data":{"item":0,"quantity":0},"shelfStorageType":0}]""", root["shelfSaveData"]![0]!["racksData"]!.ToJsonString());

@@ -28,7 +28,7 @@ public class AdsManagerTests
 
         public string? BarText => Ads.AdBreakBar!.ActiveSelf ? Ads.AdBreakInfo!.Text : null;
 
-        public void FinishTutorial() => TutorialController.currentTutorialStage = TutorialStage.DONE;
+        public void FinishTutorial() => TutorialController.SkipToDone();
 
         public void Dispose() => Fx.Dispose();
     }

@@ -147,7 +147,7 @@ public class ParcelTests
         Assert.Equal((8, Item.BREAD, true), (saved.quantity, saved.ParcelItemType, saved.AlreadyDelivered));
         Assert.Equal(new Vector3(3f, 0.5f, 2f), saved.position);
 
-        TutorialController.currentTutorialStage = TutorialStage.PLACE_ITEMS;
+        TutorialController.instance!.StartAtForTests(TutorialStage.PLACE_ITEMS);
         Assert.Null(parcel.Save());
     }
 }

@@ -116,7 +116,7 @@ public class ShelfTests
         Assert.True(shop.Logged("Item: BREAD, selling price: 1"));
 
         // While the tutorial has the player stocking, racks save as holding nothing.
-        TutorialController.currentTutorialStage = TutorialStage.PLACE_ITEMS;
+        TutorialController.instance!.StartAtForTests(TutorialStage.PLACE_ITEMS);
         Assert.All(dry.Save()!.racksData, r => Assert.Equal((Item.NONE, 0, StorageType.NONE), (r.data.item, r.data.quantity, r.shelfStorageType)));
         dry.Unpacked = true;
         Assert.Null(dry.Save());

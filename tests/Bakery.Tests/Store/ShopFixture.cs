@@ -19,7 +19,7 @@ internal sealed class ShopFixture : IDisposable
         prefs?.Invoke(Rt.Prefs);
         GameBoot.Start(Rt, options ?? new GameLaunchOptions { SkipSplash = true });
         Gm = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no GameManager.");
-        TutorialController.currentTutorialStage = stage;
+        TutorialController.instance!.StartAtForTests(stage);
         built?.Invoke(Gm);
         Rt.Step();
     }

@@ -325,6 +325,7 @@ public class StockingTests
         shop.StockUntil(bread, top, 11);
         Assert.Equal(stage, TutorialController.currentTutorialStage);
         shop.StockUntil(bread, top, 12);
+        shop.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
 
         Assert.Equal(expected, TutorialController.currentTutorialStage);
         Assert.Equal(0, asked);

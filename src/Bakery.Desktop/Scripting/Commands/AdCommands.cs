@@ -29,7 +29,7 @@ internal static class AdCommands
                     return ctx => FlowCommands.Instant(() => ctx.Runtime.SetFocus(on));
                 default:
                     args.Require(1, 1);
-                    return _ => FlowCommands.Instant(() => TutorialController.currentTutorialStage = TutorialStage.DONE);
+                    return _ => FlowCommands.Instant(() => TutorialController.SkipToDone());
             }
         });
     }

@@ -132,8 +132,7 @@ public sealed class CounterBehaviour : Component
                 }
             }
         }
-        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS && gm.IsCashierOnPosition)
-            ui.ShowCheckoutFinger(150f, -185f);
+        Runtime.Events.Publish(new PurchasesLaidOut(gm.IsCashierOnPosition));
         // A cart that lays out nothing has nothing to scan: go straight to paying.
         if (onCounter.Count == 0) StartPayment();
     }
@@ -265,7 +264,7 @@ public sealed class CounterBehaviour : Component
         customer.State = CustomerState.Paying;
         customer.Gesture(CustomerAnimations.ForwardCashHand);
         (type == PaymentType.CASH ? customer.CashInHand : customer.CardInHand)?.SetActive(true);
-        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS) UIManager.Instance?.ShowCheckoutFinger(0f, -140f);
+        Runtime.Events.Publish(new PaymentOffered(type));
         Log.Info(type == PaymentType.CASH ? "CashPayment" : "CardPayment");
     }
 

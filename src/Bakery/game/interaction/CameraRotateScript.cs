@@ -100,7 +100,6 @@ public sealed class CameraRotateScript : Component
         var wasDone = lookAroundDegrees > LookAroundDegrees;
         lookAroundDegrees += change;
         if (wasDone || lookAroundDegrees <= LookAroundDegrees) return;
-        UIManager.Instance?.LookAroundPanel?.SetActive(false);
         Runtime.Events.Publish(new TutorialStageCompleted(TutorialStage.LOOK_AROUND));
     }
 

@@ -72,7 +72,6 @@ public sealed class PlayerMove : Component
         var wasDone = distanceCovered > MoveAroundDistance;
         distanceCovered += step;
         if (wasDone || distanceCovered <= MoveAroundDistance) return;
-        UIManager.Instance?.MoveAroundPanel?.SetActive(false);
         Runtime.Events.Publish(new TutorialStageCompleted(TutorialStage.MOVE_AROUND));
     }
 

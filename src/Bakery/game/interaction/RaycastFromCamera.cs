@@ -124,14 +124,14 @@ public sealed class RaycastFromCamera : Component
             gm.CurrentRaycastObj = o;
             LastRaycastedObject = o;
             White(ui, DiscardHint);
-            if (TutorialController.currentTutorialStage == TutorialStage.TRASH_PARCEL_BOX) ui.SetPointerFinger(ui.ButtonPick, 0f, -70f, 0f);
+            TutorialController.PointAtPickFor(TutorialStage.TRASH_PARCEL_BOX);
             return;
         }
         if (rack is null || Highlight.Has(o) || gm.IsPlacingFurniture || UIManager.CarriedParcel(gm) is not { } parcel) return;
         if (parcel.NumOfItemsInParcel() > 0)
         {
             White(ui, "Place the product on " + UIManager.StorageWord(parcel.storageType) + " rack.");
-            if (TutorialController.currentTutorialStage == TutorialStage.PLACE_ITEMS) ui.SetPointerFinger(ui.ButtonPick, 0f, -70f, 0f);
+            TutorialController.PointAtPickFor(TutorialStage.PLACE_ITEMS);
         }
         else
         {
@@ -187,7 +187,7 @@ public sealed class RaycastFromCamera : Component
             var opening = o == gm.CloseDoor;
             Outline(ui, o, green: opening);
             White(ui, opening ? OpenShopHint : CloseShopHint);
-            if (opening && TutorialController.currentTutorialStage == TutorialStage.OPEN_BAKERY) ui.SetPointerFinger(ui.ButtonPick, 0f, -70f, 0f);
+            if (opening) TutorialController.PointAtPickFor(TutorialStage.OPEN_BAKERY);
             ui.HideItemDetails();
             gm.CurrentRaycastObj = o;
             LastRaycastedObject = o;
@@ -217,8 +217,7 @@ public sealed class RaycastFromCamera : Component
             gm.CurrentRaycastObj = o;
             hintStage = TutorialStage.USE_LAPTOP;
         }
-        if (hintStage != TutorialStage.NONE && TutorialController.currentTutorialStage == hintStage)
-            ui.SetPointerFinger(ui.ButtonPick, 0f, -70f, 0f);
+        TutorialController.PointAtPickFor(hintStage);
         LastRaycastedObject = o;
     }
 

@@ -33,7 +33,7 @@ public static class BakeryScene
         gm.DeliveryArea = world.DeliveryArea.Transform;
         gm.ShopArea = world.ShopFloor.Transformed(world.Root.Transform.LocalToWorldMatrix);
 
-        new GameObject("TutorialController").AddComponent<TutorialController>();
+        var tutorial = TutorialScene.Create();
         new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
@@ -44,6 +44,7 @@ public static class BakeryScene
         PlayerRig.Build(world.PlayerStart.Position, world.PlayerStart.EulerAngles.Y);
         PlayerHands.Attach(world);
         CustomerScene.Connect(world, gm, counter, ui);
+        TutorialScene.Connect(tutorial, world, gm, ui);
 
         var shelfTemplate = gm.GetFurnitureTemplate(StorageType.DRY)
                             ?? throw new InvalidOperationException("The catalogue has no DRY shelf.");

@@ -144,8 +144,12 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         ShowStaffText(NightMessage, true);
     }
 
-    /// <summary>Shows the day-end button.</summary>
-    public void ActiveButtonDayEnd() => ButtonDayEnd?.SetActive(true);
+    /// <summary>Shows the day-end button; on the first day the finger points at it.</summary>
+    public void ActiveButtonDayEnd()
+    {
+        ButtonDayEnd?.SetActive(true);
+        if (currentDay == 1) SetPointerFinger(ButtonDayEnd, 0f, -40f, 0f);
+    }
 
     /// <summary>Handler of the day-end button: the report opens and the day is over.</summary>
     public void OnClickDayEnd()
@@ -158,6 +162,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         }
         // One report a day: a second tap would record the day twice in the chart.
         ButtonDayEnd?.SetActive(false);
+        HidePointerFinger();
         // The report is the day's last word: the till's total and LEAVE do not stay around it.
         if (GameManager.Instance is { IsCashierOnPosition: true }) LeaveCheckout();
         CollectingItemCanvas?.SetActive(false);
@@ -253,7 +258,12 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
                 ShowStaffText(ClosedMessage, true);
             }
         }
-        else if (currentDay > 1)
+        else if (currentDay == 1)
+        {
+            // A new game's first day begins; a resumed one began in an earlier run.
+            Bakery.Sdk.Ads.Zorvane.Instance?.logEvent("Day" + currentDay.ToString(CultureInfo.InvariantCulture) + "_Start");
+        }
+        else
         {
             (mins, secs, isPM) = (9, 0, false);
             ShowTime();

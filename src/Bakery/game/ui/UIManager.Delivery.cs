@@ -101,6 +101,7 @@ public sealed partial class UIManager
             }
         }
         Log.Info($"Delivered: {row.displayName} x{row.Quantity}");
+        Runtime.Events.Publish(new OrderDelivered(row.displayName, row.IsFurniture));
         Objects.Destroy(row.GameObject);
     }
 

@@ -112,7 +112,6 @@ public sealed partial class UIManager
             if (player.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = true;
             player.Transform.DoRotate(player.Transform.EulerAngles + new Vector3(0f, LeaveTurnDegrees, 0f), LeaveTurnSeconds);
         }
-        if (TutorialController.currentTutorialStage == TutorialStage.COMPLETE_CHECKOUTS) HidePointerFinger();
     }
 
     /// <summary>Carries an object into a hand anchor over half a second, following the anchor as the player moves.</summary>
@@ -148,7 +147,6 @@ public sealed partial class UIManager
             body.IsKinematic = true;
         }
         var carrying = gm.HasParcelInHand;
-        var stage = TutorialController.currentTutorialStage;
         var audio = AudioController.instance;
         if (!carrying && target.GetComponent<ItemParcelBehaviour>() is { } parcel)
         {
@@ -169,7 +167,6 @@ public sealed partial class UIManager
         else if (!carrying && target.GetComponent<ShelfPriceTagBehaviour>() is { } tag)
         {
             PlayUIClickSFX();
-            if (stage == TutorialStage.SET_ITEM_RATE) HidePointerFinger();
             var product = tag.rackBehaviour?.RackItemType ?? Item.NONE;
             PlayerPrefs.SetString(PrefKeys.RateSettled(product), "");
             if (gm.GetItemTemplate(product) is { } template && gm.GetItemData(product) is { } data)

@@ -77,8 +77,6 @@ public sealed partial class UIManager
         PlayUIClickSFX();
         MarketPanel?.SetActive(false);
         HidePanelMessages();
-        // The guided order's last step: skip its delivery with the energy shown under the countdown.
-        if (TutorialController.currentTutorialStage == TutorialStage.USE_ENERGY) SetPointerFinger(NumOfEnergy?.GameObject, 0f, -40f, 0f);
     }
 
     public void ShowProductsPage()
@@ -120,6 +118,7 @@ public sealed partial class UIManager
 
     internal void OnMarketClosed()
     {
+        Runtime.Events.Publish(new MarketClosed());
         if (!purchasedWhileOpen) return;
         purchasedWhileOpen = false;
         Runtime.Events.Publish(new MarketClosedAfterPurchase());
