@@ -55,7 +55,8 @@ public sealed class RaycastFromCamera : Component
         if (wasBehindPanel)
         {
             wasBehindPanel = false;
-            ResetLastRaycastObj();
+            // The finger is the tutorial's, which may just have pointed somewhere new as the panel closed.
+            Forget(hideFinger: false);
         }
         if (!AimRay.Cast(eye, screenCenter, gm, out var hit))
         {
@@ -93,7 +94,9 @@ public sealed class RaycastFromCamera : Component
     }
 
     /// <summary>Clears the highlight, the rings, the card and the hint, and forgets what was aimed at.</summary>
-    public void ResetLastRaycastObj()
+    public void ResetLastRaycastObj() => Forget(hideFinger: true);
+
+    private void Forget(bool hideFinger)
     {
         var gm = GameManager.Instance;
         var ui = UIManager.Instance;
@@ -106,7 +109,7 @@ public sealed class RaycastFromCamera : Component
             ui?.HidePickRings();
             ui?.HideItemDetails();
             ui?.HideRayText();
-            if (gm is not { IsDayEnd: true }) ui?.HidePointerFinger();
+            if (hideFinger && gm is not { IsDayEnd: true }) ui?.HidePointerFinger();
         }
         if (gm is not null) gm.CurrentRaycastObj = null;
         ui?.SetPickLabel(PickWords.Pick);
