@@ -24,6 +24,12 @@ public static class Program
                 return CustomerBenchmark.Headless(rest);
             case "customers-window":
                 return CustomerBenchmark.Window(rest);
+            case "scale":
+                return ScaleBenchmark.Run(rest);
+            case "load-one":
+                return ScaleBenchmark.LoadOne(rest);
+            case "soak":
+                return SoakBenchmark.Run(rest);
             case "save":
                 return SaveBenchmark.Run(rest);
             case "kill-loop":
@@ -32,7 +38,7 @@ public static class Program
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|scale|soak|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

@@ -129,7 +129,7 @@ public static class SaveBenchmark
         return Median(times);
     }
 
-    private static GameData BigShop(int shelves, int parcels)
+    internal static GameData BigShop(int shelves, int parcels)
     {
         var storages = new[] { (StorageType.DRY, new[] { Item.BREAD, Item.BAGEL, Item.COOKIES }), (StorageType.CHILLED, new[] { Item.MILK_BOTTLE, Item.WATER_BOTTLE, Item.ORANGE_JUICE }), (StorageType.FRESH, new[] { Item.DONUT, Item.CROISSANT, Item.MACARONS }) };
         var data = new GameData();

@@ -20,8 +20,11 @@ public sealed record CommandLine
           --script FILE       drive the game from a script; the exit code is the script's result
           --screenshot FILE   write a PNG of the last frame drawn before quitting
           --frames N          run N frames, then quit
+          --steps-per-frame N run N game steps for every frame drawn, without waiting for
+                              the clock (a script in the window runs ahead of real time)
           --size WxH          window size in pixels (default 1280x720)
           --no-vsync          do not wait for the display between frames
+          --record            record the input from the first frame (as F9 does later)
           --help              show this text
         """;
 
@@ -36,10 +39,18 @@ public sealed record CommandLine
     public string? ScreenshotPath { get; init; }
     /// <summary>Frames to run before quitting; null runs until the player quits.</summary>
     public int? Frames { get; init; }
+    /// <summary>Steps run for each drawn frame, not paced by the clock; null paces the game to real time.</summary>
+    public int? StepsPerFrame { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
+    public bool Record { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>The options that change how a session plays, as a replay of its recording needs them.</summary>
+    public string ReplayArguments() =>
+        (SkipSplash ? "--skip-splash " : "") + (FastClock ? "--fast-clock " : "") + (Offline ? "--offline " : "") +
+        (AdsProfile is { } ads ? $"--ads \"{ads}\" " : "");
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a message fit for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -95,6 +106,10 @@ public sealed record CommandLine
                     NoValue();
                     result = result with { FastClock = true };
                     break;
+                case "--record":
+                    NoValue();
+                    result = result with { Record = true };
+                    break;
                 case "--offline":
                     NoValue();
                     result = result with { Offline = true };
@@ -115,6 +130,9 @@ public sealed record CommandLine
                 case "--frames":
                     result = result with { Frames = ParseInt(name, Value(), 1) };
                     break;
+                case "--steps-per-frame":
+                    result = result with { StepsPerFrame = ParseInt(name, Value(), 1) };
+                    break;
                 case "--size":
                     var (w, h) = ParseSize(Value());
                     result = result with { Width = w, Height = h };
@@ -129,6 +147,8 @@ public sealed record CommandLine
         }
 
         if (result.ShowHelp) return result;
+        if (result.Headless && result.StepsPerFrame is not null)
+            throw new CommandLineException("--steps-per-frame paces the window; a headless run is never paced.");
         if (result.Headless && result.ScreenshotPath is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         return result;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Bakery.Desktop.Audio;
 using Bakery.Desktop.Input;
 using Bakery.Desktop.Rendering;
+using Bakery.Desktop.Scripting;
 using Bakery.Desktop.UiDrawing;
 using Bakery.Engine;
 using Raylib_cs;
@@ -26,6 +27,8 @@ public sealed class DesktopHost : IScriptHost
     private bool minimised;
     private bool fpsCapChecked;
     private bool firstFrameShown;
+    private InputRecorder? recorder;
+    private bool fullscreenAsked;
 
     public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory, QuitSignals? quitSignals = null)
     {
@@ -34,6 +37,7 @@ public sealed class DesktopHost : IScriptHost
         this.runtime = runtime;
         this.dataDirectory = dataDirectory;
         driver = new StepDriver(runtime, script, options.Frames);
+        driver.AfterStep = rt => recorder?.AfterStep(rt);
     }
 
     /// <summary>Logged once the first game frame is on screen.</summary>
@@ -58,7 +62,14 @@ public sealed class DesktopHost : IScriptHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, "Bakery");
+        var display = DisplayConnection.TryOpen(out var noDisplay);
+        if (display is null)
+        {
+            Console.Error.WriteLine($"Could not open a window: {noDisplay} (try --headless).");
+            WaitOut(booting);
+            return 1;
+        }
+        using (display) Raylib.InitWindow(options.Width, options.Height, "Bakery");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
@@ -76,7 +87,9 @@ public sealed class DesktopHost : IScriptHost
             // The build made the runtime current on its own flow only.
             runtime.MakeCurrent();
             audio.Start(runtime);
+            if (options.Record && driver.Script is null) ToggleRecording(saveFirst: false);
             Loop(view, audio);
+            if (recorder is { IsRecording: true }) ToggleRecording(saveFirst: false);
         }
         finally
         {
@@ -104,7 +117,8 @@ public sealed class DesktopHost : IScriptHost
     {
         var scripted = driver.Script is not null;
         // With a frame budget every drawn frame is one step, so the same command line draws the same frames.
-        var lockstep = options.Frames is not null;
+        // Steps per frame run the game ahead of the clock: a script in the window draws only every Nth step.
+        var stepsPerFrame = options.StepsPerFrame ?? (options.Frames is not null ? 1 : (int?)null);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var fpsProbeStart = last;
@@ -123,12 +137,13 @@ public sealed class DesktopHost : IScriptHost
             SyncScreenSize();
             input.Feed(runtime, feedGame: !scripted);
 
-            var steps = minimised ? 0 : lockstep ? 1 : stepper.Advance(elapsed);
+            var steps = minimised ? 0 : stepsPerFrame ?? stepper.Advance(elapsed);
             driver.Step(steps, this);
             audio.Update(runtime);
 
             Raylib.BeginDrawing();
             view.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (recorder is { IsRecording: true }) DrawRecordingMark();
             driver.EndFrame();
             var lastFrame = driver.ShouldStop;
             WriteScreenshots(lastFrame);
@@ -140,9 +155,10 @@ public sealed class DesktopHost : IScriptHost
                 runtime.Logger.Write(LogLevel.Info, FirstFrameLine);
             }
 
-            if (!fpsCapChecked && options.VSync && ++fpsProbeFrames == 60)
+            if (!fpsCapChecked && options.VSync && options.StepsPerFrame is null && ++fpsProbeFrames == 60)
             {
                 // Some displays (a virtual one, say) ignore the vsync request; cap the rate instead of spinning.
+                // Ahead of the clock there is nothing to wait for.
                 fpsCapChecked = true;
                 if ((clock.Elapsed.TotalSeconds - fpsProbeStart) / 60 < 0.010) Raylib.SetTargetFPS(60);
             }
@@ -174,8 +190,48 @@ public sealed class DesktopHost : IScriptHost
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The game remembers the screen mode as a setting; the window follows whatever it holds.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.Fullscreen = !runtime.Screen.Fullscreen;
+        // Once per change: a window manager that refuses the mode must not be asked again every frame.
+        if (runtime.Screen.Fullscreen != fullscreenAsked)
+        {
+            fullscreenAsked = runtime.Screen.Fullscreen;
+            if (fullscreenAsked != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequests.Enqueue(Screenshot.NextPath(dataDirectory, DateTime.UtcNow));
+        // A scripted run already is a script; recording it would only copy it.
+        if (Raylib.IsKeyPressed(KeyboardKey.F9) && driver.Script is null) ToggleRecording(saveFirst: true);
+    }
+
+    private void ToggleRecording(bool saveFirst)
+    {
+        try
+        {
+            if (recorder is { IsRecording: true })
+            {
+                var path = recorder.Stop();
+                runtime.Logger.Write(LogLevel.Info, $"Input recording saved to {path}");
+                Bakery.Game.UI.UIManager.Instance?.SetRayText("Recording saved (" + recorder.Steps / 60 + " s)", 1f, 1f, 1f, 1f);
+                return;
+            }
+            recorder = InputRecorder.Start(runtime, dataDirectory, options.ReplayArguments(), saveFirst, DateTime.UtcNow);
+            Bakery.Game.UI.UIManager.Instance?.SetRayText("Recording input; F9 stops", 1f, 0.45f, 0.4f, 1f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Logger.Write(LogLevel.Warning, $"Input recording failed: {e.Message}");
+            Bakery.Game.UI.UIManager.Instance?.SetRayText("Could not record: " + e.Message, 1f, 0.3f, 0.3f, 1f);
+        }
+    }
+
+    // A red dot in the corner, so nobody forgets a recording is running.
+    private static void DrawRecordingMark()
+    {
+        // Under the balance bars, where nothing else of the screen sits.
+        var s = MathF.Min(Raylib.GetScreenWidth() / 1280f, Raylib.GetScreenHeight() / 720f);
+        Raylib.DrawRectangleRounded(new Rectangle(20 * s, 76 * s, 80 * s, 26 * s), 0.5f, 8, new Raylib_cs.Color(20, 10, 10, 200));
+        Raylib.DrawCircle((int)(36 * s), (int)(89 * s), 7 * s, new Raylib_cs.Color(230, 40, 40, 255));
+        Raylib.DrawText("REC", (int)(50 * s), (int)(80 * s), (int)(18 * s), Raylib_cs.Color.White);
     }
 
     private void SyncScreenSize()

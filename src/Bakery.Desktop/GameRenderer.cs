@@ -1,6 +1,7 @@
 using Bakery.Desktop.Rendering;
 using Bakery.Desktop.UiDrawing;
 using Bakery.Engine;
+using Raylib_cs;
 
 namespace Bakery.Desktop;
 
@@ -14,6 +15,8 @@ public sealed class GameRenderer : IDisposable
     /// <param name="finishFonts">Finishes fonts begun with <see cref="FontSet.BeginLoad"/>; by default they are loaded here.</param>
     public GameRenderer(Action<string> warn, Func<FontSet>? finishFonts = null)
     {
+        // Without a window there is no GL context, and every shader and texture would fail as something else.
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The renderer needs an open window, and none is open.");
         fonts = (finishFonts ?? FontSet.BeginLoad(FontsDirectory, warn))();
         Scene = new SceneRenderer();
         worldText = new WorldTextOverlay(fonts);

@@ -137,15 +137,28 @@ public sealed class Runtime : IDisposable
     internal void RegisterObject(GameObject go)
     {
         if (go.IsTemplateRoot) templates.Add(go);
-        else roots.Add(go);
+        else AddRoot(go);
     }
 
     internal void RegisterRoot(GameObject go)
     {
-        if (!go.IsTemplateRoot && !roots.Contains(go)) roots.Add(go);
+        if (!go.IsTemplateRoot && !go.InRoots) AddRoot(go);
     }
 
-    internal void UnregisterRoot(GameObject go) => roots.Remove(go);
+    private void AddRoot(GameObject go)
+    {
+        go.InRoots = true;
+        roots.Add(go);
+    }
+
+    // A new object is a root until it is parented, a moment later: looked for from the end, it is found at once.
+    internal void UnregisterRoot(GameObject go)
+    {
+        if (!go.InRoots) return;
+        go.InRoots = false;
+        var i = roots.LastIndexOf(go);
+        if (i >= 0) roots.RemoveAt(i);
+    }
     internal void UnregisterTemplate(GameObject go) => templates.Remove(go);
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 

@@ -10,23 +10,17 @@ namespace Bakery.Tests.Desktop;
 /// Starts the real game in a window, walks it through the smoke script and checks the screenshot is a
 /// real picture: many colours, and HUD text drawn where the game screen lays its labels out.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class GameSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
+    [WindowFact]
     public async Task The_game_opens_walks_and_draws_the_shop_with_its_hud()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No display: the windowed smoke test did not run (CI runs it under xvfb-run).");
-            return;
-        }
         var work = Directory.CreateTempSubdirectory("bakery-smoke-");
         try
         {
             var script = Path.Combine(work.FullName, "smoke-walk.txt");
             File.Copy(Path.Combine(RepoRoot(), "scripts", "smoke-walk.txt"), script);
-            var (exitCode, stdout, errors) = await GameProcess.Run("--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", script);
+            var (exitCode, stdout, errors) = await GameProcess.Run(["--skip-splash", "--data-dir", Path.Combine(work.FullName, "data"), "--script", script, .. GameProcess.Unpaced]);
             output.WriteLine(stdout);
             output.WriteLine(errors);
             Assert.True(exitCode == 0, $"exit code {exitCode}: {errors}");

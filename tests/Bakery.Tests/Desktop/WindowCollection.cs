@@ -1,8 +1,8 @@
 namespace Bakery.Tests.Desktop;
 
-/// <summary>There is one window (and one GL context) per process: tests that open it take turns.</summary>
+/// <summary>The tests that draw in this process's one window (and GL context) take turns at it.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public class WindowCollection
+public class WindowCollection : ICollectionFixture<SharedWindow>
 {
     public const string Name = "Window";
 }

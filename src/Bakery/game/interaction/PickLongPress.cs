@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Settings;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -79,7 +80,7 @@ public sealed class PickLongPress : Component
             return;
         }
         if (pointerHeld) return;
-        if (!Input.GetKey(Key.E) || gm.IsPlacingFurniture || gm.CurrentRaycastObj is null)
+        if (!Input.GetKey(SettingsController.KeyFor(GameAction.Pick)) || gm.IsPlacingFurniture || gm.CurrentRaycastObj is null)
         {
             ResetHold();
             return;

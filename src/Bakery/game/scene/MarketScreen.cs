@@ -41,7 +41,9 @@ public static class MarketScreen
 
     private static void BuildDeliveryBox(UIManager ui, Transform hud)
     {
-        var box = Box("DeliveryDetails", hud, TopLeft, new(20f, 80f), new(360f, 56f), Cocoa, 14f);
+        // Below the balance bars and level with nothing: clear of the staff bubble at any interface size
+        // and of the ad break's countdown under the calendar.
+        var box = Box("DeliveryDetails", hud, TopLeft, new(20f, 142f), new(360f, 56f), Cocoa, 14f);
         box.AddComponent<UiPanel>();
         ui.DeliveryDetails = box;
         Text("Title", box.Transform, TopLeft, new(14f, 6f), new(120f, 20f), "DELIVERY", 13f, Honey, bold: true);

@@ -54,6 +54,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         yield return new WaitForSecondsRealtime(clockTickSeconds);
         while (true)
         {
+            while (Game.Settings.PauseMenu.GamePaused) yield return null;
             if (AdvanceClock()) break;
             ShowTime();
             yield return new WaitForSecondsRealtime(clockTickSeconds);
