@@ -7,6 +7,9 @@ namespace Bakery.Desktop;
 
 public static class Program
 {
+    private static bool NoDisplay() =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -43,14 +46,22 @@ public static class Program
             }
         }
 
-        using var folderLock = DataFolderLock.TryTake(dataDirectory);
-        if (folderLock is null)
+        // A window needs a display to open on; without one the native layer would crash, not say so.
+        if (!options.Headless && OperatingSystem.IsLinux() && NoDisplay())
         {
-            Console.Error.WriteLine($"bakery: another copy of the game is already using the data folder '{dataDirectory}'; close it first.");
+            Console.Error.WriteLine("bakery: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session, or run with --headless.");
             return 2;
         }
 
-        using var quitSignals = new QuitSignals();
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"bakery: {lockProblem}");
+            return 2;
+        }
+
+        // Until the scene is built there is nothing to save: a signal then ends the process at once.
+        using var quitSignals = new QuitSignals { Loading = true };
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -70,6 +81,7 @@ public static class Program
         if (options.Headless)
         {
             GameBoot.Start(runtime, launch);
+            quitSignals.Loading = false;
             return new HeadlessHost(options, runtime, script, quitSignals).Run();
         }
         // The window opens while the scene is built, since neither needs the other until the first frame.
@@ -77,6 +89,7 @@ public static class Program
         {
             GameBoot.Start(runtime, launch);
             SceneCollector.PrepareShapes(runtime);
+            quitSignals.Loading = false;
         });
     }
 }

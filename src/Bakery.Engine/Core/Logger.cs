@@ -21,13 +21,25 @@ public sealed class Logger : IDisposable
     public event Action<LogLevel, string>? LineWritten;
 
     /// <param name="previousPath">Where the file's last contents go before it starts again; null overwrites them.</param>
+    /// <remarks>A log that cannot be opened (a folder in its place, a full disk) leaves the console alone to log; play goes on.</remarks>
     public void OpenFile(string path, string? previousPath = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        file?.Dispose();
-        if (previousPath is not null && File.Exists(path)) File.Move(path, previousPath, overwrite: true);
-        file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        CloseFile();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (previousPath is not null && File.Exists(path) && !SafeFile.IsLink(path)) File.Move(path, previousPath, overwrite: true);
+            file = new StreamWriter(SafeFile.CreateNew(path)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileFailed = $"The log file {Path.GetFileName(path)} could not be opened: {e.Message}";
+            Console.Error.WriteLine(FileFailed);
+        }
     }
+
+    /// <summary>Why the log file stopped being written, or null while it is written.</summary>
+    public string? FileFailed { get; private set; }
 
     public void Write(LogLevel level, string message)
     {
@@ -37,7 +49,7 @@ public sealed class Logger : IDisposable
         {
             recent.Enqueue(line);
             while (recent.Count > Keep) recent.Dequeue();
-            file?.WriteLine(line);
+            WriteToFile(line);
         }
         if (WriteToConsole)
         {
@@ -61,9 +73,40 @@ public sealed class Logger : IDisposable
         lock (gate) return recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));
     }
 
+    // A full disk or a lost file must never stop play: the file is given up, the console and the
+    // recent lines carry on.
+    private void WriteToFile(string line)
+    {
+        if (file is null) return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            FileFailed = $"The log file could not be written and is no longer kept: {e.Message}";
+            CloseFile();
+            recent.Enqueue($"[{LogLevel.Warning}] {FileFailed}");
+            if (WriteToConsole) Console.Error.WriteLine(FileFailed);
+        }
+    }
+
+    private void CloseFile()
+    {
+        var open = file;
+        file = null;
+        try
+        {
+            open?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What was buffered is lost with the disk; nothing else to do.
+        }
+    }
+
     public void Dispose()
     {
-        file?.Dispose();
-        file = null;
+        lock (gate) CloseFile();
     }
 }

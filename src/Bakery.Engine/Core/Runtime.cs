@@ -61,6 +61,8 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public Prefs Prefs { get; }
     public FileNotices FileNotices { get; } = new();
+    /// <summary>File writes taken off the frame; drained before the runtime goes away.</summary>
+    public BackgroundWriter Writes { get; } = new();
     public ApplicationState Application { get; }
     public ScreenState Screen { get; }
     public InputState Input { get; }
@@ -227,6 +229,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        Writes.Dispose();
         Audio.Dispose();
         Logger.Dispose();
         if (CurrentRuntime.Value == this) CurrentRuntime.Value = null;

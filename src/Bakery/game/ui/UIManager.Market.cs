@@ -273,7 +273,7 @@ public sealed partial class UIManager
             return;
         }
         var currencies = CurrenciesController.Instance;
-        if (currencies is null || CartTotalPrice > currencies.cash)
+        if (currencies is null || !currencies.CanAfford(CartTotalPrice))
         {
             SetRayText(NotEnoughCashMessage, 1f, 0f, 0f, 1f);
             return;

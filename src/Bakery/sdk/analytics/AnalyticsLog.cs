@@ -34,11 +34,11 @@ public sealed class AnalyticsLog
         if (!app.HasDataFolder) return;
         try
         {
-            var folder = Path.Combine(app.PersistentDataPath, "analytics");
-            Directory.CreateDirectory(folder);
-            File.AppendAllText(Path.Combine(folder, service + ".jsonl"), ToJson(record) + "\n");
+            // Never through a link at the folder or the file: nothing outside the data folder is written.
+            using var file = SafeFile.OpenAppend(Path.Combine(app.PersistentDataPath, "analytics", service + ".jsonl"));
+            file.Write(System.Text.Encoding.UTF8.GetBytes(ToJson(record) + "\n"));
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Analytics never stops play.
             Log.Warning($"Analytics: could not write {service}: {e.Message}");

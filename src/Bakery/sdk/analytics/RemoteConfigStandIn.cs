@@ -15,6 +15,8 @@ namespace Bakery.Sdk.Analytics;
 public sealed class RemoteConfigStandIn : Component
 {
     public const string FileName = "remote-config.json";
+    /// <summary>Far above any real configuration.</summary>
+    public const long MaxBytes = 1 << 20;
     public const float FetchSeconds = 0.6f;
 
     [Transient] private bool started;
@@ -64,7 +66,8 @@ public sealed class RemoteConfigStandIn : Component
         if (!File.Exists(path)) return null;
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path))?["AdsConfig"]?.GetValue<string>();
+            // Plain files only, bounded: a FIFO, a device or a huge file in its place must not hold the frame.
+            return JsonNode.Parse(SafeFile.ReadText(path, MaxBytes))?["AdsConfig"]?.GetValue<string>();
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Bakery.Engine;
 
 namespace Bakery.Sdk.Platform;
 
@@ -11,6 +12,8 @@ namespace Bakery.Sdk.Platform;
 public sealed record AdsProfile
 {
     public const string FileName = "ads-profile.json";
+    /// <summary>A profile is a few lines; a larger file is not one.</summary>
+    public const long MaxBytes = 64 * 1024;
 
     public string Name { get; init; } = "fill";
     /// <summary>Share of load requests that return an ad.</summary>
@@ -70,7 +73,8 @@ public sealed record AdsProfile
     public static AdsProfile? FromFile(string path)
     {
         if (!File.Exists(path)) return null;
-        return Parse(File.ReadAllText(path));
+        // Plain files only, bounded: a FIFO or a link to a device in its place must not hold the start.
+        return Parse(SafeFile.ReadText(path, MaxBytes));
     }
 
     public static AdsProfile Parse(string json)
