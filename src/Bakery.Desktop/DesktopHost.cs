@@ -65,16 +65,16 @@ public sealed class DesktopHost : IScriptHost
         var display = DisplayConnection.TryOpen(out var noDisplay);
         if (display is null)
         {
-            Console.Error.WriteLine($"Could not open a window: {noDisplay} (try --headless).");
+            Console.Error.WriteLine($"bakery: Could not open a window: {noDisplay} (try --headless).");
             WaitOut(booting);
-            return 1;
+            return 2;
         }
         using (display) Raylib.InitWindow(options.Width, options.Height, "Bakery");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
+            Console.Error.WriteLine("bakery: Could not open a window (is there a display? try --headless).");
             WaitOut(booting);
-            return 1;
+            return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
