@@ -105,6 +105,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         if (TutorialController.currentTutorialStage != TutorialStage.DONE) return;
         gm.IsBakeryOpened = false;
         gm.IsDayEnd = true;
+        gm.StopSpawningCustomers();
         ShowShopOpen(false);
         Log.Info("The shop closed for the night.");
         if (gm.NumOfCustomerInShop != 0)
@@ -163,6 +164,9 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         // One report a day: a second tap would record the day twice in the chart.
         ButtonDayEnd?.SetActive(false);
         HidePointerFinger();
+        // The report is the day's last word: the till's total and LEAVE do not stay around it.
+        if (GameManager.Instance is { IsCashierOnPosition: true }) LeaveCheckout();
+        CollectingItemCanvas?.SetActive(false);
         ShowEndDayStats();
         cameraLook?.SetCaptured(false);
         // The report covers the shop; the night message has had its say.
