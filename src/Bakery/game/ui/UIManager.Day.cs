@@ -209,6 +209,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         }
         if (AudioController.instance is { } audio) audio.PlayLoopingSFX(audio.birdsSoundSource);
         Log.Info("Day " + currentDay.ToString(CultureInfo.InvariantCulture) + " started.");
+        Runtime.Events.Publish(new DayStarted(currentDay));
     }
 
     public void Load(PlayerGameStateSaveData record) => playerGameStateData = record;
@@ -262,7 +263,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         else if (currentDay == 1)
         {
             // A new game's first day begins; a resumed one began in an earlier run.
-            Bakery.Sdk.Ads.Zorvane.Instance?.logEvent("Day" + currentDay.ToString(CultureInfo.InvariantCulture) + "_Start");
+            Runtime.Events.Publish(new DayStarted(currentDay));
         }
         else
         {

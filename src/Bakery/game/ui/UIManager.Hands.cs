@@ -265,6 +265,7 @@ public sealed partial class UIManager
             {
                 isBoxOpened = true;
                 HidePointerFinger();
+                Runtime.Events.Publish(new FirstBoxOpened());
             }
             parcel.OpenCloseParcel();
             SetOpenCloseLabel(parcel.IsParcelOpened);

@@ -389,8 +389,7 @@ public sealed partial class UIManager
     /// <summary>A bare game event, straight to the analytics service (and the log).</summary>
     internal static void LogAnalyticsEvent(string name)
     {
-        Log.Info("Analytics event: " + name);
-        Sdk.Analytics.AnalyticsLog.Instance.Record(Sdk.Ads.Zorvane.Service, name);
+        Sdk.Analytics.FirebaseEvents.LogEvent(name);
     }
 
     internal static string Dollars(float amount) => "$" + amount.ToString("0.##", CultureInfo.InvariantCulture);

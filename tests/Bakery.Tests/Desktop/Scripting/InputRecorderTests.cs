@@ -112,8 +112,9 @@ public class InputRecorderTests
             // The input mattered: the same frames with nobody at the keys end elsewhere.
             var idle = Path.Combine(work, "idle");
             Directory.CreateDirectory(idle);
-            foreach (var file in Directory.GetFiles(replay).Where(f => f.EndsWith(".json", StringComparison.Ordinal)))
-                File.Copy(Path.Combine(Path.GetDirectoryName(script)!, InputRecorder.StartFolderName, Path.GetFileName(file)), Path.Combine(idle, Path.GetFileName(file)));
+            // From the recording's start files: the replay's folder now also holds what the game wrote.
+            foreach (var file in Directory.GetFiles(Path.Combine(Path.GetDirectoryName(script)!, InputRecorder.StartFolderName)))
+                File.Copy(file, Path.Combine(idle, Path.GetFileName(file)));
             using var still = Boot(idle);
             still.Step(steps);
             Assert.NotEqual(replayed, State(still));
