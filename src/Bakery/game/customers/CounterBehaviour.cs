@@ -36,6 +36,8 @@ public sealed class CounterBehaviour : Component
     [Transient] private readonly List<ItemBehaviour> flying = [];
     [Transient] private CustomerController? servedCustomer;
     [Transient] private bool paymentStarted;
+    // What the scanned goods cost the shop: the day's books take it with the sale, when it is confirmed.
+    [Transient] private float scannedSupplyCosts;
 
     public static CounterBehaviour? Instance => Runtime.CurrentOrNull?.Services.Get<CounterBehaviour>();
 
@@ -114,6 +116,7 @@ public sealed class CounterBehaviour : Component
         ui.IsPurchasedItemsOnCounter = true;
         servedCustomer = customer;
         paymentStarted = false;
+        scannedSupplyCosts = 0f;
         onCounter.Clear();
         var colours = new Queue<MacaronsTypes.MacaronsColor>(customer.currentMacaronColor);
         var index = 0;
@@ -236,8 +239,7 @@ public sealed class CounterBehaviour : Component
         if (gm is not null && ui is not null)
         {
             ui.TotalPrice += item.SellingPrice;
-            gm.supplyCosts += gm.GetUnitPrice(item.ItemType);
-            gm.income += item.SellingPrice;
+            scannedSupplyCosts += gm.GetUnitPrice(item.ItemType);
             ui.ShowScanned(item.ItemName, item.SellingPrice);
             ui.HidePointerFinger();
         }
@@ -289,9 +291,16 @@ public sealed class CounterBehaviour : Component
         ui.BeginCardPayment();
     }
 
-    /// <summary>The payment is through: the customer takes its bag and leaves the counter.</summary>
+    /// <summary>The payment is through: the sale enters the day's books and the customer takes its bag and leaves the counter.</summary>
     internal CustomerController? ReleaseServedCustomer()
     {
+        // On the frame the balance and the served count change, so no save can hold one without the others.
+        if (GameManager.Instance is { } gm && UIManager.Instance is { } ui)
+        {
+            gm.income += ui.TotalPrice;
+            gm.supplyCosts += scannedSupplyCosts;
+        }
+        scannedSupplyCosts = 0f;
         var customer = servedCustomer;
         servedCustomer = null;
         paymentStarted = false;

@@ -68,13 +68,12 @@ public sealed partial class UIManager
         if (ScannedItemPriceText is not null) ScannedItemPriceText.Text = CounterBehaviour.Money(price);
     }
 
-    /// <summary>The customer has handed over cash: it goes into the balance and the drawer opens for the change.</summary>
+    /// <summary>The customer has handed over cash: the drawer opens for the change; the balance takes the sale on Ok.</summary>
     public void BeginCashPayment(float givingCash)
     {
         ChangePanel?.SetActive(true);
         CashPaymentScreen?.SetActive(true);
         CollectingItemCanvas?.SetActive(false);
-        CurrenciesController.Instance?.AddCash(givingCash);
         Change = givingCash - TotalPrice;
         if (ReceivedCashText is not null) ReceivedCashText.Text = CounterBehaviour.Money(givingCash);
         if (CashTotalText is not null) CashTotalText.Text = CounterBehaviour.Money(TotalPrice);
@@ -178,7 +177,7 @@ public sealed partial class UIManager
         // The sale is settled now: what the drawer pays out is the change due (the player's extra is
         // on the house). The customer's gesture is only a picture; a quit or END DAY during it finds
         // the balance already right.
-        if (GivenNotes.Count > 0) CurrenciesController.Instance?.AddCash(-change);
+        CurrenciesController.Instance?.AddCash(GivenNotes.Count > 0 ? customer.givingCash - change : customer.givingCash);
         if (GivenNotes.Count == 0)
         {
             React(customer, CustomerAnimations.ExactChangeReceived);
