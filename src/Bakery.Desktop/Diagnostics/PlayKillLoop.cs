@@ -65,7 +65,11 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         return s.ToString();
     }
 
-    public Result Run(int kills, int parallel = 1, Action<string>? progress = null)
+    /// <param name="aroundSales">
+    /// Kill within a second of a checkout (scanning, paying, confirming) rather than at any moment:
+    /// an uninterrupted run first times when its checkouts come, and the kills are spread around them.
+    /// </param>
+    public Result Run(int kills, int parallel = 1, Action<string>? progress = null, bool aroundSales = false)
     {
         Directory.CreateDirectory(workDirectory);
         var script = Path.Combine(workDirectory, "play-loop.txt");
@@ -74,7 +78,14 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         var moments = new Dictionary<string, int>();
         var consistent = 0;
         var gate = new Lock();
-        var delays = Enumerable.Range(0, kills).Select(_ => rng.Next(300, 3_600)).ToArray();
+        int[] delays;
+        if (aroundSales)
+        {
+            var sales = TimeCheckouts(Path.Combine(workDirectory, "timing"), script);
+            progress?.Invoke($"checkouts of an uninterrupted run at {string.Join(", ", sales)} ms after the load");
+            delays = Enumerable.Range(0, kills).Select(_ => Math.Max(100, sales[rng.Next(sales.Count)] + rng.Next(-1_000, 1_000))).ToArray();
+        }
+        else delays = Enumerable.Range(0, kills).Select(_ => rng.Next(300, 3_600)).ToArray();
         Parallel.For(1, kills + 1, new ParallelOptions { MaxDegreeOfParallelism = parallel }, kill =>
         {
             var dir = Path.Combine(workDirectory, $"kill-{kill}");
@@ -97,7 +108,7 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         return new Result(kills, consistent, moments, failures);
     }
 
-    private (string Moment, string? Problem) KillAndCheck(string dir, string script, int delayMs)
+    private ProcessStartInfo Prepare(string dir, string script)
     {
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Directory.CreateDirectory(dir);
@@ -105,6 +116,35 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         File.WriteAllText(Path.Combine(dir, Prefs.FileName), StartPrefs);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { gameDll, "--headless", "--skip-splash", "--ads", "none", "--seed", "3", "--data-dir", dir, "--script", script }) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    // When, after the load, an uninterrupted run reaches the payment and the confirm of each checkout.
+    private List<int> TimeCheckouts(string dir, string script)
+    {
+        var stamps = new List<int>();
+        var clock = new Stopwatch();
+        using (var game = Process.Start(Prepare(dir, script))!)
+        {
+            game.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is not { } line) return;
+                if (line == "Game data loaded.") clock.Start();
+                else if (clock.IsRunning && (line is "CashPayment" or "CardPayment" || line.EndsWith("_Billing", StringComparison.Ordinal)))
+                    lock (stamps) stamps.Add((int)clock.ElapsedMilliseconds);
+            };
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            if (!game.WaitForExit(TimeSpan.FromMinutes(3))) game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+        Directory.Delete(dir, recursive: true);
+        lock (stamps) return stamps.Count > 0 ? stamps : throw new InvalidOperationException("an uninterrupted run reached no checkout");
+    }
+
+    private (string Moment, string? Problem) KillAndCheck(string dir, string script, int delayMs)
+    {
+        var start = Prepare(dir, script);
         string last = "starting";
         string? scriptError = null;
         using (var game = Process.Start(start)!)
@@ -142,6 +182,7 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         line.StartsWith("Delivered:", StringComparison.Ordinal) ? "receiving (parcel arrived)" :
         line.StartsWith("rack and parcel item types are similar", StringComparison.Ordinal) ? "stocking" :
         line.StartsWith("Order complete", StringComparison.Ordinal) || line.StartsWith("Available items on reaching", StringComparison.Ordinal) ? "customer shopping" :
+        line is "CashPayment" or "CardPayment" || line.StartsWith("Added: $", StringComparison.Ordinal) ? "at the till (scanned, paying)" :
         line.StartsWith("Collected", StringComparison.Ordinal) || line.EndsWith("_Billing", StringComparison.Ordinal) ? "selling (paid)" : null;
 
     /// <summary>Starts the game on the folder as a restart would and reconciles what it finds; null when it adds up.</summary>
