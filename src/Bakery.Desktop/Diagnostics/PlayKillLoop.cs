@@ -65,11 +65,12 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         return s.ToString();
     }
 
-    /// <param name="aroundSales">
-    /// Kill within a second of a checkout (scanning, paying, confirming) rather than at any moment:
-    /// an uninterrupted run first times when its checkouts come, and the kills are spread around them.
+    /// <param name="after">
+    /// Kill up to 0.3 s (a few seconds of play, headless) after the game logs a line starting with this (in a round drawn at random)
+    /// rather than at any moment: "Order complete" lands the kills in the checkouts, "Order paid"
+    /// in the purchases.
     /// </param>
-    public Result Run(int kills, int parallel = 1, Action<string>? progress = null, bool aroundSales = false)
+    public Result Run(int kills, int parallel = 1, Action<string>? progress = null, string? after = null)
     {
         Directory.CreateDirectory(workDirectory);
         var script = Path.Combine(workDirectory, "play-loop.txt");
@@ -78,24 +79,18 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         var moments = new Dictionary<string, int>();
         var consistent = 0;
         var gate = new Lock();
-        int[] delays;
-        if (aroundSales)
-        {
-            var sales = TimeCheckouts(Path.Combine(workDirectory, "timing"), script);
-            progress?.Invoke($"checkouts of an uninterrupted run at {string.Join(", ", sales)} ms after the load");
-            delays = Enumerable.Range(0, kills).Select(_ => Math.Max(100, sales[rng.Next(sales.Count)] + rng.Next(-1_000, 1_000))).ToArray();
-        }
-        else delays = Enumerable.Range(0, kills).Select(_ => rng.Next(300, 3_600)).ToArray();
+        var delays = Enumerable.Range(0, kills).Select(_ => after is null ? rng.Next(300, 3_600) : rng.Next(0, 300)).ToArray();
+        var rounds = Enumerable.Range(0, kills).Select(_ => rng.Next(1, Rounds + 1)).ToArray();
         Parallel.For(1, kills + 1, new ParallelOptions { MaxDegreeOfParallelism = parallel }, kill =>
         {
             var dir = Path.Combine(workDirectory, $"kill-{kill}");
-            var (moment, problem) = KillAndCheck(dir, script, delays[kill - 1]);
+            var (moment, problem) = KillAndCheck(dir, script, delays[kill - 1], after is null ? null : (after, rounds[kill - 1]));
             lock (gate)
             {
                 moments[moment] = moments.GetValueOrDefault(moment) + 1;
                 if (problem is null) consistent++;
                 else failures.Add($"kill {kill} ({moment}): {problem}");
-                progress?.Invoke($"kill {kill} after {delays[kill - 1]} ms, {moment}: {problem ?? "consistent"}");
+                progress?.Invoke($"kill {kill} after {delays[kill - 1]} ms{(after is null ? "" : $" past \"{after}\" #{rounds[kill - 1]}")}, {moment}: {problem ?? "consistent"}");
             }
             try
             {
@@ -119,30 +114,7 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         return start;
     }
 
-    // When, after the load, an uninterrupted run reaches the payment and the confirm of each checkout.
-    private List<int> TimeCheckouts(string dir, string script)
-    {
-        var stamps = new List<int>();
-        var clock = new Stopwatch();
-        using (var game = Process.Start(Prepare(dir, script))!)
-        {
-            game.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is not { } line) return;
-                if (line == "Game data loaded.") clock.Start();
-                else if (clock.IsRunning && (line is "CashPayment" or "CardPayment" || line.EndsWith("_Billing", StringComparison.Ordinal)))
-                    lock (stamps) stamps.Add((int)clock.ElapsedMilliseconds);
-            };
-            game.BeginOutputReadLine();
-            game.BeginErrorReadLine();
-            if (!game.WaitForExit(TimeSpan.FromMinutes(3))) game.Kill(entireProcessTree: true);
-            game.WaitForExit();
-        }
-        Directory.Delete(dir, recursive: true);
-        lock (stamps) return stamps.Count > 0 ? stamps : throw new InvalidOperationException("an uninterrupted run reached no checkout");
-    }
-
-    private (string Moment, string? Problem) KillAndCheck(string dir, string script, int delayMs)
+    private (string Moment, string? Problem) KillAndCheck(string dir, string script, int delayMs, (string Line, int Nth)? after)
     {
         var start = Prepare(dir, script);
         string last = "starting";
@@ -150,10 +122,12 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         using (var game = Process.Start(start)!)
         {
             var loaded = new ManualResetEventSlim();
+            var seen = 0;
             game.OutputDataReceived += (_, e) =>
             {
                 if (e.Data is null) return;
-                if (e.Data == "Game data loaded.") loaded.Set();
+                if (e.Data == "Game data loaded." && after is null) loaded.Set();
+                if (after is { } mark && e.Data.StartsWith(mark.Line, StringComparison.Ordinal) && Interlocked.Increment(ref seen) == mark.Nth) loaded.Set();
                 if (Moment(e.Data) is { } m) Volatile.Write(ref last, m);
             };
             game.ErrorDataReceived += (_, e) =>
@@ -162,8 +136,14 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
             };
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
-            if (!loaded.Wait(TimeSpan.FromSeconds(90)))
+            var waited = Stopwatch.StartNew();
+            while (!loaded.Wait(100) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(90))
             {
+            }
+            if (!loaded.IsSet)
+            {
+                game.WaitForExit(1_000);
+                if (after is not null && game.HasExited) return ($"exited {game.ExitCode} before the line", Reconcile(dir));
                 if (!game.HasExited) game.Kill(entireProcessTree: true);
                 game.WaitForExit();
                 return ("starting", "the game never loaded its save");
