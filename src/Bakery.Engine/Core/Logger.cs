@@ -140,6 +140,8 @@ public sealed class Logger : IDisposable
             return;
         }
         pending.Add(line);
+        // A burst wakes the writer before its tick, so it is cut at the bound only when the disk cannot keep up.
+        if (pending.Count == MaxPending / 2) wake.Set();
         if (writer is null && !stopping)
         {
             writer = new Thread(WriterLoop) { IsBackground = true, Name = "Log writer" };
