@@ -24,6 +24,8 @@ public static class Program
                 return CustomerBenchmark.Headless(rest);
             case "customers-window":
                 return CustomerBenchmark.Window(rest);
+            case "events":
+                return AnalyticsBenchmark.Run(rest);
             case "scale":
                 return ScaleBenchmark.Run(rest);
             case "load-one":
@@ -44,7 +46,7 @@ public static class Program
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|scale|soak|shot|save|kill-loop|play-kill-loop|first-parse|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|scale|soak|shot|events|save|kill-loop|play-kill-loop|first-parse|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

@@ -7,9 +7,6 @@ namespace Bakery.Desktop;
 
 public static class Program
 {
-    private static bool NoDisplay() =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -47,10 +44,14 @@ public static class Program
         }
 
         // A window needs a display to open on; without one the native layer would crash, not say so.
-        if (!options.Headless && OperatingSystem.IsLinux() && NoDisplay())
+        if (!options.Headless)
         {
-            Console.Error.WriteLine("bakery: no display to open the window on (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session, or run with --headless.");
-            return 2;
+            using var probe = DisplayConnection.TryOpen(out var noDisplay);
+            if (probe is null)
+            {
+                Console.Error.WriteLine($"bakery: Could not open a window: {noDisplay} (try --headless).");
+                return 2;
+            }
         }
 
         using var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);

@@ -1,6 +1,7 @@
 namespace Bakery.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug comes last so the stored values of the others never move.</summary>
+public enum LogLevel { Info, Warning, Error, Debug }
 
 /// <summary>The runtime's log: console, an optional file, and the last lines kept for snapshots.</summary>
 public sealed class Logger : IDisposable
@@ -11,6 +12,12 @@ public sealed class Logger : IDisposable
     private StreamWriter? file;
 
     public bool WriteToConsole { get; set; }
+
+    /// <summary>
+    /// Debug lines (our own, repeated per frame or per item) are dropped unless this is on; the
+    /// environment variable BAKERY_LOG_DEBUG=1 turns it on for a session.
+    /// </summary>
+    public bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable("BAKERY_LOG_DEBUG") == "1";
     public event Action<LogLevel, string>? LineWritten;
 
     /// <param name="previousPath">Where the file's last contents go before it starts again; null overwrites them.</param>
@@ -36,6 +43,7 @@ public sealed class Logger : IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug && !DebugEnabled) return;
         var line = level == LogLevel.Info ? message : $"[{level}] {message}";
         lock (gate)
         {

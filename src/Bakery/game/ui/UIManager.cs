@@ -86,6 +86,7 @@ public sealed partial class UIManager : Component
         RayTextInfo.Color = new Color(r, g, b, a);
         StopCoroutine(rayTextHide);
         rayTextHide = StartCoroutine(HideRayTextLater());
+        AnswerInOpenPanel(message, RayTextInfo.Color);
     }
 
     public void HideRayText()

@@ -64,7 +64,7 @@ public class SettingsTests
     {
         { "Settings.MusicVolume", p => p.SetFloat("Settings.MusicVolume", 7f), "Settings.MusicVolume" },
         { "Settings.FieldOfView", p => p.SetString("Settings.FieldOfView", "wide"), "Settings.FieldOfView" },
-        { "Settings.MouseSensitivity", p => p.SetFloat("Settings.MouseSensitivity", float.NaN), "Settings.MouseSensitivity" },
+        { "Settings.MouseSensitivity", p => p.SetFloat("Settings.MouseSensitivity", -2f), "Settings.MouseSensitivity" },
         { "Settings.InvertLook", p => p.SetInt("Settings.InvertLook", 5), "Settings.InvertLook" },
         { "Settings.Key.Pick", p => p.SetString("Settings.Key.Pick", "Banana"), "Settings.Key.Pick" },
         { "Settings.Key.Throw", p => p.SetString("Settings.Key.Throw", "3"), "Settings.Key.Throw" },
