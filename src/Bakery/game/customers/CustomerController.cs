@@ -534,8 +534,9 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
         MovementTarget = point;
         arrival = callback;
         walkTarget = OnFloor(point);
-        // In line the place moves up while we walk: carry on towards it, the stuck timer kept running.
-        if (keepWalking && walking is not null && IsMoving && Agent is { Enabled: true } agent) { agent.SetDestination(walkTarget); return; }
+        // In line the place moves up while we walk: carry on towards it, the stuck timer kept running,
+        // unless a shut door now lies between (only a fresh walk goes through it).
+        if (keepWalking && walking is not null && IsMoving && Agent is { Enabled: true } agent && MainDoor.Instance?.ClosedBetween(Transform.Position, walkTarget, out _, out _) != true) { agent.SetDestination(walkTarget); return; }
         // Replaced at once: the walk starts over towards the new point from wherever the customer is.
         StopCoroutine(walking);
         walking = StartCoroutine(Move());
