@@ -82,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.Reset();
         var camera = Camera.Main;
         var background = camera?.BackgroundColor ?? runtime.Render.SkyColor;
-        var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f);
+        var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f) with { Time = (float)runtime.Clock.Time };
         LastLighting = light;
 
         collector.Collect(runtime);
@@ -276,7 +276,7 @@ public sealed class SceneRenderer : IDisposable
         {
             shader.SetModel(e.World);
             shader.SetColor(e.Tint);
-            shader.SetUnlit(e.Flags > 0.5f);
+            shader.SetUnlit(e.Flags is > 0.5f and < 1.5f);
             meshes.Get(e.Renderer.Mesh!).Draw();
             Stats.MovingSeparate++;
             Stats.DrawCalls++;

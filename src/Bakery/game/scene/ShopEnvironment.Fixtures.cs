@@ -91,6 +91,7 @@ public sealed partial class ShopEnvironment
         Drawn("Buildings", street.Transform, SceneSurfaces.Buildings, Vector3.Zero);
         Drawn("Street furniture", street.Transform, SceneSurfaces.StreetProps, Vector3.Zero);
         Drawn("Street lamps", street.Transform, StreetModels.Glow, Vector3.Zero, material: unlit);
+        Drawn("Trees", street.Transform, SceneSurfaces.Trees, Vector3.Zero, material: treeTops);
         // The neighbours either side are solid, so nobody cuts through them.
         var front = -L.HalfDepth - L.Wall;
         var edge = L.HalfWidth + L.Wall;

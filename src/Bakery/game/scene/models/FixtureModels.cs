@@ -29,6 +29,8 @@ internal static class FixtureModels
     private static readonly Lazy<Mesh> ClosedSignMesh = new(() => BuildSign(Palette.LabelRed));
     private static readonly Lazy<Mesh> ShopSignMesh = new(BuildShopSign);
     private static readonly Lazy<Mesh> DeliveryMesh = new(BuildDeliveryMarking);
+    private static readonly Lazy<Mesh> HourHandMesh = new(() => BuildClockHand(0.4f, 0.07f));
+    private static readonly Lazy<Mesh> MinuteHandMesh = new(() => BuildClockHand(0.58f, 0.05f));
 
     public static Mesh Counter => CounterMesh.Value;
     /// <summary>Till with its drawer towards +Z, the cashier's side.</summary>
@@ -50,6 +52,16 @@ internal static class FixtureModels
     public static Mesh ShopSign => ShopSignMesh.Value;
     /// <summary>Painted floor lines round the delivery area, with a parcel drawn in the middle.</summary>
     public static Mesh DeliveryMarking => DeliveryMesh.Value;
+    /// <summary>The wall clock's hands: pivot at the origin, pointing up (+Y) at twelve, the face side towards -Z.</summary>
+    public static Mesh HourHand => HourHandMesh.Value;
+    public static Mesh MinuteHand => MinuteHandMesh.Value;
+
+    private static Mesh BuildClockHand(float length, float width)
+    {
+        var s = new Surface();
+        s.Box(new Vector3(0, length / 2 - 0.08f, 0), new Vector3(width, length + 0.08f, 0.02f), Palette.Black);
+        return Build("Clock hand", s);
+    }
 
     private static Mesh BuildCounter()
     {
