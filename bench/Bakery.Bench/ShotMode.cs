@@ -42,7 +42,7 @@ public static class ShotMode
                 if (i == frames - 1 && !Screenshot.Capture(file, out var error)) Console.Error.WriteLine(error);
                 Raylib.EndDrawing();
             }
-            Console.WriteLine(renderer.Scene.Stats);
+            Console.WriteLine($"{renderer.Scene.Stats}, {renderer.Scene.ContactShadows.Drawn} contact shadows");
         }
         finally
         {

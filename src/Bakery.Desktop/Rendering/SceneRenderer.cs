@@ -41,7 +41,11 @@ public sealed class SceneRenderer : IDisposable
         collector = new SceneCollector(batcher);
         shader = new SceneShader();
         outlines = new OutlinePass();
+        collector.AddOverlay(ContactShadows);
     }
+
+    /// <summary>The soft patches under what stands on the floor; drawn before any other overlay.</summary>
+    public ContactShadowPass ContactShadows { get; } = new();
 
     public RenderStats Stats { get; } = new();
 
@@ -346,6 +350,7 @@ public sealed class SceneRenderer : IDisposable
         batcher.Clear();
         meshes.Dispose();
         foreach (var (_, gpu) in streams) gpu.Dispose();
+        ContactShadows.Dispose();
         outlines.Dispose();
         shader.Dispose();
         foreach (var o in collector.Overlays) (o as IDisposable)?.Dispose();

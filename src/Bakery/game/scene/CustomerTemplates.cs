@@ -54,6 +54,8 @@ public sealed class CustomerTemplates
         agent.AvoidanceRadius = 0.75f;
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
+        var shadow = root.AddComponent<ContactShadow>();
+        (shadow.RadiusX, shadow.RadiusZ, shadow.Strength) = (1.1f, 0.9f, 0.5f);
 
         var torso = Part("Torso", root.Transform, new Vector3(0, M.HipHeight, 0), M.Torso(look));
         var head = Part("Head", torso, new Vector3(0, M.NeckHeight, 0), M.Head(look));
