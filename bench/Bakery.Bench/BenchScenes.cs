@@ -42,6 +42,7 @@ public static class BenchScenes
         },
         // The stocked shop open, customers let in until ten are inside.
         ["full-customers"] = rt => StockedGameShop.Busy(rt, 10),
+        ["full-customers30"] = rt => StockedGameShop.Busy(rt, 30),
         ["synthetic-busy"] = rt => new SyntheticShop { MovingCount = 60 }.Build(rt),
     };
 

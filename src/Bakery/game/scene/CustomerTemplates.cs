@@ -86,6 +86,12 @@ public sealed class CustomerTemplates
         var card = Part("CardInHand", rightHand, Vector3.Zero, M.CardInHand).GameObject;
         foreach (var hidden in new[] { unfilled, filled, bag, cash, card }) hidden.SetActive(false);
 
+        var appearance = root.AddComponent<CustomerAppearance>();
+        appearance.Female = look.Female;
+        (appearance.Torso, appearance.Head) = (torso.GameObject.GetComponent<MeshRenderer>(), head.GameObject.GetComponent<MeshRenderer>());
+        (appearance.LeftArm, appearance.RightArm) = (leftArm.GameObject.GetComponent<MeshRenderer>(), rightArm.GameObject.GetComponent<MeshRenderer>());
+        (appearance.LeftLeg, appearance.RightLeg) = (leftLeg.GameObject.GetComponent<MeshRenderer>(), rightLeg.GameObject.GetComponent<MeshRenderer>());
+
         var ik = root.AddComponent<IK_Snap>();
         ik.StratureLeftPoint = leftGrip;
         ik.StratureRightPoint = rightGrip;
