@@ -24,15 +24,27 @@ public static class Program
                 return CustomerBenchmark.Headless(rest);
             case "customers-window":
                 return CustomerBenchmark.Window(rest);
+            case "events":
+                return AnalyticsBenchmark.Run(rest);
+            case "scale":
+                return ScaleBenchmark.Run(rest);
+            case "load-one":
+                return ScaleBenchmark.LoadOne(rest);
+            case "soak":
+                return SoakBenchmark.Run(rest);
             case "save":
                 return SaveBenchmark.Run(rest);
             case "kill-loop":
                 return SaveBenchmark.KillLoop(rest);
+            case "first-parse":
+                return SaveBenchmark.FirstParse(rest);
+            case "play-kill-loop":
+                return SaveBenchmark.PlayKillLoop(rest);
             case "micro":
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|shot|save|kill-loop|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|scale|soak|shot|events|save|kill-loop|play-kill-loop|first-parse|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

@@ -46,6 +46,7 @@ public static class SaveBenchmark
             {
                 ("ours: save (capture, serialise, atomic write + fsync)", saves.SaveGameData),
                 ("  ours: capture records from the scene", () => saves.CaptureGameData()),
+                ("ours: autosave's share of the frame (capture, serialise, digest, prefs)", () => AutosaveOnFrame(rt, saves)),
                 ("  ours: serialise only", () => SaveJson.Serialize(records)),
                 ("System.Text.Json alone: serialise", () => JsonSerializer.SerializeToUtf8Bytes(records, Plain)),
                 ("ours: load (read, parse, rebuild shop, first frame)", () => Reload(rt, gm, saves)),
@@ -72,8 +73,9 @@ public static class SaveBenchmark
             }
             var medians = samples.Select(Median).ToArray();
             foreach (var (c, m) in cases.Zip(medians)) Console.WriteLine($"{c.Name,-58} {m,9:F3} ms");
-            Console.WriteLine($"save: ours ÷ System.Text.Json alone = ×{medians[0] / medians[3]:F1} (serialise only ×{medians[2] / medians[3]:F2})");
-            Console.WriteLine($"load: ours ÷ System.Text.Json alone = ×{medians[4] / medians[8]:F1} (parse only ×{medians[7] / medians[8]:F2})");
+            Console.WriteLine($"save: ours ÷ System.Text.Json alone = ×{medians[0] / medians[4]:F1} (serialise only ×{medians[3] / medians[4]:F2})");
+            Console.WriteLine($"load: ours ÷ System.Text.Json alone = ×{medians[5] / medians[9]:F1} (parse only ×{medians[8] / medians[9]:F2})");
+            Console.WriteLine($"autosave on the frame ÷ a whole save on the frame = {medians[2] / medians[0]:F2}");
             Console.WriteLine($"a save on quit adds {medians[0]:F2} ms for this shop; {QuitSave(dir):F2} ms for the starting shop");
             return 0;
         }
@@ -103,6 +105,91 @@ public static class SaveBenchmark
         }
     }
 
+    /// <summary>
+    /// The kill loop during play: the game killed at a random moment of buying, receiving, stocking
+    /// and selling, restarted on what is left, and the shop, balances and deliveries reconciled.
+    /// </summary>
+    public static int PlayKillLoop(string[] args)
+    {
+        var kills = int.Parse(FrameTimeBenchmark.Option(args, "--kills", "300"), CultureInfo.InvariantCulture);
+        var seed = int.Parse(FrameTimeBenchmark.Option(args, "--seed", "1"), CultureInfo.InvariantCulture);
+        var parallel = int.Parse(FrameTimeBenchmark.Option(args, "--parallel", "4"), CultureInfo.InvariantCulture);
+        if (args.Contains("--print-script"))
+        {
+            Console.Write(Bakery.Desktop.Diagnostics.PlayKillLoop.PlayScript(rounds: 2));
+            return 0;
+        }
+        var dir = Directory.CreateTempSubdirectory("bakery-play-kill-").FullName;
+        try
+        {
+            var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
+            var sw = Stopwatch.StartNew();
+            var result = new Bakery.Desktop.Diagnostics.PlayKillLoop(game, dir, seed).Run(kills, parallel, line => Console.WriteLine(line));
+            Console.WriteLine($"kills: {result.Kills}, consistent: {result.Consistent}, failed: {result.Failures.Count}, in {sw.Elapsed.TotalMinutes:F1} min");
+            foreach (var (moment, n) in result.Moments.OrderByDescending(m => m.Value)) Console.WriteLine($"  killed {moment}: {n}");
+            foreach (var f in result.Failures) Console.WriteLine($"  {f}");
+            return result.Failures.Count == 0 ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The first parse of a save in a fresh process (what a player's start pays): the generated
+    /// contracts against the reflection-based reader of the same format, each in its own child
+    /// process, alternating, the median of many runs each.
+    /// </summary>
+    public static int FirstParse(string[] args)
+    {
+        if (FrameTimeBenchmark.Option(args, "--child", "") is { Length: > 0 } child)
+        {
+            var text = File.ReadAllText(FrameTimeBenchmark.Option(args, "--file", ""));
+            var sw = Stopwatch.StartNew();
+            var data = child == "generated" ? SaveJson.Parse(text) : JsonSerializer.Deserialize<GameData>(text, SaveJson.ReflectionOptions())!;
+            var ms = sw.Elapsed.TotalMilliseconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ms:F3} {data.shelfSaveData.Count + data.parcelSaveData.Count}"));
+            return 0;
+        }
+        var runs = int.Parse(FrameTimeBenchmark.Option(args, "--runs", "30"), CultureInfo.InvariantCulture);
+        var dir = Directory.CreateTempSubdirectory("bakery-first-parse-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, GameSaveManager.FileName);
+            File.WriteAllBytes(file, SaveJson.Serialize(BigShop(180, 260)));
+            Console.WriteLine($"save: {new FileInfo(file).Length / 1024.0:F0} KiB");
+            var times = new Dictionary<string, List<double>> { ["generated"] = [], ["reflection"] = [] };
+            for (var r = 0; r < runs; r++)
+            {
+                foreach (var mode in r % 2 == 0 ? new[] { "generated", "reflection" } : ["reflection", "generated"])
+                {
+                    var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+                    foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Bakery.Bench.dll"), "first-parse", "--child", mode, "--file", file }) start.ArgumentList.Add(a);
+                    using var p = Process.Start(start)!;
+                    var line = p.StandardOutput.ReadToEnd();
+                    p.WaitForExit();
+                    times[mode].Add(double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture));
+                }
+            }
+            var gen = Median(times["generated"]);
+            var refl = Median(times["reflection"]);
+            Console.WriteLine($"first parse, median of {runs} fresh processes each: generated {gen:F1} ms, reflection {refl:F1} ms, generated ÷ reflection = {gen / refl:F2}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    // What the once-a-second save does on the frame; the two writes go to the writer's thread.
+    private static void AutosaveOnFrame(Runtime rt, GameSaveManager saves)
+    {
+        var bytes = SaveJson.Serialize(saves.CaptureGameData());
+        Prefs.Serialize(rt.Prefs.Capture(), DataFile.Digest(bytes));
+    }
+
     private static void Reload(Runtime rt, GameManager gm, GameSaveManager saves, bool step = true)
     {
         // A load runs once per scene and adds the saved parcels; clear the last round's first.
@@ -129,7 +216,7 @@ public static class SaveBenchmark
         return Median(times);
     }
 
-    private static GameData BigShop(int shelves, int parcels)
+    internal static GameData BigShop(int shelves, int parcels)
     {
         var storages = new[] { (StorageType.DRY, new[] { Item.BREAD, Item.BAGEL, Item.COOKIES }), (StorageType.CHILLED, new[] { Item.MILK_BOTTLE, Item.WATER_BOTTLE, Item.ORANGE_JUICE }), (StorageType.FRESH, new[] { Item.DONUT, Item.CROISSANT, Item.MACARONS }) };
         var data = new GameData();

@@ -24,6 +24,7 @@ public sealed record CommandLine
                               the clock (a script in the window runs ahead of real time)
           --size WxH          window size in pixels (default 1280x720)
           --no-vsync          do not wait for the display between frames
+          --record            record the input from the first frame (as F9 does later)
           --help              show this text
         """;
 
@@ -43,7 +44,13 @@ public sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
+    public bool Record { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>The options that change how a session plays, as a replay of its recording needs them.</summary>
+    public string ReplayArguments() =>
+        (SkipSplash ? "--skip-splash " : "") + (FastClock ? "--fast-clock " : "") + (Offline ? "--offline " : "") +
+        (AdsProfile is { } ads ? $"--ads \"{ads}\" " : "");
 
     /// <summary>Reads the arguments; throws <see cref="CommandLineException"/> with a message fit for the player.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -98,6 +105,10 @@ public sealed record CommandLine
                 case "--fast-clock":
                     NoValue();
                     result = result with { FastClock = true };
+                    break;
+                case "--record":
+                    NoValue();
+                    result = result with { Record = true };
                     break;
                 case "--offline":
                     NoValue();

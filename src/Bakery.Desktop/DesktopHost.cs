@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Bakery.Desktop.Audio;
 using Bakery.Desktop.Input;
 using Bakery.Desktop.Rendering;
+using Bakery.Desktop.Scripting;
 using Bakery.Desktop.UiDrawing;
 using Bakery.Engine;
 using Raylib_cs;
@@ -26,6 +27,8 @@ public sealed class DesktopHost : IScriptHost
     private bool minimised;
     private bool fpsCapChecked;
     private bool firstFrameShown;
+    private InputRecorder? recorder;
+    private bool fullscreenAsked;
 
     public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory, QuitSignals? quitSignals = null)
     {
@@ -34,6 +37,7 @@ public sealed class DesktopHost : IScriptHost
         this.runtime = runtime;
         this.dataDirectory = dataDirectory;
         driver = new StepDriver(runtime, script, options.Frames);
+        driver.AfterStep = rt => recorder?.AfterStep(rt);
     }
 
     /// <summary>Logged once the first game frame is on screen.</summary>
@@ -61,16 +65,16 @@ public sealed class DesktopHost : IScriptHost
         var display = DisplayConnection.TryOpen(out var noDisplay);
         if (display is null)
         {
-            Console.Error.WriteLine($"Could not open a window: {noDisplay} (try --headless).");
+            Console.Error.WriteLine($"bakery: Could not open a window: {noDisplay} (try --headless).");
             WaitOut(booting);
-            return 1;
+            return 2;
         }
         using (display) Raylib.InitWindow(options.Width, options.Height, "Bakery");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try --headless).");
+            Console.Error.WriteLine("bakery: Could not open a window (is there a display? try --headless).");
             WaitOut(booting);
-            return 1;
+            return 2;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
@@ -83,7 +87,9 @@ public sealed class DesktopHost : IScriptHost
             // The build made the runtime current on its own flow only.
             runtime.MakeCurrent();
             audio.Start(runtime);
+            if (options.Record && driver.Script is null) ToggleRecording(saveFirst: false);
             Loop(view, audio);
+            if (recorder is { IsRecording: true }) ToggleRecording(saveFirst: false);
         }
         finally
         {
@@ -137,6 +143,7 @@ public sealed class DesktopHost : IScriptHost
 
             Raylib.BeginDrawing();
             view.Draw(runtime, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (recorder is { IsRecording: true }) DrawRecordingMark();
             driver.EndFrame();
             var lastFrame = driver.ShouldStop;
             WriteScreenshots(lastFrame);
@@ -183,8 +190,48 @@ public sealed class DesktopHost : IScriptHost
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // The game remembers the screen mode as a setting; the window follows whatever it holds.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) runtime.Screen.Fullscreen = !runtime.Screen.Fullscreen;
+        // Once per change: a window manager that refuses the mode must not be asked again every frame.
+        if (runtime.Screen.Fullscreen != fullscreenAsked)
+        {
+            fullscreenAsked = runtime.Screen.Fullscreen;
+            if (fullscreenAsked != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequests.Enqueue(Screenshot.NextPath(dataDirectory, DateTime.UtcNow));
+        // A scripted run already is a script; recording it would only copy it.
+        if (Raylib.IsKeyPressed(KeyboardKey.F9) && driver.Script is null) ToggleRecording(saveFirst: true);
+    }
+
+    private void ToggleRecording(bool saveFirst)
+    {
+        try
+        {
+            if (recorder is { IsRecording: true })
+            {
+                var path = recorder.Stop();
+                runtime.Logger.Write(LogLevel.Info, $"Input recording saved to {path}");
+                Bakery.Game.UI.UIManager.Instance?.SetRayText("Recording saved (" + recorder.Steps / 60 + " s)", 1f, 1f, 1f, 1f);
+                return;
+            }
+            recorder = InputRecorder.Start(runtime, dataDirectory, options.ReplayArguments(), saveFirst, DateTime.UtcNow);
+            Bakery.Game.UI.UIManager.Instance?.SetRayText("Recording input; F9 stops", 1f, 0.45f, 0.4f, 1f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Logger.Write(LogLevel.Warning, $"Input recording failed: {e.Message}");
+            Bakery.Game.UI.UIManager.Instance?.SetRayText("Could not record: " + e.Message, 1f, 0.3f, 0.3f, 1f);
+        }
+    }
+
+    // A red dot in the corner, so nobody forgets a recording is running.
+    private static void DrawRecordingMark()
+    {
+        // Under the balance bars, where nothing else of the screen sits.
+        var s = MathF.Min(Raylib.GetScreenWidth() / 1280f, Raylib.GetScreenHeight() / 720f);
+        Raylib.DrawRectangleRounded(new Rectangle(20 * s, 76 * s, 80 * s, 26 * s), 0.5f, 8, new Raylib_cs.Color(20, 10, 10, 200));
+        Raylib.DrawCircle((int)(36 * s), (int)(89 * s), 7 * s, new Raylib_cs.Color(230, 40, 40, 255));
+        Raylib.DrawText("REC", (int)(50 * s), (int)(80 * s), (int)(18 * s), Raylib_cs.Color.White);
     }
 
     private void SyncScreenSize()

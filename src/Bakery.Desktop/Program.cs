@@ -43,14 +43,26 @@ public static class Program
             }
         }
 
-        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        // A window needs a display to open on; without one the native layer would crash, not say so.
+        if (!options.Headless)
+        {
+            using var probe = DisplayConnection.TryOpen(out var noDisplay);
+            if (probe is null)
+            {
+                Console.Error.WriteLine($"bakery: Could not open a window: {noDisplay} (try --headless).");
+                return 2;
+            }
+        }
+
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"bakery: another copy of the game is already using the data folder '{dataDirectory}'; close it first.");
+            Console.Error.WriteLine($"bakery: {lockProblem}");
             return 2;
         }
 
-        using var quitSignals = new QuitSignals();
+        // Until the scene is built there is nothing to save: a signal then ends the process at once.
+        using var quitSignals = new QuitSignals { Loading = true };
         using var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
@@ -70,6 +82,7 @@ public static class Program
         if (options.Headless)
         {
             GameBoot.Start(runtime, launch);
+            quitSignals.Loading = false;
             return new HeadlessHost(options, runtime, script, quitSignals).Run();
         }
         // The window opens while the scene is built, since neither needs the other until the first frame.
@@ -77,6 +90,7 @@ public static class Program
         {
             GameBoot.Start(runtime, launch);
             SceneCollector.PrepareShapes(runtime);
+            quitSignals.Loading = false;
         });
     }
 }

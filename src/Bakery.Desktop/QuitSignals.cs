@@ -28,13 +28,25 @@ public sealed class QuitSignals : IDisposable
 
     public bool Requested => Volatile.Read(ref requested) != 0;
 
+    /// <summary>
+    /// While the game is still loading, nothing has been played and nothing needs saving, and the
+    /// host's loop that would answer a request is not running yet: a signal ends the process.
+    /// </summary>
+    public bool Loading
+    {
+        get => Volatile.Read(ref loading) != 0;
+        set => Volatile.Write(ref loading, value ? 1 : 0);
+    }
+
+    private int loading;
+
     /// <summary>The signal a test would send, without a process to send it to.</summary>
     public void Request() => Volatile.Write(ref requested, 1);
 
     private void OnSignal(PosixSignalContext context)
     {
         // A second signal while the save runs is left to kill the process, as the player meant.
-        if (Requested) return;
+        if (Requested || Loading) return;
         context.Cancel = true;
         Request();
     }

@@ -23,6 +23,9 @@ public sealed class StepDriver(Runtime runtime, IScriptDriver? script, int? fram
 
     public void RequestQuit() => quitAsked = true;
 
+    /// <summary>Runs after every step with the input that step saw (the input recorder listens here).</summary>
+    public Action<Runtime>? AfterStep { get; set; }
+
     /// <summary>Runs up to <paramref name="steps"/> steps and returns how many ran.</summary>
     public int Step(int steps, IScriptHost host)
     {
@@ -43,6 +46,7 @@ public sealed class StepDriver(Runtime runtime, IScriptDriver? script, int? fram
             if (ScriptFinished || quitAsked || crash is not null || Runtime.Application.QuitRequested) return i;
             Runtime.Step();
             StepsRun++;
+            AfterStep?.Invoke(Runtime);
             // The frame drawn next must show this step, not the ones after it.
             if (host.ScreenshotPending) return i + 1;
         }

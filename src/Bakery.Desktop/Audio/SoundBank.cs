@@ -13,7 +13,7 @@ namespace Bakery.Desktop.Audio;
 /// | footsteps                  | 1.1     | yes  | two soft steps (pitch 1.5 to run) |
 /// | ui_click                   | 0.06    |      | a light tick for screen buttons |
 /// | item_click                 | 0.13    |      | the till scanner's beep |
-/// | cash_click                 | 0.12    |      | a note snapped from the drawer |
+/// | cash_click                 | 1.0     |      | the register: the drawer opens and rings as the cash is taken |
 /// | card_click                 | 0.07    |      | a plastic tap on the card |
 /// | coins                      | 0.7     |      | a few coins dropping on the counter |
 /// | cash_notes                 | 0.4     |      | paper notes counted out |
@@ -77,13 +77,13 @@ public sealed class SoundBank
         ("footsteps", true, Footsteps),
         ("ui_click", false, UiClick),
         ("item_click", false, ItemClick),
-        ("cash_click", false, CashClick),
+        ("cash_click", false, () => CashRegister("cash_click")),
         ("card_click", false, CardClick),
         ("coins", false, Coins),
         ("cash_notes", false, CashNotes),
         ("terminal_beep", false, TerminalBeep),
         ("card_approved", false, CardApproved),
-        ("cash_register", false, CashRegister),
+        ("cash_register", false, () => CashRegister("cash_register")),
         ("door_bell", false, DoorBell),
         ("shop_open_close", false, ShopOpenClose),
         ("parcel_arrived", false, ParcelArrived),
@@ -186,14 +186,6 @@ public sealed class SoundBank
         return s.Finish("item_click", 0.42, false);
     }
 
-    private static SoundClip CashClick()
-    {
-        var s = new Synth(0.12, 13);
-        s.Noise(0, 0.1, 2600, 4200, 1.4, 1, t => Synth.Strike(t, 0.003, 0.025));
-        s.Noise(0.005, 0.02, 6000, 6000, 2, 0.5, t => Synth.Strike(t, 0.0005, 0.004));
-        return s.Finish("cash_click", 0.5, false);
-    }
-
     private static SoundClip CardClick()
     {
         var s = new Synth(0.07, 14);
@@ -229,7 +221,9 @@ public sealed class SoundBank
     private static SoundClip TerminalBeep()
     {
         var s = new Synth(0.1, 17);
-        s.Tone(0, 0.085, Note(84), Note(84), 0.7, t => Synth.Swell(t, 0.085, 0.003, 0.015), harmonics: 0.35);
+        // A card terminal's piezo: a bright, reedy beep over the soft click of the rubber key.
+        s.Noise(0, 0.01, 1800, 1400, 1.5, 0.35, t => Synth.Strike(t, 0.0005, 0.003));
+        s.Tone(0.004, 0.075, 2400, 2400, 0.7, t => Synth.Swell(t, 0.075, 0.002, 0.01), harmonics: 0.8);
         return s.Finish("terminal_beep", 0.38, false);
     }
 
@@ -241,7 +235,7 @@ public sealed class SoundBank
         return s.Finish("card_approved", 0.4, false);
     }
 
-    private static SoundClip CashRegister()
+    private static SoundClip CashRegister(string name)
     {
         var s = new Synth(1.0, 19);
         // The drawer: a mechanical clunk and a short slide.
@@ -251,7 +245,7 @@ public sealed class SoundBank
         // Then the ring.
         s.Bell(0.11, 2093, 0.9, 0.22, [1, 2.41, 3.88, 5.2, 6.9]);
         s.Bell(0.115, 2637, 0.6, 0.2, [1, 2.41, 3.88, 5.2]);
-        return s.Finish("cash_register", 0.55, false);
+        return s.Finish(name, 0.55, false);
     }
 
     private static SoundClip DoorBell()
@@ -399,8 +393,11 @@ public sealed class SoundBank
         {
             var t0 = step * loop / 2 + 0.02;
             var v = step == 0 ? 1.0 : 0.85;
+            // Heel, then the sole rolling down onto the tiles: a hard click, a body thump, a short scuff.
+            s.Noise(t0, 0.012, 4200, 3000, 1.6, 0.3 * v, t => Synth.Strike(t, 0.0004, 0.003));
             s.Tone(t0, 0.09, 105, 62, 0.9 * v, t => Synth.Strike(t, 0.004, 0.022));
             s.Noise(t0, 0.1, 1500, 700, 0.8, 0.35 * v, t => Synth.Strike(t, 0.006, 0.03));
+            s.Noise(t0 + 0.045, 0.02, 2600, 2200, 1.4, 0.14 * v, t => Synth.Strike(t, 0.001, 0.006));
             s.Noise(t0 + 0.05, 0.08, 2400, 1600, 1.0, 0.12 * v, t => Synth.Swell(t, 0.08, 0.02, 0.05));
         }
         return s.Finish("footsteps", 0.45, true);

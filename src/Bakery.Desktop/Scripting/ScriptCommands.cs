@@ -17,6 +17,7 @@ internal static class ScriptCommands
         SaveCommands.Register(all);
         CustomerCommands.Register(all);
         AdCommands.Register(all);
+        RecordingCommands.Register(all);
         return all;
     }
 }

@@ -10,6 +10,7 @@ namespace Bakery.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
+    [Transient] internal bool Listed;
     // A runaway step on a very short looping clip stops firing after this many loops in one frame.
     private const int MaxLoopsPerStep = 1000;
 
@@ -116,8 +117,13 @@ public sealed class Animator : Component
     private AnimatorState? Choose()
     {
         if (controller is null) return null;
-        foreach (var s in controller.States)
+        // Index loops: a foreach over the read-only list would box its enumerator every frame.
+        var states = controller.States;
+        for (var i = 0; i < states.Count; i++)
+        {
+            var s = states[i];
             if (s.WhenTrue is not null && GetBool(s.WhenTrue)) return s;
+        }
         return controller.DefaultState;
     }
 
@@ -168,8 +174,9 @@ public sealed class Animator : Component
         var length = state.ClipLength;
         if (!state.Loop || length <= 0f)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 if (e.Time > from && e.Time <= to && !Deliver(state, e.Name)) return;
             }
             return;
@@ -178,8 +185,9 @@ public sealed class Animator : Component
         var lastLoop = Math.Min((long)Math.Floor(to / length), firstLoop + MaxLoopsPerStep);
         for (var k = firstLoop; k <= lastLoop; k++)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = k * (double)length + e.Time;
                 if (at > from && at <= to && !Deliver(state, e.Name)) return;
             }

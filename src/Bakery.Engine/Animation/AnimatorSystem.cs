@@ -14,10 +14,19 @@ public sealed class AnimatorSystem(Runtime runtime)
 
     internal void Register(Animator animator)
     {
-        if (!animators.Contains(animator)) animators.Add(animator);
+        if (animator.Listed) return;
+        animator.Listed = true;
+        animators.Add(animator);
     }
 
-    internal void Unregister(Animator animator) => animators.Remove(animator);
+    // Most leave soon after they came (a parcel opened, a customer gone): looked for from the end.
+    internal void Unregister(Animator animator)
+    {
+        if (!animator.Listed) return;
+        animator.Listed = false;
+        var i = animators.LastIndexOf(animator);
+        if (i >= 0) animators.RemoveAt(i);
+    }
 
     internal void Step(float dt)
     {

@@ -16,17 +16,29 @@ public sealed class EventBus
     public void Publish<TEvent>(TEvent evt)
     {
         if (!handlers.TryGetValue(typeof(TEvent), out var list) || list.Count == 0) return;
-        foreach (var (owner, handler) in list.ToArray())
+        // Handlers see the subscribers as they were when the event went out; a pooled copy, so a publish allocates nothing.
+        var count = list.Count;
+        var snapshot = System.Buffers.ArrayPool<(object? Owner, Delegate Handler)>.Shared.Rent(count);
+        list.CopyTo(snapshot);
+        try
         {
-            if (owner is Component { IsDestroyed: true }) continue;
-            try
+            for (var i = 0; i < count; i++)
             {
-                ((Action<TEvent>)handler)(evt);
+                var (owner, handler) = snapshot[i];
+                if (owner is Component { IsDestroyed: true }) continue;
+                try
+                {
+                    ((Action<TEvent>)handler)(evt);
+                }
+                catch (Exception ex)
+                {
+                    Runtime.CurrentOrNull?.Logger.Write(LogLevel.Error, $"Exception in handler of {typeof(TEvent).Name}: {ex}");
+                }
             }
-            catch (Exception ex)
-            {
-                Runtime.CurrentOrNull?.Logger.Write(LogLevel.Error, $"Exception in handler of {typeof(TEvent).Name}: {ex}");
-            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<(object? Owner, Delegate Handler)>.Shared.Return(snapshot, clearArray: true);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class GameObject
         if (parent is not null) Transform.SetParent(parent, worldPositionStays: false);
     }
 
+    /// <summary>Listed among the runtime's roots.</summary>
+    internal bool InRoots;
+
     internal GameObject(Runtime runtime, string name, bool template = false)
     {
         Runtime = runtime;

@@ -84,6 +84,19 @@ internal sealed class Lifecycle(Runtime runtime)
     public void RunLateUpdate() => lateUpdaters.ForEach(this, static (self, c) => self.Invoke(c, static x => x.RunLateUpdate(), "LateUpdate"));
 
     /// <summary>Calls a callback, logging an exception with the object's name so the frame goes on.</summary>
+    /// <summary>As <see cref="Invoke(Component, Action{Component}, string)"/> with an argument, so the call needs no closure.</summary>
+    public void Invoke<TArg>(Component c, TArg arg, Action<Component, TArg> call, string what)
+    {
+        try
+        {
+            call(c, arg);
+        }
+        catch (Exception ex)
+        {
+            runtime.Logger.Write(LogLevel.Error, $"Exception in {c.GetType().Name}.{what} on '{c.GameObject.Name}': {ex}");
+        }
+    }
+
     public void Invoke(Component c, Action<Component> call, string what)
     {
         try

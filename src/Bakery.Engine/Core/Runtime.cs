@@ -61,6 +61,8 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public Prefs Prefs { get; }
     public FileNotices FileNotices { get; } = new();
+    /// <summary>File writes taken off the frame; drained before the runtime goes away.</summary>
+    public BackgroundWriter Writes { get; } = new();
     public ApplicationState Application { get; }
     public ScreenState Screen { get; }
     public InputState Input { get; }
@@ -137,15 +139,28 @@ public sealed class Runtime : IDisposable
     internal void RegisterObject(GameObject go)
     {
         if (go.IsTemplateRoot) templates.Add(go);
-        else roots.Add(go);
+        else AddRoot(go);
     }
 
     internal void RegisterRoot(GameObject go)
     {
-        if (!go.IsTemplateRoot && !roots.Contains(go)) roots.Add(go);
+        if (!go.IsTemplateRoot && !go.InRoots) AddRoot(go);
     }
 
-    internal void UnregisterRoot(GameObject go) => roots.Remove(go);
+    private void AddRoot(GameObject go)
+    {
+        go.InRoots = true;
+        roots.Add(go);
+    }
+
+    // A new object is a root until it is parented, a moment later: looked for from the end, it is found at once.
+    internal void UnregisterRoot(GameObject go)
+    {
+        if (!go.InRoots) return;
+        go.InRoots = false;
+        var i = roots.LastIndexOf(go);
+        if (i >= 0) roots.RemoveAt(i);
+    }
     internal void UnregisterTemplate(GameObject go) => templates.Remove(go);
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
@@ -214,6 +229,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        Writes.Dispose();
         Audio.Dispose();
         Logger.Dispose();
         if (CurrentRuntime.Value == this) CurrentRuntime.Value = null;

@@ -8,6 +8,8 @@ public sealed class ScreenState(int width, int height)
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
     public bool CursorLocked { get; set; }
     public bool CursorVisible { get; set; } = true;
+    /// <summary>Borderless full screen; the host follows it, and F11 in the window flips it.</summary>
+    public bool Fullscreen { get; set; }
 }
 
 public static class Screen

@@ -14,6 +14,9 @@ public sealed class Transform
     private Matrix4x4 world = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    // Registered colliders on this object: a move is told to the physics only when there are some.
+    internal int ColliderCount;
+    internal bool PhysicsMovedNoted;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -233,6 +236,7 @@ public sealed class Transform
     {
         dirty = true;
         Version++;
+        if (ColliderCount > 0 && !PhysicsMovedNoted) GameObject.Runtime.Physics.NoteTransformMoved(this);
         foreach (var c in children) c.InvalidateTree();
     }
 

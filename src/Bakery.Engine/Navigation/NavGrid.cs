@@ -12,13 +12,24 @@ internal sealed class NavGrid
     private static readonly float Sqrt2 = MathF.Sqrt(2f);
     private static readonly (int X, int Y)[] Neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
-    private readonly bool[] blocked;
+    private bool[] blocked;
+    private bool[] previous;
+    // How many obstacles close each cell, so one can be taken out or put in without a whole bake.
+    private readonly int[] cover;
+    // Cells flipped during one batch of changes, with what they were before it.
+    private readonly int[] flippedIn;
+    private readonly List<(int Cell, bool Was)> flips = [];
+    private int batch;
     private readonly int[] depth;
     private readonly float[] cost;
     private readonly int[] parent;
     private readonly int[] seen;
     private readonly int[] closed;
     private readonly int[] queue;
+    // Which open cells reach which: cells of one region share a number; blocked cells have -1.
+    private readonly int[] region;
+    // For a goal another region cannot reach: the cell a full search from that region ended at, until the next bake.
+    private readonly Dictionary<long, int> unreachable = [];
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> cellPath = [];
     private readonly List<Vector2> raw = [];
@@ -34,12 +45,17 @@ internal sealed class NavGrid
         Radius = radius;
         var n = cols * rows;
         blocked = new bool[n];
+        previous = new bool[n];
+        cover = new int[n];
+        flippedIn = new int[n];
         depth = new int[n];
         cost = new float[n];
         parent = new int[n];
         seen = new int[n];
         closed = new int[n];
         queue = new int[n];
+        region = new int[n];
+        ComputeRegions();
     }
 
     public Vector2 Origin { get; }
@@ -55,14 +71,90 @@ internal sealed class NavGrid
     public bool Walkable(Vector2 p) => Walkable(CellX(p.X), CellY(p.Y));
     public Vector2 CellCenter(int x, int y) => Origin + new Vector2((x + 0.5f) * CellSize, (y + 0.5f) * CellSize);
 
-    public void Clear()
+    /// <summary>Starts a bake over, keeping what was blocked aside to compare with.</summary>
+    public void BeginBake()
     {
+        (blocked, previous) = (previous, blocked);
         Array.Clear(blocked);
-        Array.Clear(depth);
+        Array.Clear(cover);
+    }
+
+    /// <summary>Ends a bake; false when the cells came out as they were, so depths and paths still hold.</summary>
+    public bool EndBake(bool force)
+    {
+        if (!force && blocked.AsSpan().SequenceEqual(previous)) return false;
+        ComputeDepth();
+        ComputeRegions();
+        return true;
+    }
+
+    /// <summary>Numbers the open regions, joined the way a search steps (no cutting past a blocked corner).</summary>
+    private void ComputeRegions()
+    {
+        unreachable.Clear();
+        Array.Fill(region, -1);
+        var queue = this.queue;
+        var next = 0;
+        for (var seed = 0; seed < blocked.Length; seed++)
+        {
+            if (blocked[seed] || region[seed] >= 0) continue;
+            int head = 0, tail = 0;
+            region[seed] = next;
+            queue[tail++] = seed;
+            while (head < tail)
+            {
+                var c = queue[head++];
+                var x = c % Cols;
+                var y = c / Cols;
+                for (var k = 0; k < Neighbours.Length; k++)
+                {
+                    var (ox, oy) = Neighbours[k];
+                    var nx = x + ox;
+                    var ny = y + oy;
+                    if (!Walkable(nx, ny)) continue;
+                    if (ox != 0 && oy != 0 && (!Walkable(x + ox, y) || !Walkable(x, y + oy))) continue;
+                    var n = ny * Cols + nx;
+                    if (region[n] >= 0) continue;
+                    region[n] = next;
+                    queue[tail++] = n;
+                }
+            }
+            next++;
+        }
     }
 
     /// <summary>Blocks every cell whose centre lies closer than the agent radius to the footprint.</summary>
-    public void Carve(in Footprint f)
+    public void Carve(in Footprint f) => Change(f, 1);
+
+    /// <summary>Starts a batch of <see cref="Change"/>s.</summary>
+    public void BeginChanges()
+    {
+        batch++;
+        flips.Clear();
+    }
+
+    /// <summary>
+    /// Ends a batch of changes; false when every cell is as it was before it (an obstacle moved
+    /// within cells that stay closed), else depths and regions are worked out again.
+    /// </summary>
+    public bool EndChanges()
+    {
+        var changed = false;
+        foreach (var (cell, was) in flips)
+        {
+            if (blocked[cell] == was) continue;
+            changed = true;
+            break;
+        }
+        flips.Clear();
+        if (!changed) return false;
+        ComputeDepth();
+        ComputeRegions();
+        return true;
+    }
+
+    /// <summary>Puts one obstacle's footprint in (+1) or takes it out (-1) without a whole bake.</summary>
+    public void Change(in Footprint f, int delta)
     {
         // Half a cell at least, so an obstacle thinner than a cell still closes the cells it crosses.
         var reach = MathF.Max(Radius, CellSize * 0.5f);
@@ -81,7 +173,17 @@ internal sealed class NavGrid
                 var d = CellCenter(x, y) - f.Center;
                 var du = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, f.U)) - f.HalfU);
                 var dv = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, f.V)) - f.HalfV);
-                if (du * du + dv * dv < reach2) blocked[y * Cols + x] = true;
+                if (du * du + dv * dv >= reach2) continue;
+                var i = y * Cols + x;
+                cover[i] += delta;
+                var now = cover[i] > 0;
+                if (now == blocked[i]) continue;
+                if (flippedIn[i] != batch)
+                {
+                    flippedIn[i] = batch;
+                    flips.Add((i, blocked[i]));
+                }
+                blocked[i] = now;
             }
         }
     }
@@ -119,28 +221,33 @@ internal sealed class NavGrid
         }
     }
 
-    /// <summary>True when a point moving straight from a to b crosses walkable cells only, and no blocked corner.</summary>
+    /// <summary>
+    /// True when a point moving straight from a to b crosses walkable cells only, and no blocked corner.
+    /// A cell counts when the segment passes through its inside; one only touched at an end (a target
+    /// exactly on a cell edge, as every whole and half unit is) does not.
+    /// </summary>
     public bool LineOfSight(Vector2 a, Vector2 b)
     {
         var ga = (a - Origin) / CellSize;
         var gb = (b - Origin) / CellSize;
-        var x = (int)MathF.Floor(ga.X);
-        var y = (int)MathF.Floor(ga.Y);
-        var ex = (int)MathF.Floor(gb.X);
-        var ey = (int)MathF.Floor(gb.Y);
-        if (!Walkable(x, y)) return false;
         var dx = gb.X - ga.X;
         var dy = gb.Y - ga.Y;
+        // Starting on an edge and moving back across it, the first cell is the one behind that edge.
+        var x = StartCell(ga.X, dx);
+        var y = StartCell(ga.Y, dy);
+        if (!Walkable(x, y)) return false;
         var sx = Math.Sign(dx);
         var sy = Math.Sign(dy);
         var tDeltaX = dx == 0 ? float.PositiveInfinity : MathF.Abs(1f / dx);
         var tDeltaY = dy == 0 ? float.PositiveInfinity : MathF.Abs(1f / dy);
         var tMaxX = dx > 0 ? (x + 1 - ga.X) * tDeltaX : dx < 0 ? (ga.X - x) * tDeltaX : float.PositiveInfinity;
         var tMaxY = dy > 0 ? (y + 1 - ga.Y) * tDeltaY : dy < 0 ? (ga.Y - y) * tDeltaY : float.PositiveInfinity;
-        var guard = Math.Abs(ex - x) + Math.Abs(ey - y) + 2;
-        while ((x != ex || y != ey) && guard-- > 0)
+        const float eps = 1e-6f;
+        // Walk while the next edge crossed lies before the end; an edge at the end itself leads nowhere.
+        var guard = (int)(MathF.Abs(dx) + MathF.Abs(dy)) + 4;
+        while (MathF.Min(tMaxX, tMaxY) < 1f - eps && guard-- > 0)
         {
-            if (MathF.Abs(tMaxX - tMaxY) < 1e-6f)
+            if (MathF.Abs(tMaxX - tMaxY) < eps)
             {
                 // Through a corner: both cells beside it must be open, as for a diagonal step.
                 if (!Walkable(x + sx, y) || !Walkable(x, y + sy)) return false;
@@ -162,6 +269,12 @@ internal sealed class NavGrid
             if (!Walkable(x, y)) return false;
         }
         return true;
+    }
+
+    private static int StartCell(float g, float d)
+    {
+        var c = (int)MathF.Floor(g);
+        return d < 0 && c == g ? c - 1 : c;
     }
 
     /// <summary>
@@ -243,7 +356,7 @@ internal sealed class NavGrid
             status = NavPathStatus.Partial;
         }
 
-        var reached = Search(sx, sy, gx, gy, out var end);
+        var reached = SearchOrRecall(sx, sy, gx, gy, out var end);
         if (!reached)
         {
             status = NavPathStatus.Partial;
@@ -272,6 +385,25 @@ internal sealed class NavGrid
         }
         if (raw.Count > first + 1) corners.Add(raw[^1]);
         return status;
+    }
+
+    // A goal out of the start's region is searched for in full once per bake and region; after that,
+    // straight to where that search ended, which is what a full search would find again.
+    private bool SearchOrRecall(int sx, int sy, int gx, int gy, out int end)
+    {
+        var from = region[sy * Cols + sx];
+        var goal = gy * Cols + gx;
+        if (from == region[goal]) return Search(sx, sy, gx, gy, out end);
+        var key = ((long)goal << 32) | (uint)from;
+        if (unreachable.TryGetValue(key, out var known))
+        {
+            Search(sx, sy, known % Cols, known / Cols, out end);
+            return false;
+        }
+        Search(sx, sy, gx, gy, out end);
+        if (unreachable.Count >= 4096) unreachable.Clear();
+        unreachable[key] = end;
+        return false;
     }
 
     // A* from one cell to another. When the goal cannot be reached, ends at the reached cell nearest to it.

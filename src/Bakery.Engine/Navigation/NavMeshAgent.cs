@@ -25,8 +25,11 @@ public sealed class NavMeshAgent : Component
     [Transient] private float remainingAtRest;
     [Transient] private Vector3 destination;
     [Transient] private Vector3 plannedDestination;
+    [Transient] private Vector3 plannedEnd;
     [Transient] private float heldFor;
     [Transient] private float slipFor;
+    // Place in the world's body list, which orders the bodies an agent steers round.
+    [Transient] internal int BodyIndex = -1;
 
     /// <summary>Top walking speed in units per second (3.5 by default; customers walk at about 8).</summary>
     public float Speed { get; set; } = 3.5f;
@@ -178,7 +181,7 @@ public sealed class NavMeshAgent : Component
         var travel = MathF.Sqrt(step.X * step.X + step.Z * step.Z);
         if (travel < 1e-6f) return pos + step;
         var desired = new Vector2(step.X, step.Z);
-        foreach (var other in world.Bodies)
+        foreach (var other in world.BodiesNear(pos, AvoidanceRadius + travel + 0.5f))
         {
             if (other == this || other.AvoidanceRadius <= 0f || !other.GameObject.ActiveInHierarchy) continue;
             var there = other.Transform.Position;
@@ -207,21 +210,36 @@ public sealed class NavMeshAgent : Component
         return world.SlideOnCurrent(pos, new Vector3(desired.X, 0f, desired.Y));
     }
 
-    protected override void Awake() => Runtime.Navigation.AddBody(this);
+    // Colliders under an agent never block the floor, switched on or off: only its coming and going counts.
+    protected override void Awake()
+    {
+        Runtime.Navigation.AddBody(this);
+        Runtime.Physics.StructureEpoch++;
+    }
 
-    protected override void OnDestroy() => Runtime.Navigation.RemoveBody(this);
+    protected override void OnDestroy()
+    {
+        Runtime.Navigation.RemoveBody(this);
+        Runtime.Physics.StructureEpoch++;
+    }
 
     private void Plan(NavigationWorld world, Vector3 pos)
     {
         pending = false;
         // Asked again for the target it is already walking to on an unchanged floor: keep walking.
         if (hasPath && destination == plannedDestination && plannedVersion == world.Version && PathStatus == NavPathStatus.Complete) return;
+        // Asked again for a target it could not reach, on an unchanged floor, standing where that path
+        // ended: the same search would end here again, with nothing to walk.
+        if (!hasPath && destination == plannedDestination && plannedVersion == world.Version && PathStatus == NavPathStatus.Partial
+            && Vector2.Distance(new Vector2(pos.X, pos.Z), new Vector2(plannedEnd.X, plannedEnd.Z)) <= StoppingDistance + 1e-3f)
+            return;
         plannedDestination = destination;
         PathStatus = world.FindPath(pos, destination, corners);
         plannedVersion = world.Version;
         next = 1;
         hasPath = PathStatus != NavPathStatus.Invalid && corners.Count > 0;
-        if (!hasPath) corners.Clear();
+        if (hasPath) plannedEnd = corners[^1];
+        else corners.Clear();
     }
 
     private void Arrive(Vector3 at)
@@ -282,7 +300,6 @@ public sealed class NavMeshAgent : Component
     protected override void OnEnable()
     {
         Runtime.Navigation.Register(this);
-        Runtime.Physics.StructureEpoch++;
         // Wherever it was put while off, the old path no longer starts here.
         if (hasPath) pending = true;
     }
@@ -290,7 +307,6 @@ public sealed class NavMeshAgent : Component
     protected override void OnDisable()
     {
         Runtime.Navigation.Unregister(this);
-        Runtime.Physics.StructureEpoch++;
         Velocity = Vector3.Zero;
         speedNow = 0f;
     }

@@ -34,12 +34,17 @@ public sealed class NavigationWorld
     private readonly List<NavMeshAgent> agents = [];
     private readonly List<NavMeshAgent> bodies = [];
     private readonly List<Vector2> scratch = [];
+    private NavMeshAgent[] pass = [];
+    private readonly BodyHash hash = new();
     private NavGrid? grid;
     private float bandMin;
     private float bandMax;
     private int settings;
     private int bakedObstacles;
-    private (long Colliders, int Structure, int Settings, int Bake) checkedAt = (-1, -1, -1, -1);
+    // Counts every bake, also those that left the floor as it was; colliders are stamped with it.
+    private int bakes;
+    private bool forceChange;
+    private (int Structure, int Settings) checkedAt = (-1, -1);
 
     internal NavigationWorld(Runtime runtime) => this.runtime = runtime;
 
@@ -52,7 +57,7 @@ public sealed class NavigationWorld
     public Bounds Area { get; private set; }
     public float CellSize { get; private set; }
     public float AgentRadius { get; private set; }
-    /// <summary>Counts bakes, the automatic ones included; a path planned at an older version may cross new furniture.</summary>
+    /// <summary>Counts bakes that changed the floor, the automatic ones included; a path planned at an older version may cross new furniture.</summary>
     public int Version { get; private set; }
 
     /// <summary>Bakes the walkable grid over the area (see the class notes for what blocks).</summary>
@@ -72,6 +77,8 @@ public sealed class NavigationWorld
         bandMax = area.Size.Y >= 2f * StepHeight ? area.Max.Y : area.Min.Y + DefaultBandHeight;
         settings++;
         grid = new NavGrid(new Vector2(area.Min.X, area.Min.Z), cellSize, cols, rows, agentRadius);
+        runtime.Physics.TrackNavigation = true;
+        forceChange = true;
         Rebuild();
     }
 
@@ -161,12 +168,21 @@ public sealed class NavigationWorld
     /// <summary>Every live agent, walking or standing, that others may have to steer around.</summary>
     internal List<NavMeshAgent> Bodies => bodies;
 
+    /// <summary>The bodies near a point, in the order of <see cref="Bodies"/>, as they stood when the step began.</summary>
+    internal List<NavMeshAgent> BodiesNear(Vector3 p, float reach) => hash.Near(p, reach + hash.MaxRadius);
+
     internal void AddBody(NavMeshAgent agent)
     {
-        if (!bodies.Contains(agent)) bodies.Add(agent);
+        if (bodies.Contains(agent)) return;
+        agent.BodyIndex = bodies.Count;
+        bodies.Add(agent);
     }
 
-    internal void RemoveBody(NavMeshAgent agent) => bodies.Remove(agent);
+    internal void RemoveBody(NavMeshAgent agent)
+    {
+        if (!bodies.Remove(agent)) return;
+        for (var i = 0; i < bodies.Count; i++) bodies[i].BodyIndex = i;
+    }
 
     internal void Step(float dt)
     {
@@ -174,8 +190,17 @@ public sealed class NavigationWorld
         // The physics step has just synced every collider; a move made since is seen next frame.
         EnsureCurrent(sync: false);
         StepDelta = dt;
-        foreach (var agent in agents.ToArray())
+        hash.Build(bodies, dt);
+        // The agents as the step began: one that is switched off or on during it waits for the next.
+        var count = agents.Count;
+        if (pass.Length < count) pass = new NavMeshAgent[Math.Max(count, pass.Length * 2)];
+        agents.CopyTo(pass);
+        for (var i = 0; i < count; i++)
+        {
+            var agent = pass[i];
+            pass[i] = null!;
             if (agent.IsActiveAndEnabled) runtime.Lifecycle.Invoke(agent, static x => ((NavMeshAgent)x).Tick(), "navigation step");
+        }
     }
 
     /// <summary>Re-bakes when any blocking collider changed since the last bake.</summary>
@@ -183,47 +208,89 @@ public sealed class NavigationWorld
     {
         if (grid is null) return;
         var physics = runtime.Physics;
-        // With no collider moved, come or gone since the last look, the bake still holds.
         if (sync) physics.SyncTransforms();
-        var now = (physics.ColliderEpoch, physics.StructureEpoch, settings, Version);
-        if (now == checkedAt) return;
-        checkedAt = now;
-        var count = 0;
-        foreach (var c in runtime.Physics.Colliders)
+        var now = (physics.StructureEpoch, settings);
+        if (now != checkedAt)
         {
-            if (!Blocks(c)) continue;
-            count++;
-            if (c.NavStampBake != Version || c.NavStampVersion != c.Transform.Version || c.NavStampShape != c.ShapeVersion)
+            // Bodies, agents or markers came or went: what blocks may have changed anywhere.
+            checkedAt = now;
+            physics.ClearNavDirty();
+            var count = 0;
+            foreach (var c in physics.Colliders)
             {
-                Rebuild();
-                return;
+                if (c is null || !Blocks(c)) continue;
+                count++;
+                if (!StampHolds(c))
+                {
+                    Rebuild();
+                    return;
+                }
+            }
+            if (count != bakedObstacles) Rebuild();
+            return;
+        }
+        // Otherwise only the colliders that came, went, moved or changed shape since the last look.
+        var dirty = physics.NavDirty;
+        if (dirty.Count == 0) return;
+        // Only the obstacles that came, went or moved are taken out and put back in, cell by cell.
+        grid.BeginChanges();
+        foreach (var c in dirty)
+        {
+            var wasBaked = c.NavStampBake == bakes;
+            var blocksNow = c.IsRegistered && Blocks(c);
+            if (blocksNow ? StampHolds(c) : !wasBaked) continue;
+            if (wasBaked)
+            {
+                if (c.NavCarved) grid.Change(c.NavFootprint, -1);
+                c.NavStampBake = -1;
+                bakedObstacles--;
+            }
+            if (blocksNow)
+            {
+                Stamp(c, grid);
+                bakedObstacles++;
             }
         }
-        if (count != bakedObstacles) Rebuild();
+        physics.ClearNavDirty();
+        if (grid.EndChanges()) Version++;
     }
+
+    // Marks the collider as part of this bake and carves its footprint when it reaches the area.
+    private void Stamp(Collider c, NavGrid g)
+    {
+        c.NavStampBake = bakes;
+        c.NavStampVersion = c.Transform.Version;
+        c.NavStampShape = c.ShapeVersion;
+        var reach = MathF.Max(AgentRadius, CellSize);
+        var area = Area;
+        var b = c.Bounds;
+        c.NavCarved = !(b.Max.X < area.Min.X - reach || b.Min.X > area.Max.X + reach || b.Max.Z < area.Min.Z - reach || b.Min.Z > area.Max.Z + reach);
+        if (!c.NavCarved) return;
+        c.NavFootprint = Footprint.Of(c.WorldBox);
+        g.Change(c.NavFootprint, 1);
+    }
+
+    private bool StampHolds(Collider c) =>
+        c.NavStampBake == bakes && c.NavStampVersion == c.Transform.Version && c.NavStampShape == c.ShapeVersion;
 
     private void Rebuild()
     {
         var g = grid!;
-        Version++;
-        g.Clear();
+        bakes++;
+        g.BeginBake();
         var count = 0;
-        var reach = MathF.Max(AgentRadius, CellSize);
-        var area = Area;
         foreach (var c in runtime.Physics.Colliders)
         {
-            if (!Blocks(c)) continue;
+            if (c is null || !Blocks(c)) continue;
             count++;
-            c.NavStampBake = Version;
-            c.NavStampVersion = c.Transform.Version;
-            c.NavStampShape = c.ShapeVersion;
-            var b = c.Bounds;
-            if (b.Max.X < area.Min.X - reach || b.Min.X > area.Max.X + reach || b.Max.Z < area.Min.Z - reach || b.Min.Z > area.Max.Z + reach)
-                continue;
-            g.Carve(Footprint.Of(c.WorldBox));
+            Stamp(c, g);
         }
-        g.ComputeDepth();
+        // A bake that leaves every cell as it was keeps the version: walkers' paths still hold.
+        if (g.EndBake(forceChange)) Version++;
+        forceChange = false;
         bakedObstacles = count;
+        runtime.Physics.ClearNavDirty();
+        checkedAt = (runtime.Physics.StructureEpoch, settings);
     }
 
     private bool Blocks(Collider c)
@@ -242,8 +309,10 @@ public sealed class NavigationWorld
     {
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
-            foreach (var comp in t.GameObject.Components)
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
             {
+                var comp = comps[i];
                 if (comp.IsDestroyed) continue;
                 if (comp is NavMeshAgent) return false;
                 if (comp is NavObstacle obstacle) return obstacle.Enabled && obstacle.Carve;

@@ -25,6 +25,13 @@ public abstract class Collider : Component
     [Transient] internal long TreeVersion = -1;
     [Transient] internal int TreeShape = -1;
     [Transient] internal bool MovedNoted;
+    [Transient] internal int ColliderIndex = -1;
+    [Transient] internal bool InTriggerTree;
+    [Transient] internal bool ReshapeNoted;
+    [Transient] internal bool PairQueued;
+    [Transient] internal bool NavDirtyNoted;
+    // The open trigger pairs this collider is in.
+    [Transient] internal HashSet<PhysicsWorld.PairKey>? OpenPairs;
 
     // What the last trigger check saw of this collider.
     [Transient] private long pairSeenVersion = -1;
@@ -40,6 +47,9 @@ public abstract class Collider : Component
     [Transient] internal int NavStampBake = -1;
     [Transient] internal long NavStampVersion = -1;
     [Transient] internal int NavStampShape = -1;
+    // The footprint carved into the floor at the last bake, to take out again exactly.
+    [Transient] internal bool NavCarved;
+    [Transient] internal Footprint NavFootprint;
 
     public bool IsTrigger
     {
@@ -120,7 +130,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         shapeVersion++;
-        Runtime.Physics.ShapeEpoch++;
+        if (IsRegistered) Runtime.Physics.NoteReshaped(this);
     }
 
     /// <summary>Recomputes the world shape when the transform or the shape changed; true when it did.</summary>
@@ -151,8 +161,9 @@ public abstract class Collider : Component
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is Rigidbody { IsRegistered: true } rb) return rb;
+            var comps = t.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody { IsRegistered: true } rb) return rb;
         }
         return null;
     }

@@ -11,19 +11,29 @@ public sealed class PhysicsWorld
 {
     public const int AllLayers = -1;
 
-    private readonly List<Collider> colliders = [];
+    // Registration order, with holes where colliders left (filled in by compacting now and then), so a removal costs O(1).
+    private readonly List<Collider?> colliders = [];
+    private int holes;
+    // Transforms of registered colliders moved, and colliders reshaped, since the last sync.
+    private readonly List<Transform> movedTransforms = [];
+    private readonly List<Collider> reshaped = [];
+    // Colliders refitted or come since the last trigger check.
+    private readonly List<Collider> pairQueue = [];
     private readonly List<Rigidbody> bodies = [];
+    // Solid colliders and triggers in trees of their own: the solver and a moving solid's trigger check
+    // each look only where what they want can be.
     private readonly AabbTree<Collider> tree = new();
+    private readonly AabbTree<Collider> triggerTree = new();
     private readonly RigidbodySolver solver;
     private readonly Dictionary<PairKey, (Collider A, Collider B)> openPairs = [];
     private readonly Dictionary<PairKey, (Collider A, Collider B)> foundPairs = [];
     private readonly List<PairKey> pairScratch = [];
+    private readonly List<PairKey> goneScratch = [];
     private readonly List<Collider> candidates = [];
     private readonly List<Collider> changed = [];
     private long nextSerial;
     private int pairEpoch = -1;
     private long pairsCheckedAt = -1;
-    private (long Transforms, long Shapes, long Colliders) syncedAt = (-1, -1, -1);
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -36,9 +46,49 @@ public sealed class PhysicsWorld
     /// <summary>Units per second squared; one unit is about a third of a metre.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -30f, 0f);
 
-    /// <summary>Colliders taking part in physics, in registration order.</summary>
-    internal IReadOnlyList<Collider> Colliders => colliders;
+    /// <summary>Colliders taking part in physics, in registration order; a null is a place one left.</summary>
+    internal IReadOnlyList<Collider?> Colliders => colliders;
+
+    /// <summary>Set by a baked floor: colliders that come, go, move or change shape are listed for it.</summary>
+    internal bool TrackNavigation { get; set; }
+
+    /// <summary>What changed for the floor since it last looked (see <see cref="TrackNavigation"/>).</summary>
+    internal List<Collider> NavDirty { get; } = [];
+
+    private void NoteNav(Collider c)
+    {
+        if (!TrackNavigation || c.NavDirtyNoted) return;
+        c.NavDirtyNoted = true;
+        NavDirty.Add(c);
+    }
+
+    internal void ClearNavDirty()
+    {
+        foreach (var c in NavDirty) c.NavDirtyNoted = false;
+        NavDirty.Clear();
+    }
+
+    internal void NoteTransformMoved(Transform t)
+    {
+        t.PhysicsMovedNoted = true;
+        movedTransforms.Add(t);
+    }
+
+    internal void NoteReshaped(Collider c)
+    {
+        if (c.ReshapeNoted) return;
+        c.ReshapeNoted = true;
+        reshaped.Add(c);
+    }
+
+    private void QueuePairCheck(Collider c)
+    {
+        if (c.PairQueued) return;
+        c.PairQueued = true;
+        pairQueue.Add(c);
+    }
     internal IReadOnlyList<Rigidbody> Bodies => bodies;
+    /// <summary>The solid colliders (no triggers).</summary>
     internal AabbTree<Collider> Tree => tree;
 
     /// <summary>Changes when a body or a navigation marker comes or goes, so cached lookups know to look again.</summary>
@@ -50,46 +100,80 @@ public sealed class PhysicsWorld
     /// </summary>
     internal long ColliderEpoch { get; private set; }
 
-    /// <summary>Goes up whenever a collider's own shape or trigger flag changes.</summary>
-    internal long ShapeEpoch { get; set; }
-
     internal void Register(Collider c)
     {
         if (c.IsRegistered) return;
         c.Serial = ++nextSerial;
         c.ForgetPairCheck();
+        c.ColliderIndex = colliders.Count;
         colliders.Add(c);
+        c.Transform.ColliderCount++;
         var b = c.Bounds;
-        c.ProxyId = tree.Insert(b.Min, b.Max, c);
+        c.InTriggerTree = c.IsTrigger;
+        c.ProxyId = TreeOf(c).Insert(b.Min, b.Max, c);
         c.TreeVersion = c.Transform.Version;
         c.TreeShape = c.ShapeVersion;
         ColliderEpoch++;
         if (!c.IsTrigger) NoteMoved(c);
+        QueuePairCheck(c);
+        NoteNav(c);
     }
 
     internal void Unregister(Collider c)
     {
         if (!c.IsRegistered) return;
-        var serial = c.Serial;
         ColliderEpoch++;
-        colliders.Remove(c);
+        colliders[c.ColliderIndex] = null;
+        c.ColliderIndex = -1;
+        c.Transform.ColliderCount--;
+        if (++holes > 64 && holes > colliders.Count / 2) Compact();
         if (c.MovedNoted)
         {
             Moved.Remove(c);
             c.MovedNoted = false;
         }
-        tree.Remove(c.ProxyId);
+        NoteNav(c);
+        TreeOf(c).Remove(c.ProxyId);
         c.ProxyId = -1;
         c.Serial = 0;
         foreach (var body in bodies) solver.Forget(body, c);
 
-        List<PairKey>? gone = null;
-        foreach (var key in openPairs.Keys)
-            if (key.A == serial || key.B == serial) (gone ??= []).Add(key);
-        if (gone is null) return;
-        gone.Sort();
-        foreach (var key in gone)
-            if (openPairs.Remove(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
+        if (c.OpenPairs is not { Count: > 0 } open) return;
+        goneScratch.Clear();
+        goneScratch.AddRange(open);
+        goneScratch.Sort();
+        foreach (var key in goneScratch)
+            if (RemoveOpen(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
+    }
+
+    private AabbTree<Collider> TreeOf(Collider c) => c.InTriggerTree ? triggerTree : tree;
+
+    private void Compact()
+    {
+        var n = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not { } c) continue;
+            c.ColliderIndex = n;
+            colliders[n++] = c;
+        }
+        colliders.RemoveRange(n, colliders.Count - n);
+        holes = 0;
+    }
+
+    private void AddOpen(PairKey key, (Collider A, Collider B) pair)
+    {
+        openPairs[key] = pair;
+        (pair.A.OpenPairs ??= []).Add(key);
+        (pair.B.OpenPairs ??= []).Add(key);
+    }
+
+    private bool RemoveOpen(PairKey key, out (Collider A, Collider B) pair)
+    {
+        if (!openPairs.Remove(key, out pair)) return false;
+        pair.A.OpenPairs?.Remove(key);
+        pair.B.OpenPairs?.Remove(key);
+        return true;
     }
 
     internal void Register(Rigidbody rb)
@@ -105,7 +189,9 @@ public sealed class PhysicsWorld
     {
         if (!rb.IsRegistered) return;
         rb.IsRegistered = false;
-        bodies.Remove(rb);
+        // Looked for from the end, where the newest, likeliest to go again soon, are.
+        var i = bodies.LastIndexOf(rb);
+        if (i >= 0) bodies.RemoveAt(i);
         rb.Contacts?.Clear();
         rb.Touching?.Clear();
         StructureEpoch++;
@@ -114,12 +200,28 @@ public sealed class PhysicsWorld
     /// <summary>Brings every collider's world shape and broad-phase box up to date with its transform.</summary>
     internal void SyncTransforms()
     {
-        // Nothing anywhere has moved or changed shape since the last sync: every box still fits.
-        var now = (Runtime.TransformEpoch, ShapeEpoch, ColliderEpoch);
-        if (now == syncedAt) return;
-        foreach (var c in colliders)
-            if (Sync(c) && !c.IsTrigger) NoteMoved(c);
-        syncedAt = (Runtime.TransformEpoch, ShapeEpoch, ColliderEpoch);
+        // Only what was written to since the last sync can have moved.
+        if (movedTransforms.Count == 0 && reshaped.Count == 0) return;
+        for (var i = 0; i < movedTransforms.Count; i++)
+        {
+            var t = movedTransforms[i];
+            t.PhysicsMovedNoted = false;
+            var comps = t.GameObject.Components;
+            for (var k = 0; k < comps.Count; k++)
+                if (comps[k] is Collider c) SyncNoting(c);
+        }
+        movedTransforms.Clear();
+        for (var i = 0; i < reshaped.Count; i++)
+        {
+            reshaped[i].ReshapeNoted = false;
+            SyncNoting(reshaped[i]);
+        }
+        reshaped.Clear();
+    }
+
+    private void SyncNoting(Collider c)
+    {
+        if (Sync(c) && !c.IsTrigger) NoteMoved(c);
     }
 
     /// <summary>Solid colliders that moved or appeared since the last step, so sleeping bodies they push into can wake.</summary>
@@ -144,10 +246,21 @@ public sealed class PhysicsWorld
         var version = c.Transform.Version;
         if (!c.IsRegistered || (version == c.TreeVersion && c.ShapeVersion == c.TreeShape)) return false;
         var b = c.Bounds;
-        tree.Move(c.ProxyId, b.Min, b.Max);
+        if (c.InTriggerTree != c.IsTrigger)
+        {
+            TreeOf(c).Remove(c.ProxyId);
+            c.InTriggerTree = c.IsTrigger;
+            c.ProxyId = TreeOf(c).Insert(b.Min, b.Max, c);
+        }
+        else
+        {
+            TreeOf(c).Move(c.ProxyId, b.Min, b.Max);
+        }
         c.TreeVersion = version;
         c.TreeShape = c.ShapeVersion;
         ColliderEpoch++;
+        QueuePairCheck(c);
+        NoteNav(c);
         return true;
     }
 
@@ -169,6 +282,7 @@ public sealed class PhysicsWorld
         SyncTransforms();
         var visitor = new NearestHit(ray.Origin, dir, layerMask, hitTriggers);
         tree.Raycast(ray.Origin, dir, maxDistance, ref visitor);
+        if (hitTriggers) triggerTree.Raycast(ray.Origin, dir, MathF.Min(maxDistance, visitor.Distance), ref visitor);
         if (visitor.Best is null) return false;
         hit = new RaycastHit(visitor.Best, ray.Origin + dir * visitor.Distance, visitor.Normal, visitor.Distance);
         return true;
@@ -184,6 +298,7 @@ public sealed class PhysicsWorld
         SyncTransforms();
         var visitor = new AllHits(ray.Origin, dir, layerMask, hitTriggers, []);
         tree.Raycast(ray.Origin, dir, maxDistance, ref visitor);
+        if (hitTriggers) triggerTree.Raycast(ray.Origin, dir, maxDistance, ref visitor);
         var hits = visitor.Hits;
         hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Serial.CompareTo(b.Collider.Serial));
         return hits.ToArray();
@@ -197,6 +312,7 @@ public sealed class PhysicsWorld
         var b = query.ToBounds();
         candidates.Clear();
         tree.Query(b.Min, b.Max, candidates);
+        if (hitTriggers) triggerTree.Query(b.Min, b.Max, candidates);
         var result = new List<Collider>();
         foreach (var c in candidates)
         {
@@ -240,15 +356,20 @@ public sealed class PhysicsWorld
         pairEpoch = StructureEpoch;
         pairsCheckedAt = ColliderEpoch;
         foundPairs.Clear();
-        if (epochChanged) CheckAllPairs();
-        else CheckChangedPairs();
-
         pairScratch.Clear();
-        foreach (var key in openPairs.Keys)
-            if (!foundPairs.ContainsKey(key)) pairScratch.Add(key);
+        if (epochChanged)
+        {
+            CheckAllPairs();
+            foreach (var key in openPairs.Keys)
+                if (!foundPairs.ContainsKey(key)) pairScratch.Add(key);
+        }
+        else
+        {
+            CheckChangedPairs();
+        }
         pairScratch.Sort();
         foreach (var key in pairScratch)
-            if (openPairs.Remove(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
+            if (RemoveOpen(key, out var pair)) SendTrigger(pair.A, pair.B, enter: false);
 
         pairScratch.Clear();
         foreach (var key in foundPairs.Keys)
@@ -259,7 +380,7 @@ public sealed class PhysicsWorld
             var pair = foundPairs[key];
             // An earlier callback may have switched one side off (or off and on again, as a new registration).
             if (pair.A.Serial != key.A || pair.B.Serial != key.B || openPairs.ContainsKey(key)) continue;
-            openPairs[key] = pair;
+            AddOpen(key, pair);
             SendTrigger(pair.A, pair.B, enter: true);
         }
     }
@@ -268,11 +389,11 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < colliders.Count; i++)
         {
-            var t = colliders[i];
-            if (!t.IsTrigger) continue;
+            if (colliders[i] is not { IsTrigger: true } t) continue;
             var tb = t.Bounds;
             candidates.Clear();
             tree.Query(tb.Min, tb.Max, candidates);
+            triggerTree.Query(tb.Min, tb.Max, candidates);
             foreach (var o in candidates)
             {
                 // Two triggers meet once, from the earlier one.
@@ -280,30 +401,34 @@ public sealed class PhysicsWorld
                 TryPair(t, tb, o);
             }
         }
-        foreach (var c in colliders) c.MarkPairChecked();
+        foreach (var c in colliders) c?.MarkPairChecked();
+        foreach (var c in pairQueue) c.PairQueued = false;
+        pairQueue.Clear();
     }
 
     /// <summary>
     /// Pairs of two colliders that are both as they were at the last check keep their old answer;
-    /// only the colliders that changed look again, so one item moving among hundreds at rest
-    /// costs its own box tests, not everyone's.
+    /// only the colliders refitted since look again, so one item moving among hundreds at rest
+    /// costs its own box tests, not everyone's. Leaves in pairScratch the open pairs that ended.
     /// </summary>
     private void CheckChangedPairs()
     {
         changed.Clear();
-        foreach (var c in colliders)
+        foreach (var c in pairQueue)
         {
-            if (!c.PairCheckChanged()) continue;
+            c.PairQueued = false;
+            if (!c.IsRegistered || !c.PairCheckChanged()) continue;
             c.PairDirty = true;
             changed.Add(c);
         }
-        foreach (var (key, pair) in openPairs)
-            if (!pair.A.PairDirty && !pair.B.PairDirty) foundPairs[key] = pair;
+        pairQueue.Clear();
         foreach (var c in changed)
         {
             var cb = c.Bounds;
             candidates.Clear();
-            tree.Query(cb.Min, cb.Max, candidates);
+            // A solid meets triggers only; a trigger meets both.
+            if (c.IsTrigger) tree.Query(cb.Min, cb.Max, candidates);
+            triggerTree.Query(cb.Min, cb.Max, candidates);
             foreach (var o in candidates)
             {
                 if (o == c || (!c.IsTrigger && !o.IsTrigger)) continue;
@@ -311,6 +436,21 @@ public sealed class PhysicsWorld
                 if (o.PairDirty && o.Serial < c.Serial) continue;
                 TryPair(c, cb, o);
             }
+        }
+        // An open pair with a changed side and not found again has ended; one with both sides unchanged stands.
+        foreach (var c in changed)
+        {
+            if (c.OpenPairs is not { } open) continue;
+            foreach (var key in open)
+                if (!foundPairs.ContainsKey(key)) pairScratch.Add(key);
+        }
+        if (pairScratch.Count > 1)
+        {
+            pairScratch.Sort();
+            var n = 1;
+            for (var i = 1; i < pairScratch.Count; i++)
+                if (pairScratch[i].CompareTo(pairScratch[n - 1]) != 0) pairScratch[n++] = pairScratch[i];
+            pairScratch.RemoveRange(n, pairScratch.Count - n);
         }
         foreach (var c in changed)
         {
@@ -336,15 +476,28 @@ public sealed class PhysicsWorld
     {
         var go = self.GameObject;
         if (go.IsDestroyed) return;
-        foreach (var c in go.Components.ToArray())
+        // The components as the event went out, in a pooled copy, so a trigger costs no garbage.
+        var comps = go.Components;
+        var count = comps.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++) snapshot[i] = comps[i];
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (enter) Runtime.Lifecycle.Invoke(c, x => x.RunTriggerEnter(other), "OnTriggerEnter");
-            else Runtime.Lifecycle.Invoke(c, x => x.RunTriggerExit(other), "OnTriggerExit");
+            for (var i = 0; i < count; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsDestroyed) continue;
+                if (enter) Runtime.Lifecycle.Invoke(c, other, static (x, o) => x.RunTriggerEnter(o), "OnTriggerEnter");
+                else Runtime.Lifecycle.Invoke(c, other, static (x, o) => x.RunTriggerExit(o), "OnTriggerExit");
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
-    private readonly record struct PairKey(long A, long B) : IComparable<PairKey>
+    internal readonly record struct PairKey(long A, long B) : IComparable<PairKey>
     {
         public static PairKey Of(long x, long y) => x < y ? new(x, y) : new(y, x);
 

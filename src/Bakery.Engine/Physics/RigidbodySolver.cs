@@ -56,9 +56,11 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
         }
         // Sleeping and kinematic bodies cost a look each, nothing more.
         if (active.Count == 0) return;
-        foreach (var c in world.Colliders)
+        var colliders = world.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            if (c.IsTrigger) continue;
+            var c = colliders[i];
+            if (c is null || c.IsTrigger) continue;
             c.AttachedRigidbody?.Shapes!.Add(c);
         }
 
@@ -141,6 +143,16 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
     // A sleeper does not look around; anything solid moved or placed into it since the last step wakes it.
     private void WakeWhereMovedInto()
     {
+        if (world.Moved.Count == 0) return;
+        // With nobody asleep there is nobody to wake: walkers crossing a shop of racked items cost no look round.
+        var anySleeper = false;
+        foreach (var b in world.Bodies)
+        {
+            if (!b.Sleeping || b.IsKinematic) continue;
+            anySleeper = true;
+            break;
+        }
+        if (!anySleeper) return;
         foreach (var m in world.Moved)
         {
             if (!m.IsRegistered || m.IsTrigger) continue;

@@ -14,45 +14,70 @@ public static class AtomicFile
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var tmp = full + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = SafeFile.CreateNew(tmp))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            // A link at NAME is replaced by the rename, never written through; it is not a good copy to keep.
+            if (backUpCurrent && File.Exists(full) && !SafeFile.IsLink(full))
+            {
+                // The backup is swapped in by a rename too, so a kill mid-copy never leaves a torn NAME.bak.
+                var bakTmp = full + ".bak.tmp";
+                using (var source = SafeFile.OpenRead(full))
+                using (var copy = SafeFile.CreateNew(bakTmp))
+                {
+                    source.CopyTo(copy);
+                    copy.Flush(flushToDisk: true);
+                }
+                File.Move(bakTmp, full + ".bak", overwrite: true);
+            }
+            File.Move(tmp, full, overwrite: true);
         }
-        if (backUpCurrent && File.Exists(full))
+        catch
         {
-            // The backup is swapped in by a rename too, so a kill mid-copy never leaves a torn NAME.bak.
-            var bakTmp = full + ".bak.tmp";
-            File.Copy(full, bakTmp, overwrite: true);
-            File.Move(bakTmp, full + ".bak", overwrite: true);
+            // A half-written copy is no use to anyone; the good NAME and NAME.bak were not touched.
+            try
+            {
+                SafeFile.RemoveName(tmp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+            throw;
         }
-        File.Move(tmp, full, overwrite: true);
     }
 
     /// <summary>The whole file as text; a file larger than the bound is refused before any of it is read.</summary>
-    public static string ReadBounded(string path, long maxBytes)
-    {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (fs.Length > maxBytes) throw new InvalidDataException($"it is {fs.Length} bytes, more than the {maxBytes} allowed");
-        // The file may grow while being read; never take more than the bound.
-        var buffer = new byte[(int)fs.Length];
-        var read = 0;
-        while (read < buffer.Length)
-        {
-            var n = fs.Read(buffer, read, buffer.Length - read);
-            if (n == 0) break;
-            read += n;
-        }
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, read);
-    }
+    public static string ReadBounded(string path, long maxBytes) => SafeFile.DecodeUtf8(SafeFile.ReadBounded(path, maxBytes));
 
     /// <summary>Moves an unreadable file to NAME.corrupt-&lt;utc time&gt;, never over an earlier one; returns the new path.</summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
+        var target = AsideName(path, utcNow);
+        File.Move(path, target);
+        return target;
+    }
+
+    /// <summary>Copies a file to NAME.corrupt-&lt;utc time&gt;, never over an earlier one, leaving it in place; returns the copy's path.</summary>
+    public static string CopyAside(string path, DateTime utcNow)
+    {
+        var target = AsideName(path, utcNow);
+        using var source = SafeFile.OpenRead(path);
+        using var copy = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        source.CopyTo(copy);
+        copy.Flush(flushToDisk: true);
+        return target;
+    }
+
+    // NAME.corrupt-<utc time>, numbered when that name is taken, so no copy set aside is ever replaced.
+    private static string AsideName(string path, DateTime utcNow)
+    {
         var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, target);
+        for (var n = 2; File.Exists(target) || SafeFile.IsLink(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
         return target;
     }
 }

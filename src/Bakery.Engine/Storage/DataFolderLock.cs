@@ -13,9 +13,23 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream stream) => this.stream = stream;
 
     /// <summary>The lock, or null when another process holds it.</summary>
-    public static DataFolderLock? TryTake(string folder)
+    public static DataFolderLock? TryTake(string folder) => TryTake(folder, out _);
+
+    /// <summary>The lock, or null with the reason in one line: another copy holds it, or the lock file cannot be used.</summary>
+    public static DataFolderLock? TryTake(string folder, out string? problem)
     {
         var path = Path.Combine(folder, FileName);
+        problem = null;
+        if (SafeFile.IsLink(path))
+        {
+            problem = $"'{FileName}' in the data folder '{folder}' is a symbolic link; remove it.";
+            return null;
+        }
+        if (Directory.Exists(path))
+        {
+            problem = $"'{FileName}' in the data folder '{folder}' is a folder; remove or rename it.";
+            return null;
+        }
         try
         {
             // An exclusive share is an exclusive file lock on every platform .NET runs on.
@@ -26,8 +40,19 @@ public sealed class DataFolderLock : IDisposable
             fs.Flush();
             return new DataFolderLock(fs);
         }
-        catch (IOException)
+        catch (UnauthorizedAccessException)
         {
+            problem = $"the lock file '{path}' cannot be opened: it belongs to another user or is read-only.";
+            return null;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            problem = $"another copy of the game is already using the data folder '{folder}'; close it first.";
+            return null;
+        }
+        catch (IOException e)
+        {
+            problem = $"the lock file '{path}' cannot be made: {e.Message}";
             return null;
         }
     }

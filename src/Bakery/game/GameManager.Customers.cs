@@ -15,25 +15,28 @@ public sealed partial class GameManager
     [Transient] private Coroutine? spawning;
 
     /// <summary>The spawn routine is running.</summary>
-    public bool IsSpawningCustomers => spawning is not null;
+    public bool IsSpawningCustomers => spawning is { IsDone: false };
 
     /// <summary>
-    /// Starts sending people down the street every few seconds until the day ends. Safe to call again:
-    /// a routine already running is kept, so ending and starting days quickly never runs two.
+    /// Starts the day's spawn routine, which sends people down the street every few seconds until the
+    /// day ends. Safe to call in any order: a routine already running is kept, and after closing time
+    /// none is started, so the next day's start is the one that counts.
     /// </summary>
     public void StartSpawningCustomers()
     {
-        if (spawning is not null) return;
+        if (IsDayEnd || IsSpawningCustomers) return;
         spawning = StartCoroutine(SpawnCustomers());
     }
 
     /// <summary>Stops sending people; those already in the street carry on.</summary>
     public void StopSpawningCustomers()
     {
-        StopCoroutine(spawning);
+        if (spawning is not null) StopCoroutine(spawning);
         spawning = null;
     }
 
+    // The handle is judged by its own IsDone, never cleared from inside: a routine that ends during
+    // StartCoroutine would otherwise leave its handle behind and block the next day's start.
     private IEnumerator SpawnCustomers()
     {
         while (!IsDayEnd)
@@ -41,7 +44,6 @@ public sealed partial class GameManager
             SpawnCustomer();
             yield return new WaitForSeconds(CustomerSpawnInterval);
         }
-        spawning = null;
     }
 
     /// <summary>One person at a random one of the first four spawn points, from a random template.</summary>

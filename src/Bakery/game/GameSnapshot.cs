@@ -54,6 +54,21 @@ public static class GameSnapshot
             ["hud"] = EconomySnapshot.Hud(ui),
             ["pricePanel"] = EconomySnapshot.PricePanel(ui),
             ["report"] = EconomySnapshot.Report(ui),
+            ["player"] = Player(gm),
+            ["settings"] = Settings.SettingsSnapshot.Capture(),
+        };
+    }
+
+    // Where the player stands and looks; a replayed recording must end in the same spot.
+    private static JsonNode? Player(GameManager? gm)
+    {
+        if (gm?.Player is not { IsDestroyed: false } player) return null;
+        var p = player.Transform.Position;
+        return new JsonObject
+        {
+            ["position"] = new JsonObject { ["x"] = Num(p.X), ["y"] = Num(p.Y), ["z"] = Num(p.Z) },
+            ["yaw"] = Num(player.Transform.EulerAngles.Y),
+            ["pitch"] = Num(gm.Camera?.Transform.LocalEulerAngles.X ?? 0f),
         };
     }
 

@@ -15,6 +15,8 @@ public class CommandLineTests
         { ["--size", "1920x1080", "--no-vsync"], c => c is { Width: 1920, Height: 1080, VSync: false }, "size" },
         { ["--size=800X600"], c => c is { Width: 800, Height: 600 }, "size, capital X" },
         { ["--script", "a.txt", "--steps-per-frame", "10"], c => c is { ScriptPath: "a.txt", StepsPerFrame: 10, Headless: false }, "steps per frame" },
+        // A recording names the options its replay needs, and only those.
+        { ["--record", "--fast-clock", "--ads", "stingy", "--seed", "3"], c => c.Record && c.ReplayArguments() == "--fast-clock --ads \"stingy\" ", "record" },
         { ["--help"], c => c.ShowHelp, "help" },
         // Help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "x.png", "-h"], c => c.ShowHelp, "help short-circuits checks" },

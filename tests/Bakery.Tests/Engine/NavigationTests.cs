@@ -115,6 +115,55 @@ public class NavigationTests
         Assert.True(nav.IsWalkable(new Vector3(30, 0, 20)));
     }
 
+    /// <summary>
+    /// Obstacles come, go, move, turn and overlap at random; after each change the floor, kept up
+    /// obstacle by obstacle, is the floor a whole bake makes of the same scene, and its version moves
+    /// only when some cell opened or closed.
+    /// </summary>
+    [Fact]
+    public void A_floor_kept_up_by_changes_matches_a_whole_bake()
+    {
+        using var rt = new Runtime();
+        var nav = rt.Navigation;
+        var rng = new Random(7);
+        var boxes = new List<BoxCollider>();
+        Vector3 Somewhere() => new(rng.Next(0, 72) * 0.5f, 1f, rng.Next(0, 48) * 0.5f);
+        for (var i = 0; i < 12; i++) boxes.Add(Box($"Box {i}", Somewhere(), new Vector3(rng.Next(1, 8) * 0.5f, 2, rng.Next(1, 8) * 0.5f)));
+        nav.Bake(Shop, Cell, Radius);
+
+        bool[] Floor()
+        {
+            var cells = new bool[72 * 48];
+            for (var z = 0; z < 48; z++)
+                for (var x = 0; x < 72; x++)
+                    cells[z * 72 + x] = nav.IsWalkable(new Vector3(x * 0.5f + 0.25f, 0, z * 0.5f + 0.25f));
+            return cells;
+        }
+
+        var before = Floor();
+        for (var round = 0; round < 200; round++)
+        {
+            var box = boxes[rng.Next(boxes.Count)];
+            switch (rng.Next(5))
+            {
+                case 0: box.Transform.Position = Somewhere(); break;
+                case 1: box.Transform.EulerAngles = new Vector3(0, rng.Next(0, 8) * 22.5f, 0); break;
+                case 2: box.Enabled = !box.Enabled; break;
+                case 3: boxes.Add(Box($"Box {boxes.Count}", Somewhere(), new Vector3(1, 2, 1))); break;
+                default:
+                    // Moved inside another's footprint, or nudged within its own cells: often no cell changes.
+                    box.Transform.Position += new Vector3(0.01f, 0, 0);
+                    break;
+            }
+            var version = nav.Version;
+            var kept = Floor();
+            Assert.Equal(!kept.SequenceEqual(before), nav.Version != version);
+            nav.Bake(Shop, Cell, Radius);
+            Assert.True(kept.SequenceEqual(Floor()), $"round {round}: the kept floor differs from a whole bake");
+            before = kept;
+        }
+    }
+
     public static TheoryData<float, bool> ArrivalCases => new()
     {
         { 0f, true },

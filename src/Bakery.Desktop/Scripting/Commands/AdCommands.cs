@@ -1,4 +1,5 @@
 using Bakery.Game.UI;
+using Bakery.Sdk.Ads;
 
 namespace Bakery.Desktop.Scripting;
 
@@ -11,10 +12,10 @@ internal static class AdCommands
 {
     public static void Register(Dictionary<string, ScriptCommandDefinition> all)
     {
-        all["ad"] = new("ad reward energy|cash | ad dayend | ad focus on|off | ad tutorial-done", args =>
+        all["ad"] = new("ad reward energy|cash | ad dayend | ad focus on|off | ad tutorial-done | ad rate-us", args =>
         {
             args.Require(1, 2);
-            switch (args.Choice(0, "reward", "dayend", "focus", "tutorial-done"))
+            switch (args.Choice(0, "reward", "dayend", "focus", "tutorial-done", "rate-us"))
             {
                 case "reward":
                     args.Require(2, 2);
@@ -27,6 +28,10 @@ internal static class AdCommands
                     args.Require(2, 2);
                     var on = args.Choice(1, "on", "off") == "on";
                     return ctx => FlowCommands.Instant(() => ctx.Runtime.SetFocus(on));
+                case "rate-us":
+                    // The hub's offer to its host game, at the level it is configured for.
+                    args.Require(1, 1);
+                    return _ => FlowCommands.Instant(() => Zorvane.Instance?.ShowRateUsDialog(Zorvane.Instance.UserReviewLevelNo));
                 default:
                     args.Require(1, 1);
                     return _ => FlowCommands.Instant(() => TutorialController.SkipToDone());

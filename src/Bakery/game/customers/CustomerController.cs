@@ -75,6 +75,18 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     /// <summary>Counts towards the shop's customers now.</summary>
     public bool IsCountedInShop => countedInShop;
 
+    /// <summary>Goods taken off the racks and not paid for yet, by product: what a save puts back on the racks.</summary>
+    public Dictionary<Item, int> UnpaidGoods()
+    {
+        var goods = new Dictionary<Item, int>();
+        if (!countedInShop) return goods;
+        foreach (var line in CustomerCartDictionary)
+            foreach (var (item, count) in line) goods[item] = goods.GetValueOrDefault(item) + count;
+        // In the cart already, still on its rack until the pick clip lifts it.
+        if (itemBeingPicked is { } lifting && goods.GetValueOrDefault(lifting.ItemType) > 0) goods[lifting.ItemType]--;
+        return goods;
+    }
+
     public bool IsFemale => CompareTag(FemaleTag);
 
     private bool CompareTag(string tag) => GameObject.CompareTag(tag);

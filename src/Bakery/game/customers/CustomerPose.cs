@@ -26,7 +26,8 @@ public sealed class CustomerPose : Component
 
     protected override void LateUpdate()
     {
-        if (animator is null || Torso is null) return;
+        // The limbs are only ever looked at: with no window nothing reads them.
+        if (animator is null || Torso is null || Runtime.Application.IsHeadless) return;
         var pose = PoseOf(animator.CurrentState, animator.NormalizedTime, animator.StateTime);
         if (animator.IsInTransition && animator.PreviousState is { } before)
         {

@@ -83,11 +83,18 @@ public sealed class CurrenciesController : Component
 
     public float GetCash() => cash;
 
+    /// <summary>
+    /// Whether the balance pays the price. Written as "at least" on finite numbers, since a
+    /// comparison with NaN is false either way round and a "price above cash" test would let it buy.
+    /// </summary>
+    public bool CanAfford(float price) => float.IsFinite(cash) && float.IsFinite(price) && price >= 0f && cash >= price;
+
     public int GetEnergy() => energy;
 
     public void UpdateUI() => UIManager.Instance?.ShowBalances(cash, energy);
 
-    // False when a stored balance is there but is no usable number (text, NaN, infinity).
+    // False when a stored balance is there but is no usable number (text, NaN, infinity). Each
+    // balance stands alone: a bad cash value does not cost the player their energy.
     private bool ReadBalances()
     {
         var ok = true;
@@ -95,7 +102,18 @@ public sealed class CurrenciesController : Component
         {
             // Stored as text or as a fraction, an energy balance has no int to read.
             var stored = PlayerPrefs.GetInt(EnergyKey, int.MinValue);
-            if (stored == int.MinValue) ok = false;
+            if (stored == int.MinValue)
+            {
+                ok = false;
+                Log.Warning($"The stored energy could not be read; it starts again at {startingEnergy}.");
+                PlayerPrefs.SetInt(EnergyKey, energy);
+            }
+            else if (stored < 0)
+            {
+                Log.Warning($"The stored energy was {stored}, kept as 0.");
+                energy = 0;
+                PlayerPrefs.SetInt(EnergyKey, energy);
+            }
             else energy = stored;
         }
         else
@@ -105,7 +123,12 @@ public sealed class CurrenciesController : Component
         if (PlayerPrefs.HasKey(CashKey))
         {
             var stored = PlayerPrefs.GetFloat(CashKey, float.NaN);
-            if (!float.IsFinite(stored)) ok = false;
+            if (!float.IsFinite(stored))
+            {
+                ok = false;
+                Log.Warning($"The stored cash could not be read; it starts again at ${startingCash.ToString(CultureInfo.InvariantCulture)}.");
+                PlayerPrefs.SetFloat(CashKey, cash);
+            }
             else cash = stored;
         }
         else
@@ -115,28 +138,10 @@ public sealed class CurrenciesController : Component
         return ok;
     }
 
-    // The unreadable file is kept for a look later; play goes on from the starting balances.
+    // The preferences file itself keeps its other values; only the player needs telling.
     private void ResetUnreadableBalances()
     {
-        var aside = "";
-        if (Runtime.Options.DataDirectory is { } dir && File.Exists(Path.Combine(dir, Prefs.FileName)))
-        {
-            try
-            {
-                var target = AtomicFile.MoveAside(Path.Combine(dir, Prefs.FileName), Time.UtcNow);
-                aside = $"; kept as {Path.GetFileName(target)}";
-            }
-            catch (IOException e)
-            {
-                aside = $"; it could not be set aside ({e.Message})";
-            }
-        }
-        Log.Warning($"The stored balances could not be read{aside}. Starting again from ${startingCash.ToString(CultureInfo.InvariantCulture)} and {startingEnergy} energy.");
-        cash = startingCash;
-        energy = startingEnergy;
-        PlayerPrefs.SetFloat(CashKey, cash);
-        PlayerPrefs.SetInt(EnergyKey, energy);
-        PlayerPrefs.Save();
+        Runtime.Prefs.KeepFileAside("a stored balance is no usable number");
         Runtime.FileNotices.Add(UnreadableBalancesMessage);
     }
 }

@@ -20,7 +20,7 @@ public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSave
     public int customers = 5;
 
     [Transient] private Coroutine? barAnimation;
-    [Transient] private bool checkAfterLoad;
+    [Transient] private bool checkPending;
 
     public static LevelManager? Instance => Runtime.CurrentOrNull?.Services.Get<LevelManager>();
 
@@ -33,9 +33,10 @@ public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSave
 
     protected override void Update()
     {
-        // A count restored at or past its target still levels up, once the screen is there to show it.
-        if (!checkAfterLoad) return;
-        checkAfterLoad = false;
+        // A count at or past its target (restored, or carried over by a level-up) still levels up,
+        // once the screen is there to show it.
+        if (!checkPending) return;
+        checkPending = false;
         if (currentLevelServedCustomers >= Target) OnLevelComplete();
     }
 
@@ -72,10 +73,13 @@ public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSave
 
     public void OnLevelComplete()
     {
+        // Checkouts past the target (two served within the bar's animation) count towards the next level.
+        var carried = Math.Max(0, currentLevelServedCustomers - Target);
         currentLevel++;
-        currentLevelServedCustomers = 0;
-        levelProgress = 0f;
+        currentLevelServedCustomers = carried;
+        levelProgress = (float)carried / Target;
         UpdateLevelBar();
+        checkPending = carried >= Target;
         Log.Info($"Level up: {currentLevel}");
         UpgradeLevel(currentLevel);
         if (TutorialController.currentTutorialStage == TutorialStage.DONE) ObjectiveManager.Instance?.ShowNextObjective();
@@ -129,7 +133,7 @@ public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSave
         currentLevelServedCustomers = Math.Max(0, record.currentLevelServedCustomers);
         levelProgress = record.levelProgress;
         UpdateLevelBar();
-        checkAfterLoad = true;
+        checkPending = true;
     }
 
     public LevelSaveData Save() => new()

@@ -25,7 +25,7 @@ public sealed class LicenseItemBehaviour : Component, ISaveObject<LicenseItemBeh
     public void PurchaseLicense(int licenseNum)
     {
         var currencies = CurrenciesController.Instance;
-        if (currencies is null || purchasingPrice > currencies.cash)
+        if (currencies is null || !currencies.CanAfford(purchasingPrice))
         {
             UIManager.Instance?.SetRayText("Not enough cash.", 1f, 0f, 0f, 1f);
             return;

@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game.Settings;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Interaction;
@@ -18,6 +19,10 @@ public sealed class CameraRotateScript : Component
     public GameObject? camera;
     public GameObject? player;
     public float sensitivity = -5f;
+    /// <summary>The player's mouse-sensitivity setting: scales both the turn and the tilt.</summary>
+    public float lookScale = 1f;
+    /// <summary>Moving the mouse up tilts the view down, for players used to flight controls.</summary>
+    public bool invertLook;
     /// <summary>Where a drag turns the view; the whole screen when not set.</summary>
     public UiRect? rotationArea;
     public float lastPitch;
@@ -49,13 +54,13 @@ public sealed class CameraRotateScript : Component
             TrackLookAround();
             return;
         }
-        if (Input.GetKeyDown(Key.M)) SetCaptured(!captured);
+        if (Input.GetKeyDown(SettingsController.KeyFor(GameAction.MouseLook))) SetCaptured(!captured);
         else if (captured && Input.GetKeyDown(Key.Escape)) SetCaptured(false);
 
         if (captured || (Input.GetMouseButton(MouseButton.Right) && InsideArea()))
         {
-            var mouseX = Input.GetAxis("Mouse X");
-            var mouseY = Input.GetAxis("Mouse Y");
+            var mouseX = Input.GetAxis("Mouse X") * lookScale;
+            var mouseY = Input.GetAxis("Mouse Y") * lookScale * (invertLook ? -1f : 1f);
             if (mouseX != 0f || mouseY != 0f) Turn(mouseX, mouseY);
         }
         TrackLookAround();

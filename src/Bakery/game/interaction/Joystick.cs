@@ -11,6 +11,8 @@ public sealed class Joystick : Component
 {
     /// <summary>The pad; a drag that starts inside it steers until the button is let go.</summary>
     public UiRect? area;
+    /// <summary>The pad's picture; while it is hidden (no touch controls) only the keys walk.</summary>
+    public GameObject? pad;
     /// <summary>The knob drawn at the stick's deflection.</summary>
     public UiRect? handle;
 
@@ -75,7 +77,11 @@ public sealed class Joystick : Component
 
     private Vector2 ReadPad()
     {
-        if (area is null) return Vector2.Zero;
+        if (area is null || pad is { ActiveInHierarchy: false })
+        {
+            dragging = false;
+            return Vector2.Zero;
+        }
         var rect = area.ScreenRect;
         var mouse = Input.MousePosition;
         if (Input.GetMouseButtonDown(MouseButton.Left) && rect.Contains(mouse)) dragging = true;

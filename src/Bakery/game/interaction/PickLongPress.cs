@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Settings;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
 
@@ -13,6 +14,7 @@ namespace Bakery.Game.Interaction;
 public sealed class PickLongPress : Component
 {
     public const float NearDistance = 10f;
+    public const string NotHereMessage = "The shelf cannot stand here.";
     public const float FarDistance = 15f;
     /// <summary>Looking at a point this far above the eye pushes the shelf out to the far distance.</summary>
     public const float LookUpHeight = 0.5f;
@@ -35,6 +37,8 @@ public sealed class PickLongPress : Component
 
     [Transient] private UiButton? holdButton;
     [Transient] private bool cancelling;
+    [Transient] private PlacementWay? way;
+    [Transient] private (int, int, int)? wayPose;
 
     public static PickLongPress? instance => Runtime.CurrentOrNull?.Services.Get<PickLongPress>();
 
@@ -76,7 +80,7 @@ public sealed class PickLongPress : Component
             return;
         }
         if (pointerHeld) return;
-        if (!Input.GetKey(Key.E) || gm.IsPlacingFurniture || gm.CurrentRaycastObj is null)
+        if (!Input.GetKey(SettingsController.KeyFor(GameAction.Pick)) || gm.IsPlacingFurniture || gm.CurrentRaycastObj is null)
         {
             ResetHold();
             return;
@@ -111,6 +115,9 @@ public sealed class PickLongPress : Component
         isShelfMoved = true;
         cancelling = false;
         ResetHold();
+        shelf.CutsOffWayTo = null;
+        way = PlacementWay.Measure(gm, shelf);
+        wayPose = null;
     }
 
     /// <summary>Puts the shelf down where it floats, if it may stand there.</summary>
@@ -118,7 +125,13 @@ public sealed class PickLongPress : Component
     {
         var gm = GameManager.Instance;
         var shelf = shelfBehaviour;
-        if (gm is null || shelf is null || !shelf.CanPlace || cancelling) return;
+        if (gm is null || shelf is null || cancelling) return;
+        if (!shelf.CanPlace)
+        {
+            var red = ShopColors.RayRed;
+            UIManager.Instance?.SetRayText(shelf.CutsOffWayTo is { } cut ? CutsOffMessage(cut) : NotHereMessage, red.R, red.G, red.B, red.A);
+            return;
+        }
         EndMove(gm, shelf);
         Runtime.Events.Publish(new ShelfPlaced(shelf));
         shelf.Unpacked = false;
@@ -169,6 +182,7 @@ public sealed class PickLongPress : Component
         gm.FurnitureInShop.Remove(shelf);
         Objects.Destroy(shelf.GameObject);
         shelfBehaviour = null;
+        way = null;
         isShelfMoved = false;
         cancelling = false;
         if (gm.PlacingParcel is { } crate)
@@ -181,6 +195,9 @@ public sealed class PickLongPress : Component
                 label.Text = UIManager.OpenLabel;
         }
     }
+
+    /// <summary>"A shelf here would block the way to the counter.": why a spot that looks free is refused.</summary>
+    public static string CutsOffMessage(string target) => "A shelf here would block the way to " + target + ".";
 
     public void RotateRight() => Turn(90f);
 
@@ -221,17 +238,59 @@ public sealed class PickLongPress : Component
         return new Vector3(eye.X + distance * unit.X, shelfHeight, eye.Z + distance * unit.Z);
     }
 
+    /// <summary>
+    /// Keeps a floating shelf where the player can see it land: never past the point looked at, and in
+    /// front of a solid looked at (another shelf, a wall) rather than behind it; never into the player.
+    /// </summary>
+    public static Vector3 KeepInView(Vector3 eye, Vector3 proposed, Vector3 hitPoint, bool hitSolid, float halfExtent)
+    {
+        var ahead = new Vector2(proposed.X - eye.X, proposed.Z - eye.Z);
+        var reach = ahead.Length();
+        if (reach <= 0.00001f) return proposed;
+        var looked = new Vector2(hitPoint.X - eye.X, hitPoint.Z - eye.Z).Length();
+        var limit = MathF.Max(hitSolid ? looked - halfExtent : looked, PlayerBody.Radius + halfExtent);
+        if (reach <= limit) return proposed;
+        var flat = ahead / reach * limit;
+        return new Vector3(eye.X + flat.X, proposed.Y, eye.Z + flat.Y);
+    }
+
     private void FollowView(GameManager gm)
     {
         if (shelfBehaviour is not { IsDestroyed: false } shelf || Camera.Main is not { } cam) return;
-        if (!AimRay.CastOrFloor(cam, new Vector3(0.5f, 0.5f, 0f), gm, out var point)) return;
-        shelf.Transform.Position = FollowPosition(cam.Transform.Position, point, shelf.Transform.Position.Y);
+        var viewport = new Vector3(0.5f, 0.5f, 0f);
+        var solid = AimRay.Cast(cam, viewport, gm, out var hit);
+        var point = hit.Point;
+        if (!solid && !AimRay.CastOrFloor(cam, viewport, gm, out point)) return;
+        var eye = cam.Transform.Position;
+        var proposed = FollowPosition(eye, point, shelf.Transform.Position.Y);
+        shelf.Transform.Position = KeepInView(eye, proposed, point, solid, HalfExtent(shelf));
+        CheckWay(shelf);
+    }
+
+    // The footprint's reach from its centre, whichever way it is turned.
+    private static float HalfExtent(ShelfBehaviour shelf)
+    {
+        if (shelf.GetComponent<BoxCollider>() is not { } box) return 0f;
+        var size = box.Size * shelf.Transform.LossyScale;
+        return MathF.Max(size.X, size.Z) / 2f;
+    }
+
+    // The way from the door is judged again only when the shelf has moved a cell or turned.
+    private void CheckWay(ShelfBehaviour shelf)
+    {
+        if (way is null) return;
+        var p = shelf.Transform.Position;
+        var pose = ((int)MathF.Round(p.X / PlacementWay.CellSize), (int)MathF.Round(p.Z / PlacementWay.CellSize), (int)MathF.Round(shelf.Transform.EulerAngles.Y));
+        if (pose == wayPose) return;
+        wayPose = pose;
+        shelf.SetCutsOffWayTo(way.CutOff(shelf));
     }
 
     private void Turn(float degrees)
     {
         if (shelfBehaviour is not { IsDestroyed: false } shelf || cancelling) return;
         shelf.Transform.Rotation = shelf.Transform.Rotation * MathX.Euler(0f, degrees, 0f);
+        CheckWay(shelf);
     }
 
     /// <summary>Every way a move ends comes through here, so the keyboard hold is free again afterwards.</summary>
@@ -254,6 +313,8 @@ public sealed class PickLongPress : Component
         shelf.CustomerContainer?.GameObject.SetActive(true);
         shelf.IsAvailable = true;
         if (shelf.GetComponent<NavObstacle>() is { } obstacle) obstacle.Enabled = true;
+        shelf.CutsOffWayTo = null;
+        way = null;
         shelfBehaviour = null;
     }
 

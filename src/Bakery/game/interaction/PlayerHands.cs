@@ -11,6 +11,7 @@ public static class PlayerHands
     {
         if (GameManager.Instance is { Camera: { } eye } && eye.GetComponent<RaycastFromCamera>() is null) eye.AddComponent<RaycastFromCamera>();
         if (PickLongPress.instance is null) new GameObject("PickLongPress").AddComponent<PickLongPress>();
+        if (Objects.FindFirst<HoldToStock>() is null) new GameObject("HoldToStock").AddComponent<HoldToStock>();
         world.CashCube.AddComponent<ItemClickEventHandler>();
         world.CardCube.AddComponent<ItemClickEventHandler>();
         if (UIManager.Instance is { } ui)

@@ -44,7 +44,8 @@ public sealed class PlayerMove : Component
         var before = Transform.Position;
         agent.Move(direction * gm.SpeedMove * Time.DeltaTime);
         var after = Transform.Position;
-        Transform.Position = new Vector3(after.X, initialY, after.Z);
+        var eyeHeight = gm.Camera?.Transform.LocalPosition.Y ?? 0f;
+        Transform.Position = PlayerBody.Keep(before, new Vector3(after.X, initialY, after.Z), eyeHeight, Transform);
 
         if (TutorialController.currentTutorialStage == TutorialStage.MOVE_AROUND)
             CountMoveAround(Vector3.Distance(before, Transform.Position));

@@ -28,6 +28,7 @@ public sealed class RaycastFromCamera : Component
     [Transient] public GameObject? LastRaycastedObject;
 
     [Transient] private Camera? eye;
+    [Transient] private bool wasBehindPanel;
 
     protected override void Update() => Aim();
 
@@ -44,8 +45,19 @@ public sealed class RaycastFromCamera : Component
             if (LastRaycastedObject is not null) ResetLastRaycastObj();
             return;
         }
-        // Behind a modal panel the aim keeps what it had; it takes up again when the panel closes.
-        if (Runtime.UI.BlocksGameInput) return;
+        // Behind a modal panel the aim keeps what it had; when the panel closes it looks afresh, so the
+        // prompt of what is still aimed at (the laptop just closed) comes back at once.
+        if (Runtime.UI.BlocksGameInput)
+        {
+            wasBehindPanel = true;
+            return;
+        }
+        if (wasBehindPanel)
+        {
+            wasBehindPanel = false;
+            // The finger is the tutorial's, which may just have pointed somewhere new as the panel closed.
+            Forget(hideFinger: false);
+        }
         if (!AimRay.Cast(eye, screenCenter, gm, out var hit))
         {
             ResetLastRaycastObj();
@@ -60,10 +72,31 @@ public sealed class RaycastFromCamera : Component
         }
         if (gm.HasParcelInHand) AimWhileCarrying(gm, ui, o);
         else AimEmptyHanded(gm, ui, o);
+        ui.SetPickLabel(PickWord(gm));
+    }
+
+    /// <summary>What E (the pick button) will do to what is aimed at, as the button's label says it.</summary>
+    public static string PickWord(GameManager gm)
+    {
+        if (gm.CurrentRaycastObj is not { } o) return PickWords.Pick;
+        if (gm.HasParcelInHand)
+        {
+            if (o.CompareTag(ShopTags.Dustbin)) return PickWords.Trash;
+            return o.GetComponent<RackBehaviour>() is not null ? PickWords.Stock : PickWords.Pick;
+        }
+        if (o == gm.CloseDoor) return PickWords.Open;
+        if (o == gm.OpenDoor) return PickWords.Close;
+        if (o.GetComponent<CounterBehaviour>() is not null) return PickWords.Serve;
+        if (o.GetComponent<RackBehaviour>() is not null) return PickWords.Move;
+        if (o.GetComponent<ShelfPriceTagBehaviour>() is not null) return PickWords.Price;
+        if (o.CompareTag(ShopTags.LaptopTable)) return PickWords.Laptop;
+        return PickWords.Pick;
     }
 
     /// <summary>Clears the highlight, the rings, the card and the hint, and forgets what was aimed at.</summary>
-    public void ResetLastRaycastObj()
+    public void ResetLastRaycastObj() => Forget(hideFinger: true);
+
+    private void Forget(bool hideFinger)
     {
         var gm = GameManager.Instance;
         var ui = UIManager.Instance;
@@ -76,9 +109,10 @@ public sealed class RaycastFromCamera : Component
             ui?.HidePickRings();
             ui?.HideItemDetails();
             ui?.HideRayText();
-            if (gm is not { IsDayEnd: true }) ui?.HidePointerFinger();
+            if (hideFinger && gm is not { IsDayEnd: true }) ui?.HidePointerFinger();
         }
         if (gm is not null) gm.CurrentRaycastObj = null;
+        ui?.SetPickLabel(PickWords.Pick);
     }
 
     private void AimWhileCarrying(GameManager gm, UIManager ui, GameObject o)

@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game.Settings;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Interaction;
@@ -49,7 +50,7 @@ public sealed class SpeedLongPress : Component
                 if (isSpeedingUp) DecreaseSpeed();
             }
         }
-        else if (Input.GetKey(Key.LeftShift) || runButton is { IsActiveAndEnabled: true, IsHeld: true })
+        else if (Input.GetKey(SettingsController.KeyFor(GameAction.Run)) || runButton is { IsActiveAndEnabled: true, IsHeld: true })
         {
             CountDown(gm);
         }

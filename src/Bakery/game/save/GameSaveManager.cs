@@ -9,23 +9,35 @@ namespace Bakery.Game.Save;
 
 /// <summary>
 /// Owns the save file: reads it once, when the game scene is first built, and hands each record to
-/// its owner, and writes the whole shop when the game is paused, loses focus or quits.
+/// its owner, and writes the whole shop when the game is paused, loses focus or quits. In between
+/// it saves the moment of play once a second when anything changed, off the frame, together with
+/// the preferences (which hold the balances and the deliveries): both files of a moment are tied
+/// by the save's digest, so a restart after a kill never pairs the shop of one moment with the
+/// money of another.
 /// </summary>
 public sealed class GameSaveManager : Component
 {
     public const string FileName = "data.json";
-    /// <summary>A full shop saves in well under a megabyte; anything far larger is not a save.</summary>
-    public const long MaxBytes = 32L << 20;
+    /// <summary>A shop at every bound of <see cref="SaveChecks"/> saves in well under this; anything larger is not a save.</summary>
+    public const long MaxBytes = 2L << 20;
+    /// <summary>How often a changed moment of play is saved: at most this much play is lost to a kill.</summary>
+    public const double AutosaveSeconds = 1.0;
     public const string RestoredMessage = "Your save could not be read, so the previous save was loaded.";
     public const string MissingMessage = "Your save was missing, so the previous save was loaded.";
     public const string UnreadableMessage = "Your save could not be read, so a new game was started.";
     public const string PartlyReadMessage = "Part of your save could not be read; the rest was loaded.";
-    public const string NotSavedMessage = "Your game could not be saved.";
+    public const string NotSavedMessage = "Your game could not be saved. It will be tried again as you play; your last save is kept.";
 
     public string filePath = "";
 
     [Transient] private DataFile? file;
     [Transient] private bool warnedNotSaved;
+    [Transient] private IDisposable? prefsTie;
+    [Transient] private double lastAutosave;
+    [Transient] private byte[]? lastWrittenData;
+    [Transient] private byte[]? lastWrittenPrefs;
+    [Transient] private BackgroundWriter? writer;
+    [Transient] private string? lastFailure;
 
     public static GameSaveManager? Instance => Runtime.CurrentOrNull?.Services.Get<GameSaveManager>();
 
@@ -50,9 +62,27 @@ public sealed class GameSaveManager : Component
         Objects.DontDestroyOnLoad(GameObject);
         file = Runtime.OpenDataFile(FileName, MaxBytes);
         LoadGameData();
+        if (file is null) return;
+        writer = Runtime.Writes;
+        prefsTie = Runtime.Prefs.TieTo(SaveGameData);
+        lastAutosave = Runtime.Clock.UnscaledTime;
     }
 
-    protected override void OnDestroy() => Runtime.Services.Remove(this);
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        writer?.Drain();
+        prefsTie?.Dispose();
+        Runtime.Services.Remove(this);
+    }
+
+    protected override void Update()
+    {
+        if (writer?.TakeFailure() is { } failure) NotSaved(failure);
+        if (Runtime.Clock.UnscaledTime - lastAutosave < AutosaveSeconds) return;
+        lastAutosave = Runtime.Clock.UnscaledTime;
+        SaveMoment(inBackground: true);
+    }
 
     protected override void OnApplicationQuit()
     {
@@ -74,28 +104,70 @@ public sealed class GameSaveManager : Component
         SaveGameData();
     }
 
-    /// <summary>Builds the save from the live shop and writes it over the file.</summary>
+    /// <summary>Builds the save from the live shop and writes it, with the preferences of the same moment, over the files.</summary>
     public void SaveGameData()
     {
         Log.Info("Saving game states...");
-        var data = CaptureGameData();
-        if (file is null) return;
+        SaveMoment(inBackground: false);
+    }
+
+    // The capture is on the frame (it reads the scene); the disk work goes to the writer's thread,
+    // unless the caller is about to quit and needs the files now.
+    private void SaveMoment(bool inBackground)
+    {
+        var data = CaptureGameData(quiet: inBackground);
+        if (file is null)
+        {
+            Runtime.Prefs.Capture();
+            return;
+        }
+        var bytes = SaveJson.Serialize(data);
+        var prefsBytes = Prefs.Serialize(Runtime.Prefs.Capture(), DataFile.Digest(bytes));
+        if (inBackground && lastWrittenData is not null && bytes.AsSpan().SequenceEqual(lastWrittenData) && prefsBytes.AsSpan().SequenceEqual(lastWrittenPrefs))
+            return;
+        lastWrittenData = bytes;
+        lastWrittenPrefs = prefsBytes;
+        var saveFile = file;
+        var prefs = Runtime.Prefs;
+        // The shop first: preferences naming a save that is not on disk yet must never be written.
+        void Write()
+        {
+            saveFile.Write(bytes);
+            prefs.WriteCaptured(prefsBytes);
+        }
+        if (inBackground && writer is not null)
+        {
+            writer.Post(Write);
+            return;
+        }
+        writer?.Drain();
         try
         {
-            file.Write(SaveJson.Serialize(data));
+            Write();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"The game could not be saved to {filePath}: {e.Message}");
-            // Once per run: the player should know before they lose a day's work, not on every focus change.
-            if (warnedNotSaved) return;
-            warnedNotSaved = true;
-            Runtime.FileNotices.Add(NotSavedMessage);
+            NotSaved(e.Message);
         }
     }
 
+    private void NotSaved(string why)
+    {
+        // The next moment is written again whether or not it changed.
+        lastWrittenData = null;
+        // A retry a second that fails the same way says nothing new.
+        if (why != lastFailure) Log.Error($"The game could not be saved to {filePath}: {why}");
+        lastFailure = why;
+        // Once per run: the player should know before they lose a day's work, not on every retry.
+        if (warnedNotSaved) return;
+        warnedNotSaved = true;
+        Runtime.FileNotices.Add(NotSavedMessage);
+    }
+
     /// <summary>The shop's records as they stand, in the file's order.</summary>
-    public GameData CaptureGameData()
+    public GameData CaptureGameData() => CaptureGameData(quiet: false);
+
+    private GameData CaptureGameData(bool quiet)
     {
         var data = new GameData();
         var gm = GameManager.Instance;
@@ -128,11 +200,12 @@ public sealed class GameSaveManager : Component
             foreach (var template in gm.Items)
             {
                 var record = template.Save();
-                Log.Info("Saving item: " + template.ItemName + ", selling price: " + record.sellingPrice);
+                if (!quiet) Log.Info("Saving item: " + template.ItemName + ", selling price: " + record.sellingPrice);
                 data.itemSaveData.Add(record);
             }
         }
         data.objectiveDataList = ObjectiveManager.Instance?.Save();
+        if (gm is not null) CustomerGoods.ReturnToRacks(gm, data);
         return data;
     }
 
@@ -140,8 +213,11 @@ public sealed class GameSaveManager : Component
     public void LoadGameData()
     {
         var skipped = new List<string>();
-        var read = file?.Read(text => SaveJson.Parse(text, skipped.Add));
+        var digest = Runtime.Prefs.GetString(Prefs.SaveDigestKey, "");
+        var read = file?.Read(text => SaveJson.Parse(text, skipped.Add), digest);
         LoadedFrom = read?.Source ?? DataFileSource.None;
+        if (LoadedFrom == DataFileSource.PairedBackup)
+            Log.Warning("The save was written after the balances last were; the previous save, which they belong to, was loaded.");
         if (read is not null)
         {
             foreach (var reason in read.Reasons) Log.Warning($"The save could not be read: {reason}");
@@ -155,9 +231,17 @@ public sealed class GameSaveManager : Component
             return;
         }
         Log.Info("Loading game states...");
+        if (GameManager.Instance is { } gm)
+            SaveChecks.Apply(data, item => gm.GetItemRackTemplate(item)?.refPoints.Count ?? 0, item => gm.GetItemData(item)?.units ?? 0, skipped.Add);
         foreach (var why in skipped) Log.Warning($"Part of the save was skipped: {why}");
         if (LoadedFrom == DataFileSource.Backup) Tell(read.Reasons.Count == 0 ? MissingMessage : RestoredMessage, read.SetAside);
-        else if (skipped.Count > 0) Tell(PartlyReadMessage, []);
+        else if (skipped.Count > 0)
+        {
+            // Kept whole beside the game, and never made the backup: the backup stays the last save read in full.
+            var aside = LoadedFrom == DataFileSource.File ? file!.SetAsidePartlyRead() : null;
+            if (aside is not null) Log.Warning($"The partly read save was kept as {Path.GetFileName(aside)}.");
+            Tell(PartlyReadMessage, aside is null ? [] : [aside]);
+        }
         Apply(data);
     }
 

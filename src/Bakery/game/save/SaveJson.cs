@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -11,15 +12,20 @@ namespace Bakery.Game.Save;
 /// </summary>
 public static class SaveJson
 {
-    public static readonly JsonSerializerOptions Options = new()
+    /// <summary>The save's options, its types' contracts made at build time (<see cref="SaveJsonContext"/>), so the first load pays no reflection.</summary>
+    public static readonly JsonSerializerOptions Options = SaveJsonContext.Default.Options;
+
+    /// <summary>The same format read and written by reflection, as it was before the generated contracts; kept for the benchmark.</summary>
+    internal static JsonSerializerOptions ReflectionOptions() => new()
     {
         IncludeFields = true,
         WriteIndented = false,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
         Converters = { new Vector3Converter(), new QuaternionConverter() },
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
     };
 
-    public static byte[] Serialize(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, Options);
+    public static byte[] Serialize(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, SaveJsonContext.Default.GameData);
 
     /// <summary>Parses a save; throws <see cref="JsonException"/> only when the text is not a JSON object at all.</summary>
     public static GameData Parse(string text, Action<string>? skipped = null)
@@ -27,7 +33,7 @@ public static class SaveJson
         GameData? data;
         try
         {
-            data = JsonSerializer.Deserialize<GameData>(text, Options);
+            data = JsonSerializer.Deserialize(text, SaveJsonContext.Default.GameData);
         }
         catch (JsonException)
         {
@@ -66,7 +72,7 @@ public static class SaveJson
         var index = 0;
         foreach (var element in list.EnumerateArray())
         {
-            if (TryRead<T>(element, out var record, out var why)) into.Add(record!);
+            if (TryRead<T>(element, out var record, out var why, skipped, $"{member}[{index}]")) into.Add(record!);
             else skipped?.Invoke($"{member}[{index}]: {why}");
             index++;
         }
@@ -75,12 +81,12 @@ public static class SaveJson
     private static T? ReadOne<T>(JsonElement root, string member, T? fallback, Action<string>? skipped) where T : class
     {
         if (!root.TryGetProperty(member, out var element)) return fallback;
-        if (TryRead<T>(element, out var record, out var why)) return record;
+        if (TryRead<T>(element, out var record, out var why, skipped, member)) return record;
         skipped?.Invoke($"{member}: {why}");
         return fallback;
     }
 
-    private static bool TryRead<T>(JsonElement element, out T? record, out string why) where T : class
+    private static bool TryRead<T>(JsonElement element, out T? record, out string why, Action<string>? skipped = null, string at = "") where T : class
     {
         try
         {
@@ -90,10 +96,72 @@ public static class SaveJson
         }
         catch (JsonException e)
         {
-            record = null;
             why = e.Message;
-            return false;
+            // One bad member costs that member, not its record: the rest is read field by field.
+            record = element.ValueKind == JsonValueKind.Object ? (T?)ReadMembers(element, typeof(T), skipped, at) : null;
+            return record is not null;
         }
+    }
+
+    /// <summary>A record read field by field; a field that does not read keeps its default and is named.</summary>
+    private static object ReadMembers(JsonElement element, Type type, Action<string>? skipped, string at)
+    {
+        var record = Activator.CreateInstance(type)!;
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!element.TryGetProperty(field.Name, out var value)) continue;
+            var where = $"{at}.{field.Name}";
+            try
+            {
+                field.SetValue(record, value.Deserialize(field.FieldType, Options));
+                continue;
+            }
+            catch (JsonException e) when (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array && IsRecordType(field.FieldType, out var element2, out var isList))
+            {
+                if (!isList)
+                {
+                    if (value.ValueKind == JsonValueKind.Object) field.SetValue(record, ReadMembers(value, element2, skipped, where));
+                    else skipped?.Invoke($"{where}: {e.Message}");
+                    continue;
+                }
+                var list = (System.Collections.IList)Activator.CreateInstance(field.FieldType)!;
+                if (value.ValueKind == JsonValueKind.Array)
+                {
+                    var i = 0;
+                    foreach (var item in value.EnumerateArray())
+                    {
+                        try
+                        {
+                            list.Add(item.Deserialize(element2, Options));
+                        }
+                        catch (JsonException) when (item.ValueKind == JsonValueKind.Object)
+                        {
+                            list.Add(ReadMembers(item, element2, skipped, $"{where}[{i}]"));
+                        }
+                        catch (JsonException inner)
+                        {
+                            skipped?.Invoke($"{where}[{i}]: {inner.Message}");
+                        }
+                        i++;
+                    }
+                }
+                else skipped?.Invoke($"{where}: {e.Message}");
+                field.SetValue(record, list);
+            }
+            catch (JsonException e)
+            {
+                skipped?.Invoke($"{where}: {e.Message}");
+            }
+        }
+        return record;
+    }
+
+    // The save's own nested record types (and lists of them), which can be read field by field.
+    private static bool IsRecordType(Type type, out Type record, out bool isList)
+    {
+        isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+        record = isList ? type.GetGenericArguments()[0] : type;
+        return record.IsClass && record != typeof(string) && record.Namespace?.StartsWith("Bakery.Game", StringComparison.Ordinal) == true;
     }
 
     // Lists written as null, or holding nulls, are read as what they plainly mean: nothing there.
@@ -122,13 +190,13 @@ public static class SaveJson
         return list;
     }
 
-    private sealed class Vector3Converter() : ComponentsConverter<Vector3>(3, Vector4.Zero, v => new Vector4(v, 0f), c => new Vector3(c.X, c.Y, c.Z));
+    internal sealed class Vector3Converter() : ComponentsConverter<Vector3>(3, Vector4.Zero, v => new Vector4(v, 0f), c => new Vector3(c.X, c.Y, c.Z));
 
-    private sealed class QuaternionConverter() : ComponentsConverter<Quaternion>(4, new Vector4(0f, 0f, 0f, 1f),
+    internal sealed class QuaternionConverter() : ComponentsConverter<Quaternion>(4, new Vector4(0f, 0f, 0f, 1f),
         q => new Vector4(q.X, q.Y, q.Z, q.W), c => new Quaternion(c.X, c.Y, c.Z, c.W));
 
     /// <summary>A vector-like value as an object of its lower-case components; missing ones keep their defaults.</summary>
-    private abstract class ComponentsConverter<T>(int count, Vector4 defaults, Func<T, Vector4> split, Func<Vector4, T> join) : JsonConverter<T>
+    internal abstract class ComponentsConverter<T>(int count, Vector4 defaults, Func<T, Vector4> split, Func<Vector4, T> join) : JsonConverter<T>
     {
         private static readonly string[] Names = ["x", "y", "z", "w"];
 
@@ -160,3 +228,12 @@ public static class SaveJson
     private static void WriteComponent(Utf8JsonWriter writer, string name, float value) =>
         writer.WriteNumber(name, float.IsFinite(value) ? value : 0f);
 }
+
+/// <summary>The save's JSON contracts, generated at build time: the records' public fields in declaration order.</summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    WriteIndented = false,
+    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    Converters = [typeof(SaveJson.Vector3Converter), typeof(SaveJson.QuaternionConverter)])]
+[JsonSerializable(typeof(GameData))]
+internal sealed partial class SaveJsonContext : JsonSerializerContext;

@@ -37,6 +37,7 @@ public static class BakeryScene
         new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
         new GameObject("LevelManager").AddComponent<LevelManager>();
         new GameObject("ObjectiveManager").AddComponent<ObjectiveManager>();
+        new GameObject("GameAnalytics").AddComponent<Bakery.Game.Analytics.GameAnalytics>();
         var counter = world.Counter.AddComponent<CounterBehaviour>();
         CustomerScene.Build(world, gm, counter);
         var ui = GameScreen.Build();

@@ -75,7 +75,8 @@ public static class EconomyScreen
 
     private static void BuildPricePanel(UIManager ui, Transform parent)
     {
-        var panel = Image("ItemRatePanel", parent, Centre, Vector2.Zero, new(560f, 400f), Panel, 20f, raycast: true);
+        // Half the message line's height lower, so the top and its controls stay where they were.
+        var panel = Image("ItemRatePanel", parent, Centre, new(0f, 18f), new(560f, 436f), Panel, 20f, raycast: true);
         panel.AddComponent<UiPanel>();
         panel.AddComponent<UiModal>();
         var p = panel.Transform;
@@ -112,6 +113,9 @@ public static class EconomyScreen
 
         rate.Profit = Text("Profit", p, new(0f, 290f), new(560f, 30f), "", 22f, ItemRateBehaviour.ProfitColor, UiAlignment.Center);
         rate.Profit.Bold = true;
+        // The OK's refusal ("not enough energy") answers here, where the player is looking.
+        ui.PriceMessageText = Text("PriceMessage", p, new(0f, 326f), new(560f, 26f), "", 18f, Cream, UiAlignment.Center);
+        ui.PriceMessageText.Bold = true;
         Pill("ButtonPriceOk", p, Bottom, new(0f, -22f), new(200f, 50f), Mint, "OK", rate.OnClickOk).GetComponent<UiButton>()!.KeyHint = "Enter";
         panel.SetActive(false);
     }
@@ -168,8 +172,8 @@ public static class EconomyScreen
         var legend = new (string Text, Color Colour)[] { ("Income", DayHistoryChart.IncomeColor), ("Costs", DayHistoryChart.CostsColor), ("Profit", DayHistoryChart.ProfitColor) };
         for (var i = 0; i < legend.Length; i++)
         {
-            Image("Key" + legend[i].Text, chart.Transform, TopLeft, new(12f + i * 92f, 9f), new(12f, 12f), legend[i].Colour, 3f, raycast: false);
-            Text("Legend" + legend[i].Text, chart.Transform, new(28f + i * 92f, 4f), new(70f, 22f), legend[i].Text, 13f, Cream, UiAlignment.Left);
+            Image("Key" + legend[i].Text, chart.Transform, TopLeft, new(DayHistoryChart.AxisWidth + i * 92f, 9f), new(12f, 12f), legend[i].Colour, 3f, raycast: false);
+            Text("Legend" + legend[i].Text, chart.Transform, new(DayHistoryChart.AxisWidth + 16f + i * 92f, 4f), new(70f, 22f), legend[i].Text, 13f, legend[i].Colour, UiAlignment.Left);
         }
         Text("Caption", chart.Transform, new(300f, 4f), new(248f, 22f), "Days played", 13f, Cream.WithAlpha(0.7f), UiAlignment.Right);
         var plot = new GameObject("Plot", chart.Transform).AddRect(TopLeft, new(12f, 30f), new(536f, 124f));

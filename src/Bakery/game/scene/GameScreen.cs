@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Interaction;
+using Bakery.Game.Settings;
 using Bakery.Game.UI;
 
 namespace Bakery.Game.Scene;
@@ -8,9 +9,6 @@ namespace Bakery.Game.Scene;
 /// <summary>Builds the heads-up display of the shop and its audio.</summary>
 public static class GameScreen
 {
-    public const string ControlsText =
-        "WASD walk   Right-drag look   M mouse-look   E pick (hold: move shelf)   Q throw   R take back   F open/close   L laptop   Shift run   F1 hide   F3 ads";
-
     internal static readonly Color Crust = new(0.91f, 0.55f, 0.23f, 0.95f);
     internal static readonly Color Cocoa = new(0.2f, 0.13f, 0.09f, 0.78f);
     internal static readonly Color Shade = new(0.1f, 0.07f, 0.05f, 0.6f);
@@ -35,10 +33,13 @@ public static class GameScreen
     public static UIManager Build()
     {
         GameAudio.Build();
+        // Before the screen, so the screen's start already reads the player's settings.
+        var settings = new GameObject("SettingsController").AddComponent<SettingsController>();
 
         var root = new GameObject("GameScreen");
-        root.AddComponent<Canvas>();
+        settings.scaledCanvases.Add(root.AddComponent<Canvas>());
         var ui = root.AddComponent<UIManager>();
+        root.AddComponent<ShopAmbience>();
         var t = root.Transform;
 
         // First, so everything else lies above it; a bare rect catches no clicks.
@@ -50,28 +51,37 @@ public static class GameScreen
         dot.OutlineColor = Shade;
         dot.OutlineWidth = 2f;
 
-        ui.RayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(640f, 44f), Shade, 22f, raycast: false);
+        // Narrow enough to clear the on-screen stick and the take-back button at the largest interface
+        // size; a long refusal wraps onto a second line instead.
+        ui.RayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(560f, 48f), Shade, 22f, raycast: false);
         ui.RayTextBar.AddComponent<UiPanel>();
-        ui.RayTextInfo = Label("RayTextInfo", ui.RayTextBar.Transform, "", 20f, Color.White);
+        ui.RayTextInfo = Label("RayTextInfo", ui.RayTextBar.Transform, "", 18f, Color.White, inset: new(14f, 2f, 14f, 2f));
+        ui.RayTextInfo.Wrap = true;
         ui.RayTextBar.SetActive(false);
 
         BuildBalances(ui, t);
         BuildCalendar(ui, t);
-        BuildActions(ui, t);
-        BuildJoystick(ui, t);
+        var touch = new GameObject("TouchControls", t);
+        touch.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch();
+        settings.touchControls = touch;
+        BuildActions(ui, t, touch.Transform);
+        settings.joystickPad = BuildJoystick(ui, t);
         HandsScreen.Build(ui, t);
         Customers.CheckoutScreen.Build(ui, t);
 
         ui.LookAroundPanel = Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around");
         ui.MoveAroundPanel = Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys");
 
-        ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -10f), new(760f, 28f), Shade, 14f, raycast: false);
+        ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -8f), new(1000f, 26f), Shade, 13f, raycast: false);
         ui.ControlsHint.AddComponent<UiPanel>();
-        Label("Text", ui.ControlsHint.Transform, ControlsText, 13f, Cream);
+        settings.controlsLine = Label("Text", ui.ControlsHint.Transform, SettingsController.ControlsLine(settings.Settings.Keys), 13f, Cream);
         EconomyScreen.Build(ui, t);
         ProgressScreen.Build(ui, t);
         MarketScreen.Build(ui, t);
+        // Esc opens the pause menu; this opens its settings straight away, so it shows no key of its own.
+        ui.ButtonSettings = ScreenParts.Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), Cocoa, "SETTINGS", 15f, Cream, ui.OpenSettings);
         FileNoticeScreen.Build(t);
+        settings.panel = SettingsScreen.Build(ui, settings).settingsPanel;
         return ui;
     }
 
@@ -96,7 +106,7 @@ public static class GameScreen
         calendar.AddComponent<CalendarLayout>();
     }
 
-    private static void BuildActions(UIManager ui, Transform parent)
+    private static void BuildActions(UIManager ui, Transform parent, Transform touch)
     {
         ui.ButtonPick = Button("ButtonPick", parent, BottomRight, new(-120f, -135f), 116f, Crust, "PICK", "E", ui.Pick);
         ui.ButtonPickGreenStroke = Ring("ButtonPickGreenStroke", ui.ButtonPick.Transform, new Color(0.25f, 0.95f, 0.35f));
@@ -110,25 +120,33 @@ public static class GameScreen
         ui.ButtonGetItemBack.SetActive(false);
         ui.ButtonOpenClose.SetActive(false);
 
-        ui.ButtonRun = Button("ButtonRun", parent, BottomLeft, new(330f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run);
+        ui.ButtonRun = Button("ButtonRun", touch, BottomLeft, new(300f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run);
     }
 
-    private static void BuildJoystick(UIManager ui, Transform parent)
+    // The area reads the walking keys as well, so it stays on; only its pad is a touch control.
+    private static GameObject BuildJoystick(UIManager ui, Transform parent)
     {
-        ui.JoystickArea = Image("JoystickArea", parent, BottomLeft, new(160f, -160f), new(220f, 220f), Shade.WithAlpha(0.35f), 110f, raycast: true);
-        ui.JoystickArea.GetComponent<UiRect>()!.Pivot = Centre;
-        var pad = ui.JoystickArea.GetComponent<UiImage>()!;
+        ui.JoystickArea = new GameObject("JoystickArea", parent);
+        var area = ui.JoystickArea.AddRect(BottomLeft, new(140f, -150f), new(200f, 200f));
+        area.Pivot = Centre;
+        var padObject = Image("JoystickPad", ui.JoystickArea.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Shade.WithAlpha(0.35f), 100f, raycast: true);
+        padObject.GetComponent<UiRect>()!.Stretch();
+        padObject.AddComponent<UiPanel>();
+        var pad = padObject.GetComponent<UiImage>()!;
         pad.OutlineColor = Cream.WithAlpha(0.5f);
         pad.OutlineWidth = 2f;
-        var knob = Image("JoystickHandle", ui.JoystickArea.Transform, Centre, Vector2.Zero, new(90f, 90f), Cream.WithAlpha(0.65f), 45f, raycast: false);
+        var knob = Image("JoystickHandle", padObject.Transform, Centre, Vector2.Zero, new(80f, 80f), Cream.WithAlpha(0.65f), 40f, raycast: false);
         var stick = ui.JoystickArea.AddComponent<Joystick>();
-        stick.area = ui.JoystickArea.GetComponent<UiRect>();
+        stick.area = area;
+        stick.pad = padObject;
         stick.handle = knob.GetComponent<UiRect>();
+        return padObject;
     }
 
     private static GameObject Prompt(string name, Transform parent, string text)
     {
-        var panel = Image(name, parent, Top, new(0f, 84f), new(560f, 72f), Cocoa, 16f, raycast: false);
+        // Below the staff bubble, which speaks at the same time.
+        var panel = Image(name, parent, Top, new(0f, 146f), new(560f, 60f), Cocoa, 16f, raycast: false);
         panel.AddComponent<UiPanel>();
         Label("Text", panel.Transform, text, 22f, Cream);
         panel.SetActive(false);

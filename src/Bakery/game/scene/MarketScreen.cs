@@ -25,6 +25,10 @@ public static class MarketScreen
         BuildHudButton(ui, hud);
         BuildDeliveryBox(ui, hud);
         BuildLaptop(ui, hud);
+        // The balances draw over the laptop's top edge, so what an order costs is seen flying off the
+        // cash while the laptop is open, not under its bezel.
+        foreach (var bar in new[] { ui.CashBar, ui.EnergyBar })
+            if (bar?.Transform.Parent == hud) bar.Transform.SetAsLastSibling();
         ui.GameObject.AddComponent<MarketScreenBehaviour>();
     }
 
@@ -37,7 +41,9 @@ public static class MarketScreen
 
     private static void BuildDeliveryBox(UIManager ui, Transform hud)
     {
-        var box = Box("DeliveryDetails", hud, TopLeft, new(20f, 80f), new(360f, 56f), Cocoa, 14f);
+        // Below the balance bars and level with nothing: clear of the staff bubble at any interface size
+        // and of the ad break's countdown under the calendar.
+        var box = Box("DeliveryDetails", hud, TopLeft, new(20f, 142f), new(360f, 56f), Cocoa, 14f);
         box.AddComponent<UiPanel>();
         ui.DeliveryDetails = box;
         Text("Title", box.Transform, TopLeft, new(14f, 6f), new(120f, 20f), "DELIVERY", 13f, Honey, bold: true);
@@ -75,11 +81,24 @@ public static class MarketScreen
         // The sidebar's pointers reach over the page beside it, so they draw after the pages.
         ui.MP_LicenseButtonPointer?.Transform.SetAsLastSibling();
         ui.FurnitureButtonPointer?.Transform.SetAsLastSibling();
+        BuildMessageBar(ui, screen);
 
         ui.ShowProductsPage();
         panel.SetActive(false);
         panel.AddComponent<MarketPanelBehaviour>();
         panel.AddComponent<UiModal>();
+    }
+
+    // Refusals and the order's confirmation, on the laptop where the player is looking (the ray text
+    // bar lies under the laptop). Dark, so red and white both read on the light screen.
+    private static void BuildMessageBar(UIManager ui, Transform screen)
+    {
+        // Under the page's rows, beside the cart, so it never covers Clear and Buy.
+        var bar = Box("MarketMessageBar", screen, Bottom, new(-40f, -10f), new(548f, 52f), new Color(0.12f, 0.1f, 0.09f, 0.94f), 12f);
+        ui.MarketMessageBar = bar;
+        ui.MarketMessageText = Text("MarketMessage", bar.Transform, TopLeft, new(12f, 0f), new(524f, 52f), "", 16f, Cream, UiAlignment.Center, bold: true);
+        ui.MarketMessageText.Wrap = true;
+        bar.SetActive(false);
     }
 
     private static void BuildSidebar(UIManager ui, Transform screen)

@@ -96,6 +96,9 @@ public sealed class ItemParcelBehaviour : Component, ISaveObject<ItemParcelBehav
     }
 
     /// <summary>Moves the next item onto the linked rack, or says there is nothing left.</summary>
+    public const string RackFullMessage = "This rack is full.";
+    public const string OtherProductMessage = "Products on one shelf must be the same.";
+
     public void PlaceItemToShelf()
     {
         items.RemoveAll(static i => i.IsDestroyed);
@@ -126,7 +129,7 @@ public sealed class ItemParcelBehaviour : Component, ISaveObject<ItemParcelBehav
         if (rack.RackItemType != ParcelItemType)
         {
             Log.Info("Different types of items are not allowed in a single shelf.");
-            StoreFeedback.RayText("Products on one shelf must be the same.", StoreFeedback.Red);
+            StoreFeedback.RayText(OtherProductMessage, StoreFeedback.Red);
             return;
         }
         Log.Info("rack and parcel item types are similar");
@@ -136,6 +139,7 @@ public sealed class ItemParcelBehaviour : Component, ISaveObject<ItemParcelBehav
         {
             // A rack that could take nothing must not keep a tag and container for a product it does not hold.
             if (opened && rack.AvailableItems == 0) rack.EmptyRack();
+            StoreFeedback.RayText(RackFullMessage, StoreFeedback.Red);
             return;
         }
         Log.Info("No item on index: " + index);

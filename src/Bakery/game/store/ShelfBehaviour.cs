@@ -26,6 +26,8 @@ public sealed class ShelfBehaviour : Component, ISaveObject<ShelfBehaviour.Shelf
 
     public bool CanPlace;
     public bool insideShop;
+    /// <summary>What this shelf would cut off from the door where it floats ("the counter", ...), or null.</summary>
+    [Transient] public string? CutsOffWayTo;
     [Transient] public List<GameObject> NotPlaceableAreas = [];
     public GameObject? NotPlaceableArea;
     public GameObject? ExtraRack;
@@ -101,7 +103,7 @@ public sealed class ShelfBehaviour : Component, ISaveObject<ShelfBehaviour.Shelf
         else if (other.GameObject.Name == ShopVolumeName && IsBeingPlaced())
         {
             insideShop = true;
-            if (NotPlaceableAreas.Count > 0) return;
+            if (NotPlaceableAreas.Count > 0 || CutsOffWayTo is not null) return;
             CanPlace = true;
             Tint(BlueTintColor);
         }
@@ -113,7 +115,7 @@ public sealed class ShelfBehaviour : Component, ISaveObject<ShelfBehaviour.Shelf
         if (other.GameObject.CompareTag(NotPlaceableTag))
         {
             NotPlaceableAreas.Remove(other.GameObject);
-            if (NotPlaceableAreas.Count > 0 || !insideShop) return;
+            if (NotPlaceableAreas.Count > 0 || !insideShop || CutsOffWayTo is not null) return;
             CanPlace = true;
             Tint(BlueTintColor);
         }
@@ -122,6 +124,26 @@ public sealed class ShelfBehaviour : Component, ISaveObject<ShelfBehaviour.Shelf
             CanPlace = false;
             insideShop = false;
             Tint(RedTintColor);
+        }
+    }
+
+    /// <summary>
+    /// The placement's verdict on the way from the door: a shelf that would cut something off is red
+    /// like one in a keep-out area, and turns blue again once the way is open and nothing else objects.
+    /// </summary>
+    public void SetCutsOffWayTo(string? target)
+    {
+        if (target == CutsOffWayTo) return;
+        CutsOffWayTo = target;
+        if (target is not null)
+        {
+            CanPlace = false;
+            Tint(RedTintColor);
+        }
+        else if (insideShop && NotPlaceableAreas.Count == 0)
+        {
+            CanPlace = true;
+            Tint(BlueTintColor);
         }
     }
 

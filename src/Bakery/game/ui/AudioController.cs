@@ -73,7 +73,9 @@ public sealed class AudioController : Component
     {
         if (source is null || source.IsPlaying) return;
         source.Loop = true;
-        source.Volume = sfxVolume;
+        // The birds follow the music slider (its handler sets them); starting them at the effects
+        // volume would undo that every morning.
+        source.Volume = source == birdsSoundSource ? musicVolume : sfxVolume;
         source.Play();
     }
 

@@ -41,7 +41,7 @@ public static class GameSounds
     [
         (UiClick, 0.06f),
         (ItemClick, 0.13f),
-        (CashClick, 0.12f),
+        (CashClick, 1.0f),
         (CardClick, 0.07f),
         (Coins, 0.7f),
         (CashNotes, 0.4f),

@@ -26,10 +26,10 @@ public static class HandsScreen
         ui.ButtonLeaveCheckout.SetActive(false);
 
         // Placement replaces nothing: the four buttons sit along the bottom while a shelf floats.
-        ui.ButtonRotateLeft = GameScreen.Button("ButtonRotateLeft", parent, Bottom, new(-195f, -100f), 84f, Cocoa, "TURN\nLEFT", "Z", () => PickLongPressOrNull()?.RotateLeft());
-        ui.ButtonCancel = GameScreen.Button("ButtonCancel", parent, Bottom, new(-65f, -100f), 84f, Berry, "CANCEL", "Esc", () => PickLongPressOrNull()?.CancelFurniturePlacement());
-        ui.ButtonPlaceFurniture = GameScreen.Button("ButtonPlaceFurniture", parent, Bottom, new(65f, -100f), 84f, Sky, "PLACE", "Enter", () => PickLongPressOrNull()?.PlaceFurniture());
-        ui.ButtonRotateRight = GameScreen.Button("ButtonRotateRight", parent, Bottom, new(195f, -100f), 84f, Cocoa, "TURN\nRIGHT", "X", () => PickLongPressOrNull()?.RotateRight());
+        ui.ButtonRotateLeft = GameScreen.Button("ButtonRotateLeft", parent, Bottom, new(-165f, -100f), 84f, Cocoa, "TURN\nLEFT", "Z", () => PickLongPressOrNull()?.RotateLeft());
+        ui.ButtonCancel = GameScreen.Button("ButtonCancel", parent, Bottom, new(-55f, -100f), 84f, Berry, "CANCEL", "Esc", () => PickLongPressOrNull()?.CancelFurniturePlacement());
+        ui.ButtonPlaceFurniture = GameScreen.Button("ButtonPlaceFurniture", parent, Bottom, new(55f, -100f), 84f, Sky, "PLACE", "Enter", () => PickLongPressOrNull()?.PlaceFurniture());
+        ui.ButtonRotateRight = GameScreen.Button("ButtonRotateRight", parent, Bottom, new(165f, -100f), 84f, Cocoa, "TURN\nRIGHT", "X", () => PickLongPressOrNull()?.RotateRight());
         ui.ShowPlacementButtons(false);
 
         ui.PointerFinger = GameScreen.Image("PointerFinger", parent, Centre, Vector2.Zero, new(34f, 34f), Crust, 17f, raycast: false);

@@ -1,5 +1,6 @@
 using Bakery.Engine;
 using Bakery.Game.Economy;
+using Bakery.Game.Settings;
 
 namespace Bakery.Game.UI;
 
@@ -38,7 +39,7 @@ public sealed class MarketScreenBehaviour : Component
                 ui.CloseLevelPanel();
             }
         }
-        else if (Input.GetKeyDown(Key.L) && !ui.IsMarketOpen && ui.ShopButton is not null)
+        else if (Input.GetKeyDown(SettingsController.KeyFor(GameAction.Laptop)) && !ui.IsMarketOpen && ui.ShopButton is not null)
         {
             Runtime.UI.Press(ui.ShopButton.Name);
         }

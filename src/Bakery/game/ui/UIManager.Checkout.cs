@@ -175,6 +175,10 @@ public sealed partial class UIManager
         counter.ReleaseServedCustomer();
         var change = Change;
         var giving = Giving;
+        // The sale is settled now: what the drawer pays out is the change due (the player's extra is
+        // on the house). The customer's gesture is only a picture; a quit or END DAY during it finds
+        // the balance already right.
+        if (GivenNotes.Count > 0) CurrenciesController.Instance?.AddCash(-change);
         if (GivenNotes.Count == 0)
         {
             React(customer, CustomerAnimations.ExactChangeReceived);
@@ -182,11 +186,7 @@ public sealed partial class UIManager
         else
         {
             customer.Gesture(CustomerAnimations.CollectChange, () =>
-            {
-                React(customer, MathF.Abs(change - giving) < 0.0001f ? CustomerAnimations.ExactChangeReceived : CustomerAnimations.ExtraChangeReceived);
-                // What the drawer pays out is the change due; the player's extra is on the house.
-                CurrenciesController.Instance?.AddCash(-change);
-            });
+                React(customer, MathF.Abs(change - giving) < 0.0001f ? CustomerAnimations.ExactChangeReceived : CustomerAnimations.ExtraChangeReceived));
         }
         ResetCheckout();
         ChangePanel?.SetActive(false);

@@ -55,6 +55,7 @@ public sealed partial class UIManager
             if (CurrenciesController.Instance is not { } currencies) return;
             if (freeEnergy) currencies.SetEnergy(RewardedEnergy);
             else currencies.AddCash(RewardedCash);
+            Runtime.Events.Publish(new RewardedTopUpGranted(freeEnergy));
         }, null);
     }
 

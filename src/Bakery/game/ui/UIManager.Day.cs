@@ -54,6 +54,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         yield return new WaitForSecondsRealtime(clockTickSeconds);
         while (true)
         {
+            while (Game.Settings.PauseMenu.GamePaused) yield return null;
             if (AdvanceClock()) break;
             ShowTime();
             yield return new WaitForSecondsRealtime(clockTickSeconds);
@@ -104,6 +105,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         if (TutorialController.currentTutorialStage != TutorialStage.DONE) return;
         gm.IsBakeryOpened = false;
         gm.IsDayEnd = true;
+        gm.StopSpawningCustomers();
         ShowShopOpen(false);
         Log.Info("The shop closed for the night.");
         if (gm.NumOfCustomerInShop != 0)
@@ -162,6 +164,9 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         // One report a day: a second tap would record the day twice in the chart.
         ButtonDayEnd?.SetActive(false);
         HidePointerFinger();
+        // The report is the day's last word: the till's total and LEAVE do not stay around it.
+        if (GameManager.Instance is { IsCashierOnPosition: true }) LeaveCheckout();
+        CollectingItemCanvas?.SetActive(false);
         ShowEndDayStats();
         cameraLook?.SetCaptured(false);
         // The report covers the shop; the night message has had its say.
@@ -204,6 +209,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         }
         if (AudioController.instance is { } audio) audio.PlayLoopingSFX(audio.birdsSoundSource);
         Log.Info("Day " + currentDay.ToString(CultureInfo.InvariantCulture) + " started.");
+        Runtime.Events.Publish(new DayStarted(currentDay));
     }
 
     public void Load(PlayerGameStateSaveData record) => playerGameStateData = record;
@@ -257,7 +263,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         else if (currentDay == 1)
         {
             // A new game's first day begins; a resumed one began in an earlier run.
-            Bakery.Sdk.Ads.Zorvane.Instance?.logEvent("Day" + currentDay.ToString(CultureInfo.InvariantCulture) + "_Start");
+            Runtime.Events.Publish(new DayStarted(currentDay));
         }
         else
         {

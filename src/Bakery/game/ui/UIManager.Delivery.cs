@@ -14,6 +14,10 @@ public sealed partial class UIManager
 {
     /// <summary>Preference holding the paid rows not yet delivered, beside the cash they were paid from.</summary>
     public const string PendingDeliveriesKey = "PendingDeliveries";
+    /// <summary>Bounds on stored deliveries: far past what one can order, short of what would stall a start.</summary>
+    public const int MaxPendingRows = 64;
+    public const int MaxPendingQuantity = ProductFurnitureItemBehaviour.DefaultMaxQuantity;
+    public const float MaxPendingSeconds = 3600f;
     public const string NotEnoughEnergyMessage = "Not enough energy.";
     public const string NothingToSkipMessage = "No delivery is on its way.";
     public const string NoVideoMessage = "No video is available right now.";
@@ -198,9 +202,23 @@ public sealed partial class UIManager
             PlayerPrefs.DeleteKey(PendingDeliveriesKey);
             return;
         }
-        foreach (var saved in rows ?? [])
+        // The preferences are outside input: a row count or quantity past any real order would
+        // hold the start for minutes, so such rows are refused with a line each.
+        rows ??= [];
+        if (rows.Count > MaxPendingRows)
         {
-            if (saved.Quantity <= 0) continue;
+            Log.Warning($"{rows.Count} pending deliveries were stored; only the first {MaxPendingRows} were kept.");
+            rows.RemoveRange(MaxPendingRows, rows.Count - MaxPendingRows);
+        }
+        foreach (var saved in rows)
+        {
+            if (saved is null || saved.Quantity <= 0) continue;
+            if (saved.Quantity > MaxPendingQuantity || !Enum.IsDefined(saved.Item) || !float.IsFinite(saved.BoxPrice) || saved.BoxPrice < 0f || !float.IsFinite(saved.SecondsLeft))
+            {
+                Log.Warning($"A pending delivery of {saved.Quantity} {saved.Name} could not be used and was dropped.");
+                continue;
+            }
+            saved.SecondsLeft = Math.Min(saved.SecondsLeft, MaxPendingSeconds);
             var row = CartItemPrefab(CartScrollViewContent);
             row.itemType = (int)(saved.Furniture ? ItemType.FURNITURE : ItemType.FOOD);
             row.item = saved.Item;

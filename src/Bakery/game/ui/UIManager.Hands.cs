@@ -13,6 +13,7 @@ public sealed partial class UIManager
 {
     public const string OpenLabel = "OPEN";
     public const string CloseLabel = "CLOSE";
+    public const string PlaceShelfFirstMessage = "Place the shelf or cancel it first.";
     private const float CarrySeconds = 0.5f;
     private const float TrashLegSeconds = 0.25f;
     private const float ThrowForce = 750f;
@@ -41,6 +42,12 @@ public sealed partial class UIManager
     {
         ButtonPickGreenStroke?.SetActive(green);
         ButtonPickRedStroke?.SetActive(!green);
+    }
+
+    /// <summary>The pick button says what E will do; set only when it changes.</summary>
+    public void SetPickLabel(string word)
+    {
+        if (ButtonPick?.Transform.Find("Label")?.GameObject.GetComponent<UiText>() is { } label && label.Text != word) label.Text = word;
     }
 
     public void HidePickRings()
@@ -205,6 +212,7 @@ public sealed partial class UIManager
         else if (!carrying && target.CompareTag(ShopTags.LaptopTable))
         {
             PlayUIClickSFX();
+            HidePanelMessages();
             MarketPanel?.SetActive(true);
             Runtime.Events.Publish(new LaptopOpened());
         }
@@ -214,7 +222,7 @@ public sealed partial class UIManager
     {
         var gm = GameManager.Instance!;
         // The shelf being placed belongs to the crate in hand; throwing it away would leave the shelf without its crate.
-        if (gm.PlacingParcel is not null) return;
+        if (RefuseWhilePlacing(gm)) return;
         if (CarriedObject(gm) is not { } carried) return;
         if (carried.GetComponent<Rigidbody>() is not { } body)
         {
@@ -257,6 +265,7 @@ public sealed partial class UIManager
             {
                 isBoxOpened = true;
                 HidePointerFinger();
+                Runtime.Events.Publish(new FirstBoxOpened());
             }
             parcel.OpenCloseParcel();
             SetOpenCloseLabel(parcel.IsParcelOpened);
@@ -314,8 +323,21 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>
+    /// While a shelf floats in placement its crate stays in hand: binning or throwing it would leave
+    /// the shelf without the crate that Cancel puts it back into.
+    /// </summary>
+    private bool RefuseWhilePlacing(GameManager gm)
+    {
+        if (gm.PlacingParcel is null && !gm.IsPlacingFurniture) return false;
+        var red = ShopColors.RayRed;
+        SetRayText(PlaceShelfFirstMessage, red.R, red.G, red.B, red.A);
+        return true;
+    }
+
     private void TrashCarried(GameManager gm, GameObject dustbin)
     {
+        if (RefuseWhilePlacing(gm)) return;
         if (CarriedObject(gm) is not { } carried || TrashParcelContainer is null) return;
         gm.DeliveredItemParcels.Remove(carried);
         var t = carried.Transform;

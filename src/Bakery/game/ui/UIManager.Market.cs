@@ -50,6 +50,7 @@ public sealed partial class UIManager
     {
         if (MarketPanel is null) return;
         ShowProductsPage();
+        HidePanelMessages();
         MarketPanel.SetActive(true);
     }
 
@@ -58,6 +59,7 @@ public sealed partial class UIManager
     {
         if (MarketPanel is null) return;
         ShowPage(shopPanel, ShopPageButton);
+        HidePanelMessages();
         MarketPanel.SetActive(true);
     }
 
@@ -74,6 +76,7 @@ public sealed partial class UIManager
     {
         PlayUIClickSFX();
         MarketPanel?.SetActive(false);
+        HidePanelMessages();
     }
 
     public void ShowProductsPage()
@@ -270,7 +273,7 @@ public sealed partial class UIManager
             return;
         }
         var currencies = CurrenciesController.Instance;
-        if (currencies is null || CartTotalPrice > currencies.cash)
+        if (currencies is null || !currencies.CanAfford(CartTotalPrice))
         {
             SetRayText(NotEnoughCashMessage, 1f, 0f, 0f, 1f);
             return;
@@ -281,6 +284,7 @@ public sealed partial class UIManager
         Log.Info($"Order paid: ${paid.ToString("0.00", CultureInfo.InvariantCulture)} for {PlayerCartItems.Count} rows");
 
         var furnitureBought = false;
+        var ordered = PlayerCartItems.ToList();
         for (var i = 0; i < PlayerCartItems.Count; i++)
         {
             var row = PlayerCartItems[i];
@@ -301,6 +305,33 @@ public sealed partial class UIManager
             objectives.CompleteCurrentObjective();
         if (DeliveryItemsInProgress.Count > 0 && !isProcessing) deliveryRoutine = StartCoroutine(ProcessCartItems());
         RefreshDeliveryList();
+        var ok = ShopColors.RayWhite;
+        SetRayText(OrderConfirmation(ordered), ok.R, ok.G, ok.B, ok.A);
+    }
+
+    /// <summary>"Ordered 2 x Bread, 1 x Dry Shelf. Arrives in 00:15.": what was bought and when it comes.</summary>
+    public string OrderConfirmation(IReadOnlyList<CartItemBehaviour> rows)
+    {
+        if (rows.Count == 0) return "";
+        var what = string.Join(", ", rows.Select(r => r.Quantity.ToString(CultureInfo.InvariantCulture) + " x " + r.displayName));
+        var first = SecondsUntilDelivered(rows[0]);
+        var last = SecondsUntilDelivered(rows[^1]);
+        var when = rows.Count == 1 || MathF.Abs(last - first) < 0.5f
+            ? "Arrives in " + DeliveryClock.Format(first) + "."
+            : "First arrives in " + DeliveryClock.Format(first) + ", the last in " + DeliveryClock.Format(last) + ".";
+        return "Ordered " + what + ". " + when;
+    }
+
+    /// <summary>Seconds until a bought row's parcels appear: the running countdown, then each wait ahead of it and its own.</summary>
+    public float SecondsUntilDelivered(CartItemBehaviour row)
+    {
+        var seconds = 0f;
+        foreach (var waiting in DeliveryItemsInProgress)
+        {
+            seconds += waiting == CurrentDelivery ? DeliveryRemaining : waiting.countdownTime;
+            if (waiting == row) return seconds;
+        }
+        return seconds;
     }
 
     /// <summary>The licence entry's buy control; licence III's guidance step follows a purchase that went through.</summary>
@@ -358,8 +389,7 @@ public sealed partial class UIManager
     /// <summary>A bare game event, straight to the analytics service (and the log).</summary>
     internal static void LogAnalyticsEvent(string name)
     {
-        Log.Info("Analytics event: " + name);
-        Sdk.Analytics.AnalyticsLog.Instance.Record(Sdk.Ads.Zorvane.Service, name);
+        Sdk.Analytics.FirebaseEvents.LogEvent(name);
     }
 
     internal static string Dollars(float amount) => "$" + amount.ToString("0.##", CultureInfo.InvariantCulture);

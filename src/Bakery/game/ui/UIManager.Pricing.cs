@@ -16,6 +16,7 @@ public sealed partial class UIManager
         if (ItemRatePanel is null || itemRate is null) return;
         // The slider needs the pointer, so captured mouse-look lets it go.
         cameraLook?.SetCaptured(false);
+        HidePanelMessages();
         ItemRatePanel.SetActive(true);
         itemRate.SetItemDetails(item, data);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Economy;
 using Bakery.Game.Interaction;
+using Bakery.Game.Settings;
 
 namespace Bakery.Game.UI;
 
@@ -59,18 +60,18 @@ public sealed partial class UIManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F1)) controlsHintOff = !controlsHintOff;
+        if (Input.GetKeyDown(SettingsController.KeyFor(GameAction.HideHints))) controlsHintOff = !controlsHintOff;
         // The walking keys mean nothing behind the counter or under a panel, and the bar would cover the drawer's buttons.
         ControlsHint?.SetActive(!controlsHintOff && !Runtime.UI.IsModalShown && GameManager.Instance is not { IsCashierOnPosition: true });
         // A key does what a click on its button does, and only while that button is shown.
-        PressOnKey(Key.E, ButtonPick);
-        PressOnKey(Key.Q, ButtonThrow);
-        PressOnKey(Key.R, ButtonGetItemBack);
-        PressOnKey(Key.F, ButtonOpenClose);
-        PressOnKey(Key.E, ButtonLeaveCheckout);
-        PressOnKey(Key.Z, ButtonRotateLeft);
-        PressOnKey(Key.X, ButtonRotateRight);
-        PressOnKey(Key.Enter, ButtonPlaceFurniture);
+        PressOnKey(SettingsController.KeyFor(GameAction.Pick), ButtonPick);
+        PressOnKey(SettingsController.KeyFor(GameAction.Throw), ButtonThrow);
+        PressOnKey(SettingsController.KeyFor(GameAction.TakeBack), ButtonGetItemBack);
+        PressOnKey(SettingsController.KeyFor(GameAction.OpenBox), ButtonOpenClose);
+        PressOnKey(SettingsController.KeyFor(GameAction.Pick), ButtonLeaveCheckout);
+        PressOnKey(SettingsController.KeyFor(GameAction.RotateLeft), ButtonRotateLeft);
+        PressOnKey(SettingsController.KeyFor(GameAction.RotateRight), ButtonRotateRight);
+        PressOnKey(SettingsController.KeyFor(GameAction.Place), ButtonPlaceFurniture);
         PressOnKey(Key.Escape, ButtonCancel);
     }
 
@@ -85,6 +86,7 @@ public sealed partial class UIManager : Component
         RayTextInfo.Color = new Color(r, g, b, a);
         StopCoroutine(rayTextHide);
         rayTextHide = StartCoroutine(HideRayTextLater());
+        AnswerInOpenPanel(message, RayTextInfo.Color);
     }
 
     public void HideRayText()

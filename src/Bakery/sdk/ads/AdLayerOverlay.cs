@@ -16,7 +16,8 @@ public sealed class AdLayerOverlay : Component
     public const string PanelName = "AdLayerOverlay";
     public const Key ToggleKey = Key.F3;
     public const float RefreshSeconds = 0.25f;
-    public const int EventsShown = 8;
+    public const int EventsShown = 4;
+    private static readonly string[] Services = [FirebaseManager.Service, ByteBrewHelper.Service, Zorvane_AppsFlyer.Service];
     private const int EventWidth = 86;
     private const string Hidden = "(hidden)";
 
@@ -33,7 +34,7 @@ public sealed class AdLayerOverlay : Component
         root.AddComponent<Canvas>().SortOrder = AdCreative.SortOrder + 10;
         var overlay = root.AddComponent<AdLayerOverlay>();
         var panel = new GameObject("Panel", root.Transform);
-        panel.AddComponent<UiRect>().Place(new(0f, 0f), new(20f, 146f), new(600f, 370f));
+        panel.AddComponent<UiRect>().Place(new(0f, 0f), new(20f, 146f), new(640f, 520f));
         var image = panel.AddComponent<UiImage>();
         image.Color = new Color(0.05f, 0.04f, 0.03f, 0.82f);
         image.CornerRadius = 10f;
@@ -163,35 +164,52 @@ public sealed class AdLayerOverlay : Component
 
     private void AppendEvents()
     {
-        var recent = AnalyticsLog.Instance.Recent;
-        lines.Append("\nLATEST EVENTS (").Append(recent.Count.ToString(CultureInfo.InvariantCulture)).Append(" kept)\n");
-        if (recent.Count == 0)
-        {
-            lines.Append("none yet\n");
-            return;
-        }
-        var secrets = Secrets();
-        for (var i = recent.Count - 1; i >= Math.Max(0, recent.Count - EventsShown); i--)
-        {
-            var e = recent[i];
-            var start = lines.Length;
-            lines.Append(e.Utc.ToString("HH:mm:ss", CultureInfo.InvariantCulture)).Append("  ").Append(e.Service).Append('/').Append(e.Name);
-            foreach (var (key, value) in e.Parameters)
+        var recent = AnalyticsLog.Instance.Recent.ToArray();
+        var firebase = FirebaseManager.Instance;
+        lines.Append("\nLATEST EVENTS (").Append(recent.Length.ToString(CultureInfo.InvariantCulture)).Append(" kept, analytics ")
+            .Append(firebase.Consent switch
             {
-                var shown = value switch
-                {
-                    null => "null",
-                    // Revenue comes in tiny fractions; six places read better than seventeen digits.
-                    double d => d.ToString("0.######", CultureInfo.InvariantCulture),
-                    float f => f.ToString("0.######", CultureInfo.InvariantCulture),
-                    _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
-                };
-                if (secrets.Any(s => shown.Contains(s, StringComparison.Ordinal))) shown = Hidden;
-                lines.Append(' ').Append(key).Append('=').Append(shown);
+                AnalyticsConsent.Granted => firebase.FirebaseOkToUse ? "on" : "starting",
+                AnalyticsConsent.Refused => "refused",
+                _ => "waiting for consent",
+            });
+        if (firebase.Waiting > 0) lines.Append(", ").Append(firebase.Waiting.ToString(CultureInfo.InvariantCulture)).Append(" held");
+        if (AnalyticsLog.Instance.Writer is { } writer && writer.Dropped + writer.Failed > 0)
+            lines.Append(", ").Append((writer.Dropped + writer.Failed).ToString(CultureInfo.InvariantCulture)).Append(" lost");
+        lines.Append(")\n");
+        var secrets = Secrets();
+        foreach (var service in Services)
+        {
+            var shown = 0;
+            for (var i = recent.Length - 1; i >= 0 && shown < EventsShown; i--)
+            {
+                if (recent[i].Service != service) continue;
+                shown++;
+                AppendEvent(recent[i], secrets);
             }
-            if (lines.Length - start > EventWidth) lines.Length = start + EventWidth - 1;
-            lines.Append('\n');
+            if (shown == 0) lines.Append(service).Append(": none yet\n");
         }
+    }
+
+    private void AppendEvent(AnalyticsRecord e, string[] secrets)
+    {
+        var start = lines.Length;
+        lines.Append(e.Utc.ToString("HH:mm:ss", CultureInfo.InvariantCulture)).Append("  ").Append(e.Service).Append('/').Append(e.Name);
+        foreach (var (key, value) in e.Parameters)
+        {
+            var shown = value switch
+            {
+                null => "null",
+                // Revenue comes in tiny fractions; six places read better than seventeen digits.
+                double d => d.ToString("0.######", CultureInfo.InvariantCulture),
+                float f => f.ToString("0.######", CultureInfo.InvariantCulture),
+                _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+            };
+            if (secrets.Any(s => shown.Contains(s, StringComparison.Ordinal))) shown = Hidden;
+            lines.Append(' ').Append(key).Append('=').Append(shown);
+        }
+        if (lines.Length - start > EventWidth) lines.Length = start + EventWidth - 1;
+        lines.Append('\n');
     }
 
     // The configured ids and key: an event that ever carried one would show it masked.

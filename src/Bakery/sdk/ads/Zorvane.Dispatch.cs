@@ -216,18 +216,6 @@ public sealed partial class Zorvane
         MaxBanners.Instance?.hideBigBanner();
     }
 
-    /// <summary>False only when there is no connection and the no-connection check is on.</summary>
-    public bool isInternetAvailable()
-    {
-        if (Application.InternetReachability != NetworkReachability.NotReachable || !EnableNoInternetCheck) return true;
-        if (logNoInternetOnceOnly)
-        {
-            logNoInternetOnceOnly = false;
-            logEvent("NoInternet");
-        }
-        return false;
-    }
-
     /// <summary>A short message at the bottom of the screen.</summary>
     public void _ShowAndroidToastMessage(string message) => ToastStandIn.Show(message);
 }

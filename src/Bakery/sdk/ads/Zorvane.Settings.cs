@@ -9,7 +9,7 @@ public sealed partial class Zorvane
     public string sdkVersion = "Zorvanes_4.3";
     public string SplashSceneName = "";
     public string MainMenuSceneName = "";
-    public bool EnableByteBrew;
+    public bool EnableByteBrew = true;
     public bool EnableLogs = true;
     public bool DoubleBannerAds = true;
     public bool EnableNoInternetCheck;
@@ -49,11 +49,17 @@ public sealed partial class Zorvane
     [Transient] public Action? adBreakCallBack;
     [Transient] public bool logOnce = true, logNoInternetOnceOnly = true;
     [Transient] public Action? SDKInitSuccessCallback;
-    [Transient] public bool StartFirebaseInitialization, logLTV;
+    [Transient] public bool StartFirebaseInitialization, logLTV, flg_openGoogleReviewDialog;
+    [Transient] public Action? byteBrewHelperRemoteFuntion;
+    [Transient] public bool callByteBrewRemoteOnce;
     [Transient] public double userLevelLTV, previousOnedayAdRevenueCache, AdRevenueByFormat;
     [Transient] public string AdFormat = "", thresholdEventName = "";
     /// <summary>Remote configuration may still start the networks (cleared by the first start).</summary>
-    [Transient] public bool canCallStartUpScene = true;
+    public bool canCallStartUpScene
+    {
+        get => Analytics.FirebaseManager.Instance.canCallStartUpScene;
+        set => Analytics.FirebaseManager.Instance.canCallStartUpScene = value;
+    }
 
     public const string SessionKey = "SDKsessionNumber";
     public const string LtvKey = "userLevelLTV";

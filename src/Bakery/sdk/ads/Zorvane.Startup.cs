@@ -3,6 +3,7 @@ using System.Globalization;
 using Bakery.Engine;
 using Bakery.Sdk.Analytics;
 using Bakery.Sdk.Platform;
+using Bakery.Sdk.Prompts;
 
 namespace Bakery.Sdk.Ads;
 
@@ -72,9 +73,16 @@ public sealed partial class Zorvane
     {
         // The quality-control hook of the phone build has nothing to start on the desktop.
         if (EnableQualityControl) log("QC Started");
+        if (GooglePlayReviewManager.Instance is { } review)
+        {
+            review.EnableInAppReview = EnableInAppReview;
+            review.loadData();
+        }
         runOnce = true;
+        // Held by the analytics wrapper until the service is ready, then sent.
         logEventWithStringValueParameter("SDKInfo", "Version", sdkVersion);
         if (!EnableForceUpdate) log("App Update is Disabled.");
+        else startCheckingForAnUpdate();
         SDKInitCallSent = true;
         AdsSDKInitialized = true;
         if (EnableBannerOnInit || bannerCalledBeforeInit)
@@ -92,24 +100,6 @@ public sealed partial class Zorvane
     }
 
     public void setSDKInitCallback(Action callback) => SDKInitSuccessCallback = callback;
-
-    /// <summary>The consent stand-in answers in the next frame; any outcome that allows ads releases the analytics start-up.</summary>
-    public void startConsenting() => StartCoroutine(Consenting());
-
-    private IEnumerator Consenting()
-    {
-        yield return null;
-        Consent = ConsentStandIn.Read();
-        log("Consent: ads " + (Consent.CanRequestAds ? "allowed" : "refused") + ", personalised " + (Consent.HasUserConsent ? "yes" : "no"));
-        if (Consent.CanRequestAds)
-        {
-            StartFirebaseInitialization = true;
-            yield break;
-        }
-        // No networks start without consent, so nothing else would ever reveal the main menu.
-        log("Not waiting for OpenAds, Directly Loading Menu.");
-        setMainmenuScene();
-    }
 
     public void StartFirebaseInitializations() => StartFirebaseInitialization = true;
 

@@ -1,6 +1,7 @@
 using Bakery.Engine;
 using Bakery.Sdk.Analytics;
 using Bakery.Sdk.Platform;
+using Bakery.Sdk.Prompts;
 
 namespace Bakery.Sdk.Ads;
 
@@ -12,6 +13,7 @@ namespace Bakery.Sdk.Ads;
 public sealed partial class Zorvane : Component
 {
     [Transient] private readonly MainThreadQueue mainThread = new();
+    [Transient] private GameObject? attDialog;
 
     public static Zorvane? Instance => Runtime.CurrentOrNull?.Services.Get<Zorvane>();
 
@@ -31,8 +33,54 @@ public sealed partial class Zorvane : Component
         Runtime.Services.Set(this);
         Objects.DontDestroyOnLoad(GameObject);
         lastAdShownTime = Time.UtcNow;
-        log(EnableByteBrew ? "ByteBrew is Enabled." : "ByteBrew is Disabled.");
+        BuildServices();
+        if (EnableByteBrew && ByteBrewHelperObj is { ActiveSelf: false } byteBrew)
+        {
+            byteBrew.SetActive(true);
+            log("ByteBrew is Enabled.");
+            if (byteBrewHelperRemoteFuntion is { } pull && !callByteBrewRemoteOnce && ByteBrewHelper.Instance is { } helper)
+            {
+                helper.setRemoteConfigOnSuccess(pull);
+                callByteBrewRemoteOnce = true;
+                log("ByteBrew Remote is Set.");
+            }
+        }
+        else
+        {
+            log("ByteBrew is Disabled.");
+        }
     }
+
+    // The services and prompts that live beside the hub, each on its own object under it.
+    private void BuildServices()
+    {
+        Child<ConsentStandIn>("ConsentService");
+        Child<ReviewSheetStandIn>("ReviewSheetService");
+        Child<UpdateStandIn>("UpdateService");
+        Child<TrackingStandIn>("TrackingService");
+        if (GetComponent<RemoteConfigStandIn>() is null) Child<RemoteConfigStandIn>("RemoteConfigService");
+        Child<Zorvane_AppsFlyer>("Zorvane_AppsFlyer");
+        Child<GooglePlayReviewManager>("GooglePlayReviewManager");
+        Child<DailyNotification>("DailyNotification");
+        if (ByteBrewHelperObj is null)
+        {
+            ByteBrewHelperObj = new GameObject("ByteBrewHelper", Transform);
+            ByteBrewHelperObj.SetActive(false);
+            ByteBrewHelperObj.AddComponent<ByteBrewHelper>();
+        }
+        RateUsDialog ??= RateUSManager.Build(Transform);
+        NoInternetDialog ??= Prompts.NoInternetDialog.Build(Transform);
+        attDialog ??= ATTDialog.Build(Transform);
+    }
+
+    private void Child<T>(string name) where T : Component, new()
+    {
+        if (GetComponentInChildren<T>() is not null) return;
+        new GameObject(name, Transform).AddComponent<T>();
+    }
+
+    // What is still queued reaches the disk before the game ends, for at most a second.
+    protected override void OnApplicationQuit() => AnalyticsLog.Instance.Writer?.Flush(TimeSpan.FromSeconds(1));
 
     protected override void OnDestroy()
     {
@@ -40,13 +88,21 @@ public sealed partial class Zorvane : Component
         Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
+    public const int EventWriteFrames = 15;
+
     protected override void Update()
     {
         mainThread.Drain(e => LogException(e, "Ad callback"));
+        if (Time.FrameCount % EventWriteFrames == 0) AnalyticsLog.Instance.Kick();
         if (StartFirebaseInitialization)
         {
             StartFirebaseInitialization = false;
-            GetComponent<RemoteConfigStandIn>()?.Initialize();
+            FirebaseManager.Instance.InitializeFirebase();
+        }
+        if (flg_openGoogleReviewDialog)
+        {
+            flg_openGoogleReviewDialog = false;
+            GooglePlayReviewManager.Instance?.ShowRateUsDialog();
         }
         if (logLTV)
         {

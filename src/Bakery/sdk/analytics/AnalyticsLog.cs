@@ -1,69 +1,63 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
 using Bakery.Engine;
+using Bakery.Sdk.Platform;
 
 namespace Bakery.Sdk.Analytics;
 
 /// <summary>
-/// The analytics stand-in: each service's events become JSON lines in
-/// <c>analytics/&lt;service&gt;.jsonl</c> of the data folder, and the latest stay in memory for the
-/// overlay and for tests. Main thread only.
+/// The event store the analytics services write to: the latest events stay in memory for the
+/// overlay and for tests, and every event goes to its service's JSON-lines file through the
+/// background writer. It holds no gate of its own: readiness and consent are checked by the
+/// wrappers that call it. Main thread only.
 /// </summary>
 public sealed class AnalyticsLog
 {
-    private const int Kept = 200;
-    private readonly List<AnalyticsRecord> recent = [];
+    public const int Kept = 200;
+    private readonly Queue<AnalyticsRecord> recent = new(Kept);
+    private readonly AnalyticsFileWriter? writer;
+    private long reportedLosses;
+
+    private AnalyticsLog(AnalyticsFileWriter? writer) => this.writer = writer;
 
     public static AnalyticsLog Instance
     {
         get
         {
             var services = Runtime.Current.Services;
-            return services.Get<AnalyticsLog>() ?? services.GetOrSet(new AnalyticsLog());
+            if (services.Get<AnalyticsLog>() is { } log) return log;
+            var app = Runtime.Current.Application;
+            var writer = app.HasDataFolder ? new AnalyticsFileWriter(Path.Combine(app.PersistentDataPath, AnalyticsFileWriter.FolderName)) : null;
+            return services.GetOrSet(new AnalyticsLog(writer));
         }
     }
 
-    public IReadOnlyList<AnalyticsRecord> Recent => recent;
+    /// <summary>Oldest first.</summary>
+    public IReadOnlyCollection<AnalyticsRecord> Recent => recent;
+
+    public AnalyticsFileWriter? Writer => writer;
+
+    /// <summary>Called a few times a second: hands what was recorded to the writer.</summary>
+    public void Kick() => writer?.Kick();
 
     public void Record(string service, string name, params (string Key, object? Value)[] parameters)
     {
-        var record = new AnalyticsRecord(service, name, parameters.ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal), Time.UtcNow);
-        recent.Add(record);
-        if (recent.Count > Kept) recent.RemoveAt(0);
-        var app = Runtime.Current.Application;
-        if (!app.HasDataFolder) return;
-        try
-        {
-            var folder = Path.Combine(app.PersistentDataPath, "analytics");
-            Directory.CreateDirectory(folder);
-            File.AppendAllText(Path.Combine(folder, service + ".jsonl"), ToJson(record) + "\n");
-        }
-        catch (IOException e)
-        {
-            // Analytics never stops play.
-            Log.Warning($"Analytics: could not write {service}: {e.Message}");
-        }
+        var map = new Dictionary<string, object?>(parameters.Length, StringComparer.Ordinal);
+        // A repeated key keeps its first value, as the services do.
+        foreach (var (key, value) in parameters) map.TryAdd(key, value);
+        var record = new AnalyticsRecord(service, name, map, Time.UtcNow);
+        if (recent.Count == Kept) recent.Dequeue();
+        recent.Enqueue(record);
+        if (writer is null) return;
+        writer.Enqueue(service, name, map, record.Utc);
+        ReportLosses();
     }
 
-    private static string ToJson(AnalyticsRecord record)
+    // Losses are counted off the frame; they are told here, once per new kind of trouble, never per event.
+    private void ReportLosses()
     {
-        var parameters = new JsonObject();
-        foreach (var (key, value) in record.Parameters)
-            parameters[key] = value switch
-            {
-                null => null,
-                bool b => JsonValue.Create(b),
-                int i => JsonValue.Create(i),
-                long l => JsonValue.Create(l),
-                float f => JsonValue.Create(f),
-                double d => JsonValue.Create(d),
-                _ => JsonValue.Create(Convert.ToString(value, CultureInfo.InvariantCulture)),
-            };
-        return new JsonObject
-        {
-            ["utc"] = record.Utc.ToString("O", CultureInfo.InvariantCulture),
-            ["event"] = record.Name,
-            ["params"] = parameters,
-        }.ToJsonString();
+        var lost = writer!.Dropped + writer.Failed;
+        if (lost == reportedLosses) return;
+        if (reportedLosses == 0 || lost / 100 > reportedLosses / 100)
+            Log.Warning($"Analytics: {lost} event(s) could not be stored ({writer.LastError ?? "too many at once"}); play goes on.");
+        reportedLosses = lost;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Bakery.Engine;
 
 namespace Bakery.Sdk.Platform;
 
@@ -11,6 +12,8 @@ namespace Bakery.Sdk.Platform;
 public sealed record AdsProfile
 {
     public const string FileName = "ads-profile.json";
+    /// <summary>A profile is a few lines; a larger file is not one.</summary>
+    public const long MaxBytes = 64 * 1024;
 
     public string Name { get; init; } = "fill";
     /// <summary>Share of load requests that return an ad.</summary>
@@ -30,6 +33,12 @@ public sealed record AdsProfile
     public double LateCallbackMax { get; init; }
     /// <summary>The networks cannot be reached: every load fails.</summary>
     public bool Offline { get; init; }
+    /// <summary>Seconds remote configuration takes to answer.</summary>
+    public double RemoteLatency { get; init; } = 0.6;
+    /// <summary>Share of remote-configuration fetches that fail.</summary>
+    public double RemoteFailureRate { get; init; }
+    /// <summary>What the consent stand-in does when no choice is stored: "none" (no form needed), "form" (ask), "error" (the service fails), "tracking" (the tracking question instead).</summary>
+    public string Consent { get; init; } = "none";
 
     public static readonly AdsProfile Fill = new();
 
@@ -45,11 +54,16 @@ public sealed record AdsProfile
         RewardFailureRate = 0.1,
         OffMainThread = true,
         LateCallbackMax = 1.5,
+        RemoteLatency = 2,
+        RemoteFailureRate = 0.3,
     };
+
+    /// <summary>Remote configuration answers after the start-up's backup timer has run out.</summary>
+    public static readonly AdsProfile Slow = new() { Name = "slow", LoadLatencyMin = 2, LoadLatencyMax = 5, RemoteLatency = 8 };
 
     public static readonly AdsProfile OfflineProfile = new() { Name = "offline", Offline = true, LoadLatencyMin = 0.1, LoadLatencyMax = 0.2 };
 
-    public static IReadOnlyList<AdsProfile> BuiltIn { get; } = [Fill, None, Flaky, OfflineProfile];
+    public static IReadOnlyList<AdsProfile> BuiltIn { get; } = [Fill, None, Flaky, OfflineProfile, Slow];
 
     public static AdsProfile? Named(string name) =>
         BuiltIn.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
@@ -61,7 +75,7 @@ public sealed record AdsProfile
     public static AdsProfile Resolve(string? option, string? dataFolder)
     {
         if (!string.IsNullOrWhiteSpace(option))
-            return Named(option) ?? FromFile(option) ?? throw new ArgumentException($"Unknown ads profile '{option}': use fill, none, flaky, offline or a JSON file.", nameof(option));
+            return Named(option) ?? FromFile(option) ?? throw new ArgumentException($"Unknown ads profile '{option}': use fill, none, flaky, offline, slow or a JSON file.", nameof(option));
         if (dataFolder is not null && FromFile(Path.Combine(dataFolder, FileName)) is { } inFolder) return inFolder;
         return Fill;
     }
@@ -70,7 +84,8 @@ public sealed record AdsProfile
     public static AdsProfile? FromFile(string path)
     {
         if (!File.Exists(path)) return null;
-        return Parse(File.ReadAllText(path));
+        // Plain files only, bounded: a FIFO or a link to a device in its place must not hold the start.
+        return Parse(SafeFile.ReadText(path, MaxBytes));
     }
 
     public static AdsProfile Parse(string json)
@@ -91,6 +106,9 @@ public sealed record AdsProfile
             OffMainThread = doc.OffMainThread ?? start.OffMainThread,
             LateCallbackMax = Seconds(doc.LateCallbackMax ?? start.LateCallbackMax),
             Offline = doc.Offline ?? start.Offline,
+            RemoteLatency = Seconds(doc.RemoteLatency ?? start.RemoteLatency),
+            RemoteFailureRate = Rate(doc.RemoteFailureRate ?? start.RemoteFailureRate),
+            Consent = doc.Consent is "none" or "form" or "error" or "tracking" ? doc.Consent : start.Consent,
         };
     }
 
@@ -112,6 +130,9 @@ public sealed record AdsProfile
         public bool? OffMainThread { get; set; }
         public double? LateCallbackMax { get; set; }
         public bool? Offline { get; set; }
+        public double? RemoteLatency { get; set; }
+        public double? RemoteFailureRate { get; set; }
+        public string? Consent { get; set; }
     }
 }
 

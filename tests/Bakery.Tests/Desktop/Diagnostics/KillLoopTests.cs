@@ -46,14 +46,16 @@ public class QuitSignalTests
             if (!windowed) start.ArgumentList.Add("--headless");
             else foreach (var a in new[] { "--size", "640x360" }) start.ArgumentList.Add(a);
             using var game = System.Diagnostics.Process.Start(start)!;
-            var started = new TaskCompletionSource();
-            game.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data == "Game data loaded." || e.Data == "No saved game data found.") started.TrySetResult();
-            };
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
-            await started.Task.WaitAsync(TimeSpan.FromSeconds(90));
+            // Playing, not loading: a signal during the load ends the process at once, with nothing to
+            // save. The first moment saved a second into play marks it.
+            var save = Path.Combine(dir.FullName, "data", "data.json");
+            for (var waited = 0; !File.Exists(save); waited += 50)
+            {
+                Assert.True(waited < 90_000, "the game never started playing");
+                await Task.Delay(50);
+            }
             using (var kill = System.Diagnostics.Process.Start("kill", [$"-{signal}", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
                 await kill.WaitForExitAsync();
             await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));

@@ -237,6 +237,60 @@ public sealed class CheckoutTests
         Assert.True(f.Customers.Count <= count);
     }
 
+    [Theory]
+    // Steps in the order they come: start the routine, close for the night, stop it, begin a new day.
+    [InlineData("close start newday", true)]
+    [InlineData("start close start newday", true)]
+    [InlineData("close newday start", true)]
+    [InlineData("start close", false)]
+    [InlineData("close start", false)]
+    [InlineData("stop close newday newday", true)]
+    public void One_spawn_routine_a_day_whatever_order_the_calls_come_in(string steps, bool peopleCome)
+    {
+        using var f = new CustomerFixture();
+        foreach (var step in steps.Split(' '))
+        {
+            switch (step)
+            {
+                case "start": f.Gm.StartSpawningCustomers(); break;
+                case "stop": f.Gm.StopSpawningCustomers(); break;
+                case "close": f.Ui.CloseForTheNight(); break;
+                case "newday": f.Ui.StartNewDay(); break;
+            }
+            f.Rt.Step();
+        }
+        foreach (var c in f.Customers) Objects.DestroyImmediate(c.GameObject);
+        f.Rt.RunFor(10.05f);
+        Assert.Equal(peopleCome, f.Gm.IsSpawningCustomers);
+        // One routine sends two or three people in ten seconds; two routines would send more.
+        if (peopleCome) Assert.InRange(f.Customers.Count, 2, 3);
+        else Assert.Empty(f.Customers);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_cash_sale_is_settled_when_the_player_confirms_not_when_the_customer_has_pocketed_the_change(int seed)
+    {
+        using var f = AtTheTill(out var c, seed, items: 2);
+        var before = f.Cash;
+        f.ScanAll();
+        f.Counter.OnCashClick();
+        f.GiveChange(f.Ui.Change);
+        Assert.True(f.Rt.UI.Press("ButtonOk"));
+        // The same frame: the balance, the day's takings and the served count are final.
+        Assert.Equal(before + 4.70f, f.Cash, 0.01f);
+        Assert.Equal(4.70f, f.Gm.income, 0.01f);
+        Assert.Equal(1, f.Gm.satisfiedCustomers);
+        f.Ui.ShowEndDayStats();
+        Assert.Equal("$" + (before + 4.70f).ToString("0.00", CultureInfo.InvariantCulture), f.Ui.balance!.Text);
+        // The gesture that follows changes nothing.
+        Assert.True(f.Rt.RunUntil(() => c.IsDestroyed, 90f));
+        Assert.Equal(before + 4.70f, f.Cash, 0.01f);
+    }
+
     [Fact]
     public void The_day_can_end_when_the_last_customer_leaves_with_nothing()
     {

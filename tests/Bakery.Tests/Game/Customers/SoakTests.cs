@@ -122,30 +122,7 @@ public sealed class SoakTests
                 if (gm.IsCashierOnPosition) ui.LeaveCheckout();
                 return;
             }
-            if (!gm.IsCashierOnPosition)
-            {
-                counter.MoveToCashierPosition();
-                return;
-            }
-            if (counter.ItemsOnCounter.Count > 0 && !counter.IsScanning)
-            {
-                counter.OnItemClick(counter.ItemsOnCounter[0]);
-                ScannedToday++;
-                return;
-            }
-            if (counter.ServedCustomer is not { } c) return;
-            if (c.CashInHand!.ActiveSelf)
-            {
-                counter.OnCashClick();
-                foreach (var amount in PaymentRules.ChangeFor(ui.Change)) ui.GiveAmount(amount);
-                ui.Ok();
-            }
-            else if (c.CardInHand!.ActiveSelf)
-            {
-                counter.OnCardClick();
-                ui.TerminalType(ui.TotalPrice.ToString("0.00", CultureInfo.InvariantCulture));
-                ui.TerminalConfirm();
-            }
+            if (TillSteps.Step(gm, counter, ui) == TillSteps.Done.Scanned) ScannedToday++;
         }
     }
 }

@@ -144,33 +144,39 @@ public class CurrenciesTests
         Assert.Equal(int.MaxValue - 1, CurrenciesController.Instance.energy);
     }
 
-    public static TheoryData<string, string> UnreadablePrefs => new()
+    public static TheoryData<string, string, float, int> UnreadablePrefs => new()
     {
-        { "garbage", "{ this is not json" },
-        { "cash as text", """{ "ints": { "Energy": 9 }, "floats": {}, "strings": { "Cash": "350" } }""" },
-        { "energy as text", """{ "ints": {}, "floats": { "Cash": 350 }, "strings": { "Energy": "9" } }""" },
-        { "cash out of range", """{ "ints": { "Energy": 9 }, "floats": { "Cash": 1e39 }, "strings": {} }""" },
+        { "garbage", "{ this is not json", 200f, 20 },
+        { "cash as text", """{ "ints": { "Energy": 9 }, "floats": {}, "strings": { "Cash": "350" } }""", 200f, 9 },
+        { "energy as text", """{ "ints": {}, "floats": { "Cash": 350 }, "strings": { "Energy": "9" } }""", 350f, 20 },
+        { "cash out of range", """{ "ints": { "Energy": 9 }, "floats": { "Cash": 1e39 }, "strings": {} }""", 200f, 9 },
+        { "energy below zero", """{ "ints": { "Energy": -5 }, "floats": { "Cash": 350 }, "strings": {} }""", 350f, 0 },
     };
 
+    // Each balance stands alone: the bad one starts again, the other is kept, and the file is set
+    // aside under the real time of day, whatever the game's clock says.
     [Theory]
     [MemberData(nameof(UnreadablePrefs))]
-    public void Unreadable_balances_start_from_the_starting_ones_keep_the_file_aside_and_say_so(string why, string prefsJson)
+    public void An_unreadable_balance_starts_again_alone_and_the_file_is_kept_aside_under_the_real_time(string why, string prefsJson, float cash, int energy)
     {
         var dir = Directory.CreateTempSubdirectory("bakery-prefs-");
         try
         {
             File.WriteAllText(Path.Combine(dir.FullName, "prefs.json"), prefsJson);
-            using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir.FullName });
+            var wall = new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc);
+            using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir.FullName, WallClockUtc = () => wall });
             GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
             rt.Step();
             var c = CurrenciesController.Instance!;
-            Assert.Equal((200f, 20), (c.cash, c.energy));
-            Assert.Single(Directory.GetFiles(dir.FullName, "prefs.json.corrupt-*"));
-            Assert.Contains(rt.FileNotices.Messages, m => m.Contains("could not be read", StringComparison.Ordinal));
-            Assert.Contains("FileNoticePanel", rt.UI.VisibleNames());
-            Assert.False(string.IsNullOrEmpty(why));
+            Assert.Equal((cash, energy), (c.cash, c.energy));
+            if (why != "energy below zero")
+            {
+                Assert.Equal(["prefs.json.corrupt-20310506T070809Z"], Directory.GetFiles(dir.FullName, "prefs.json.corrupt-*").Select(Path.GetFileName));
+                Assert.Contains(rt.FileNotices.Messages, m => m.Contains("could not be read", StringComparison.Ordinal));
+                Assert.Contains("FileNoticePanel", rt.UI.VisibleNames());
+            }
             rt.Prefs.Save();
-            Assert.Equal(200f, System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")))
+            Assert.Equal(cash, System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.FullName, "prefs.json")))
                 .RootElement.GetProperty("floats").GetProperty("Cash").GetSingle());
         }
         finally

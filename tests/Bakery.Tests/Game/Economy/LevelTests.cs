@@ -79,16 +79,34 @@ public sealed class LevelTests
         Assert.True(f.Licence(2).isUnlocked);
     }
 
-    [Fact]
-    public void Two_checkouts_in_one_frame_level_up_once()
+    public static TheoryData<int, int, int, float, int, int> Bursts => new()
+    {
+        // level, served before, checkouts within the bar's animation, seconds apart, level after, served in it
+        { 1, 4, 2, 0f, 2, 1 },
+        { 4, 19, 2, 0.2f, 5, 1 },
+        { 1, 3, 4, 0.1f, 2, 2 },
+        // Enough for two levels at once: each level-up is its own, the rest carries on.
+        { 1, 4, 12, 0f, 3, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void Every_checkout_counts_even_when_several_complete_a_level_within_the_bars_animation(
+        int level, int before, int burst, float apart, int levelAfter, int servedAfter)
     {
         using var f = new MarketFixture();
-        f.Checkouts(4);
-        f.Level.ProgressLevel();
-        f.Level.ProgressLevel();
-        f.Rt.RunFor(0.6f);
-        Assert.Equal(2, f.Level.currentLevel);
-        Assert.Equal(0, f.Level.currentLevelServedCustomers);
+        f.Level.Load(new LevelManager.LevelSaveData { currentLevel = level, currentLevelServedCustomers = before });
+        f.Rt.Step();
+        for (var i = 0; i < burst; i++)
+        {
+            f.Level.ProgressLevel();
+            if (apart > 0f) f.Rt.RunFor(apart);
+        }
+        f.Rt.RunFor(1.5f);
+        Assert.Equal(levelAfter, f.Level.currentLevel);
+        Assert.Equal(servedAfter, f.Level.currentLevelServedCustomers);
+        Assert.Equal((float)servedAfter / (5 * levelAfter), f.Level.levelProgress, 4);
+        Assert.Equal(f.Level.levelProgress, f.Ui.LevelBar!.Value, 4);
     }
 
     public static TheoryData<int, float, bool> Purchases => new()

@@ -190,3 +190,25 @@ public sealed class MarketTests
         Assert.False(f.Ui.cameraLook.Enabled);
     }
 }
+
+public sealed class PurchaseCheckTests
+{
+    // "price > cash" is false for NaN: a check written that way lets a broken balance buy anything.
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void A_balance_that_is_no_finite_amount_buys_neither_a_fridge_nor_a_licence(float cash)
+    {
+        using var f = new MarketFixture(stage: TutorialStage.DONE);
+        f.Money.cash = cash;
+        f.Add("Fridge");
+        f.Ui.BuyItems();
+        Assert.Empty(f.Ui.DeliveryItemsInProgress);
+        var two = f.Licence(2);
+        two.isUnlocked = true;
+        two.PurchaseLicense(2);
+        Assert.False(two.isPurchased);
+        Assert.Equal(cash, f.Money.cash);
+    }
+}

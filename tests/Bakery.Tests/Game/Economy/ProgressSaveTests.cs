@@ -152,6 +152,23 @@ public sealed class ProgressSaveTests
         Assert.Contains(f.Shop.Lines, l => l.Contains("Pending deliveries could not be read", StringComparison.Ordinal));
     }
 
+    // A stored delivery of 2,000 boxes held the start for over a minute; rows past any real order go, with a line each.
+    [Fact]
+    public void Stored_deliveries_past_any_real_order_are_dropped_and_the_rest_restored()
+    {
+        using var f = new MarketFixture();
+        var rows = Enumerable.Range(0, 200).Select(i =>
+            $$"""{"Furniture":false,"Item":3,"ShelfName":"","Name":"Bread","Quantity":{{(i == 0 ? 2000 : 1)}},"BoxPrice":12,"SecondsLeft":{{(i == 1 ? "1e30" : "15")}}}""");
+        PlayerPrefs.SetString(UIManager.PendingDeliveriesKey, "[" + string.Join(",", rows) + "]");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        f.Ui.RestorePendingDeliveries();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
+        Assert.Equal(UIManager.MaxPendingRows - 1, f.Ui.DeliveryItemsInProgress.Count);
+        Assert.All(f.Ui.DeliveryItemsInProgress, r => Assert.True(r.Quantity == 1 && r.countdownTime <= UIManager.MaxPendingSeconds));
+        Assert.Contains(f.Shop.Lines, l => l.Contains("only the first 64 were kept", StringComparison.Ordinal));
+        Assert.Contains(f.Shop.Lines, l => l.Contains("A pending delivery of 2000 Bread could not be used", StringComparison.Ordinal));
+    }
+
     private static Runtime Boot(string dir)
     {
         var rt = new Runtime(new RuntimeOptions { DataDirectory = dir });

@@ -201,6 +201,8 @@ public class PickTests
     public void Stepping_behind_the_counter_hides_the_walking_controls_and_leaving_brings_them_back()
     {
         using var h = new HandsFixture(stage: TutorialStage.MOVE_TO_COUNTER);
+        // The stick and RUN button are hidden on the desktop unless switched on; here they must come back.
+        Game.Settings.SettingsController.Instance!.Change(s => s.TouchControls = true);
         h.AimAt(GameObject.Find("Counter")!);
         h.Click("ButtonPick");
         h.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);

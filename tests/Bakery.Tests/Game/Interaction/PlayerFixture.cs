@@ -22,6 +22,8 @@ internal sealed class PlayerFixture : IDisposable
         // An open floor: nothing blocks, so every step lands where the stick sends it.
         Rt.Navigation.Bake(new Bounds(Vector3.Zero, new Vector3(200f, 10f, 200f)));
 
+        // The on-screen stick and RUN button are walked and held here; a desktop hides them by default.
+        Rt.Prefs.SetInt(Game.Settings.GameSettings.Prefix + Game.Settings.GameSettings.TouchControlsKey, 1);
         Ui = GameScreen.Build();
         Player = PlayerRig.Build(at ?? Vector3.Zero, yawDegrees);
         Rt.Step();

@@ -164,11 +164,13 @@ public class SaveRoundTripTests
         Assert.Equal(TutorialStage.PLACE_ITEMS, TutorialController.currentTutorialStage);
         var top = f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP);
         Assert.Equal((Item.NONE, 0, false), (top.RackItemType, top.AvailableItems, top.instantiatedItemRackContainer is not null));
-        Assert.Contains(f.Lines, l => l.Contains("No rack container for NONE", StringComparison.Ordinal));
+        // An empty rack's record reads as the empty rack it is, not as a product without a container.
+        Assert.DoesNotContain(f.Lines, l => l.Contains("No rack container for NONE", StringComparison.Ordinal));
+        Assert.Null(GameSaveManager.Instance!.LoadProblem);
     }
 
     [Fact]
-    public void A_rack_saved_with_more_units_than_slots_shows_what_fits_and_keeps_the_count()
+    public void A_rack_saved_with_more_units_than_slots_keeps_what_fits_and_says_so()
     {
         using var f = new SaveFixture();
         File.WriteAllText(f.SavePath, """
@@ -178,8 +180,9 @@ public class SaveRoundTripTests
             """);
         f.Start();
         var top = f.Rack(f.Shelf("Dry Shelf"), RackPosition.TOP);
-        Assert.Equal(500, top.AvailableItems);
-        Assert.Equal(top.ItemRackBehaviour!.Capacity, top.ItemRackBehaviour.OccupiedSlots);
+        Assert.Equal(top.ItemRackBehaviour!.Capacity, top.AvailableItems);
+        Assert.Equal(top.ItemRackBehaviour.Capacity, top.ItemRackBehaviour.OccupiedSlots);
+        Assert.Contains(f.Lines, l => l.Contains("held 500 BREAD, kept as", StringComparison.Ordinal));
         Assert.Equal("$1.25", top.PriceTag!.PurchasingPriceText);
     }
 

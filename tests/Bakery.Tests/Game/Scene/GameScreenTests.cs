@@ -18,13 +18,15 @@ public class GameScreenTests
     }
 
     [Fact]
-    public void The_screen_shows_the_aim_mark_pick_and_run_with_their_keys_and_keeps_the_rest_hidden()
+    public void The_screen_shows_the_aim_mark_and_pick_with_their_keys_and_keeps_the_rest_hidden()
     {
         var (rt, ui) = Start();
         using var _ = rt;
         var visible = rt.UI.VisibleNames();
         Assert.Contains("ButtonPick", visible);
-        Assert.Contains("ButtonRun", visible);
+        Assert.Contains("ButtonSettings", visible);
+        // A touch screen's run button; the desktop runs with Shift unless the player switches it on.
+        Assert.DoesNotContain("ButtonRun", visible);
         Assert.Contains("ControlsHint", visible);
         Assert.DoesNotContain("ButtonThrow", visible);
         Assert.DoesNotContain("ButtonGetItemBack", visible);

@@ -158,4 +158,56 @@ public class AudioControllerTests
         Assert.True(rt.Logger.Contains("Sound effect source is null!"));
         Assert.DoesNotContain(audio.GetComponentsInChildren<AudioSource>(), s => s.IsPlaying);
     }
+
+    public static TheoryData<string, UIManager.PlayerGameStateSaveData?, bool> Resumes => new()
+    {
+        { "a new game on day 1", null, true },
+        { "day 1 at noon with the shop open", new() { currentDay = 1, mins = 12, isPm = true, isBakeryOpened = true }, true },
+        { "day 3 in the morning, closed", new() { currentDay = 3, mins = 10 }, true },
+        { "day 2 at six in the evening", new() { currentDay = 2, mins = 6, isPm = true, isBakeryOpened = true }, false },
+        { "day 2 after the day ended", new() { currentDay = 2, mins = 9, isPm = true, isDayEnd = true }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resumes))]
+    public void The_music_plays_from_the_start_of_the_shop_and_the_birds_sing_by_day_from_day_one(
+        string when, UIManager.PlayerGameStateSaveData? saved, bool birds)
+    {
+        using var f = new Store.ShopFixture(built: gm =>
+        {
+            if (saved is null) return;
+            UIManager.Instance!.Load(saved);
+            gm.IsDayEnd = saved.isDayEnd;
+        });
+        var audio = AudioController.instance!;
+        Assert.True(audio.backgroundMusicSource!.IsPlaying, when);
+        Assert.True(audio.backgroundMusicSource.Loop);
+        Assert.Equal(birds, audio.birdsSoundSource!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(0.35f, 0.35f)]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.5f, 0f)]
+    public void The_music_handler_sets_the_music_and_the_birds_within_zero_and_one(float asked, float stored)
+    {
+        using var rt = new Runtime();
+        var ui = Game.Scene.GameScreen.Build();
+        rt.Step();
+        var audio = AudioController.instance!;
+        ui.UpdateMusicSliderValue(asked);
+        Assert.Equal((stored, stored, stored), (audio.musicVolume, audio.backgroundMusicSource!.Volume, audio.birdsSoundSource!.Volume));
+    }
+
+    [Fact]
+    public void The_birds_start_at_the_music_volume_and_other_loops_at_the_effects_volume()
+    {
+        var (rt, audio) = Start();
+        using var _ = rt;
+        audio.SetMusicVolume(0.2f);
+        audio.SetSFXVolume(0.9f);
+        audio.PlayLoopingSFX(audio.birdsSoundSource);
+        audio.PlayLoopingSFX(audio.walkingSoundSource);
+        Assert.Equal((0.2f, 0.9f), (audio.birdsSoundSource!.Volume, audio.walkingSoundSource!.Volume));
+    }
 }

@@ -107,5 +107,11 @@ internal sealed class AdLayerFixture : IDisposable
 
     public int CountLogged(string line) => Lines.Count(l => l.Contains(line, StringComparison.Ordinal));
 
-    public void Dispose() => Rt.Dispose();
+    public void Dispose()
+    {
+        // The event store writes off the frame; a test that deletes the data folder next waits for it.
+        Rt.MakeCurrent();
+        Bakery.Sdk.Analytics.AnalyticsLog.Instance.Writer?.Flush(TimeSpan.FromSeconds(5));
+        Rt.Dispose();
+    }
 }

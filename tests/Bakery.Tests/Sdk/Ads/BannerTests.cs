@@ -19,7 +19,7 @@ public class BannerTests
         fx.Run(0.5f);
         var frame = Bakery.Engine.GameObject.Find("AdBannerFrame")!.GetComponent<Bakery.Engine.UiRect>()!;
         Assert.Equal(new System.Numerics.Vector2(1f, 0f), frame.AnchorMin);
-        Assert.Contains(Bakery.Sdk.Analytics.AnalyticsLog.Instance.Recent, r => r.Name == "AdPaid" && (string?)r.Parameters["format"] == "Banner" && (string?)r.Parameters["placement"] == "Shop");
+        Assert.Contains(Bakery.Sdk.Analytics.AnalyticsLog.Instance.Recent, r => r.Name == "AdPaid" && (string?)r.Parameters["AdFormat"] == "Banner" && (string?)r.Parameters["Placeholder"] == "Shop" && (string?)r.Parameters["AdPlatform"] == "Admob");
     }
 
     [Fact]

@@ -184,5 +184,5 @@ public class TutorialFlowTests
     }
 
     internal static List<string> TutorialEvents() =>
-        AnalyticsLog.Instance.Recent.Where(r => r.Name.StartsWith("Tap_", StringComparison.Ordinal)).Select(r => r.Name).ToList();
+        AnalyticsLog.Instance.Recent.Where(r => r.Service == FirebaseManager.Service && r.Name.StartsWith("Tap_", StringComparison.Ordinal)).Select(r => r.Name).ToList();
 }

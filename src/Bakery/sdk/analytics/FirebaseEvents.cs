@@ -1,0 +1,25 @@
+using Bakery.Engine;
+
+namespace Bakery.Sdk.Analytics;
+
+/// <summary>
+/// The game's own bare events. They pass the same consent and readiness gate as every other
+/// analytics event: before the player answers they wait, after a refusal they are never sent.
+/// </summary>
+public static class FirebaseEvents
+{
+    public static void LogEvent(string eventMsg)
+    {
+        if (string.IsNullOrEmpty(eventMsg)) return;
+        Log.Info("Analytics event: " + eventMsg);
+        try
+        {
+            FirebaseManager.Instance.Deliver(eventMsg);
+        }
+        catch (Exception e)
+        {
+            // Analytics never stops play.
+            Log.Warning("Analytics event " + eventMsg + " lost: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Bakery.Engine;
+using Bakery.Game.Economy;
+using Bakery.Game.Store;
+using Bakery.Game.UI;
+using Bakery.Tests.Store;
+
+namespace Bakery.Tests.Economy;
+
+/// <summary>A refusal answers where the player is looking: inside the laptop, or in the price panel over its OK.</summary>
+public sealed class PanelAnswerTests
+{
+    public static TheoryData<string, float, string> Laptop => new()
+    {
+        // What is pressed, cash, what the laptop says.
+        { "empty cart", 200f, UIManager.EmptyCartMessage },
+        { "cart above the cash", 10f, UIManager.NotEnoughCashMessage },
+        { "skip without a delivery", 200f, UIManager.NothingToSkipMessage },
+    };
+
+    [Theory]
+    [MemberData(nameof(Laptop))]
+    public void A_refusal_on_the_laptop_shows_on_the_laptop_in_red(string action, float cash, string message)
+    {
+        using var f = new MarketFixture(cash: cash);
+        if (action == "cart above the cash") f.Add("Bread", 5);
+        if (action == "skip without a delivery") f.Ui.UseEnergyForDelivery();
+        else f.Press("BuyCartButton");
+        Assert.True(f.Ui.MarketMessageBar!.ActiveInHierarchy, "the laptop's message line is on screen");
+        Assert.Equal(message, f.Ui.MarketMessageText!.Text);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Ui.MarketMessageText.Color);
+        // It has its moment, and closing the laptop takes it away.
+        f.Rt.RunFor(UIManager.PanelMessageSeconds + 0.2f);
+        Assert.False(f.Ui.MarketMessageBar.ActiveInHierarchy);
+        f.Ui.UseEnergyForDelivery();
+        f.Press("MarketCloseButton");
+        Assert.False(f.Ui.MarketMessageBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_purchase_says_what_was_ordered_and_when_it_arrives()
+    {
+        using var f = new MarketFixture(cash: 500f);
+        f.Order("Bread");
+        Assert.Equal("Ordered 1 x Bread. Arrives in 00:15.", f.Ui.MarketMessageText!.Text);
+        f.Rt.RunFor(5f);
+        f.Add("Cookies", 2);
+        f.Add("Dry Shelf");
+        f.Press("BuyCartButton");
+        // Behind the bread's running countdown (10 s left), then the waits of the second and third place: 20 and 25 more.
+        Assert.Equal("Ordered 2 x Cookies, 1 x Dry Shelf. First arrives in 00:30, the last in 00:55.", f.Ui.MarketMessageText.Text);
+        Assert.True(f.Ui.MarketMessageBar!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_price_panels_refusal_shows_over_its_ok()
+    {
+        using var shop = new ShopFixture(prefs: p => p.SetInt("Energy", 3));
+        var ui = UIManager.Instance!;
+        ui.OpenItemRate(shop.Gm.GetItemTemplate(Item.BREAD)!, shop.Gm.GetItemData(Item.BREAD)!);
+        shop.Rt.Step();
+        ui.itemRate!.PriceSlider!.Value = 2.45f;
+        Assert.True(shop.Rt.UI.Press("ButtonPriceOk"));
+        Assert.Equal(ItemRateBehaviour.NotEnoughEnergy, ui.PriceMessageText!.Text);
+        Assert.True(ui.PriceMessageText.GameObject.ActiveInHierarchy);
+        Assert.Equal(string.Empty, ui.MarketMessageText!.Text);
+    }
+}
