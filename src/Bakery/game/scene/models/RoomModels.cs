@@ -64,7 +64,8 @@ internal static class RoomModels
         BackWall(decor);
         Bunting(decor);
         Plants(decor);
-        return new Parts(Build("Shop shell", shell), Build("Shop decor", decor), Build("Shopfront", facade), Build("Shop windows", glass), Build("Shop lights", lights), Build("Shop ceiling", ceiling));
+        return new Parts(AmbientOcclusion.Bake(Build("Shop shell", shell), AmbientOcclusion.Room), AmbientOcclusion.Bake(Build("Shop decor", decor), AmbientOcclusion.Room),
+            Build("Shopfront", facade), Build("Shop windows", glass), Build("Shop lights", lights), AmbientOcclusion.Bake(Build("Shop ceiling", ceiling), AmbientOcclusion.Room));
     }
 
     private static IEnumerable<WallSide> Walls()
