@@ -35,5 +35,36 @@ public class LivingDetailsTests
         Assert.Equal(180.0, Degrees(Clock.MinuteHand!), 1);
     }
 
+    [Fact]
+    public void The_open_door_swings_when_pushed_and_settles_back_where_it_rests()
+    {
+        using var f = new CustomerFixture();
+        f.Open();
+        var swing = DoorSwing.Instance!;
+        var leaf = swing.Leaf!;
+        var rest = leaf.Rotation;
+        swing.Push();
+        f.Rt.RunFor(0.15f);
+        Assert.True(swing.Angle > 5f, $"swung {swing.Angle} degrees");
+        Assert.NotEqual(rest, leaf.Rotation);
+        f.Rt.RunFor(5f);
+        Assert.Equal(0f, swing.Angle);
+        // The collider stays with the door where it rests; only the drawn leaf moved.
+        Assert.Equal(System.Numerics.Quaternion.Identity, leaf.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.15f, 0.5f)]
+    [InlineData(1f, 1f)]
+    public void The_lamps_come_on_with_night_fall(float nightFall, float on)
+    {
+        using var f = new CustomerFixture();
+        f.Ui.SetNightFall(nightFall);
+        f.Rt.Step();
+        Assert.Equal(on, f.Rt.Render.LampsOn, 3);
+        Assert.Equal(ShopLamps.Layout.Count, f.Rt.Render.Lamps.Count);
+    }
+
     private static double Degrees(Transform hand) => WallClock.AngleOf(hand) * 180.0 / Math.PI;
 }
