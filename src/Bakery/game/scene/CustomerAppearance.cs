@@ -20,6 +20,8 @@ public sealed class CustomerAppearance : Component
     private static readonly ConcurrentDictionary<CustomerLook, (Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg)> Parts = new();
 
     public MeshRenderer? Torso, Head, LeftArm, RightArm, LeftLeg, RightLeg;
+    /// <summary>The drawn body, scaled to the customer's height and build.</summary>
+    public Transform? Figure;
     public bool Female;
 
     /// <summary>The customer's whole look in words; two customers with any part different read differently.</summary>
@@ -33,10 +35,12 @@ public sealed class CustomerAppearance : Component
         foreach (var other in Objects.FindAll<CustomerAppearance>())
             if (other != this && !other.IsDestroyed && other.Look.Length > 0) taken.Add(other.Look);
         var pool = M.Looks.Where(l => l.Female == Female).ToList();
+        // Dice of their own: how people look must not move the game's random draws (what they buy, where they go).
+        var dice = (Runtime.Services.Get<Dice>() ?? Runtime.Services.GetOrSet(new Dice())).Random;
         // Plenty of mixes exist, so a few draws find a free one; the last draw is kept whatever it is.
         for (var attempt = 0; attempt < 64; attempt++)
         {
-            var (look, height, build) = Draw(pool);
+            var (look, height, build) = Draw(pool, dice);
             var text = Describe(look, height, build);
             if (taken.Contains(text) && attempt < 63) continue;
             Dress(look, height, build, text);
@@ -44,15 +48,21 @@ public sealed class CustomerAppearance : Component
         }
     }
 
-    private static (CustomerLook Look, float Height, float Build) Draw(List<CustomerLook> pool)
+    private static (CustomerLook Look, float Height, float Build) Draw(List<CustomerLook> pool, Random dice)
     {
-        CustomerLook Any() => pool[Rng.Range(0, pool.Count)];
+        CustomerLook Any() => pool[dice.Next(pool.Count)];
         var face = Any();
-        var top = M.Looks[Rng.Range(0, M.Looks.Count)];
+        var top = M.Looks[dice.Next(M.Looks.Count)];
         var legs = Any();
-        var feet = M.Looks[Rng.Range(0, M.Looks.Count)];
+        var feet = M.Looks[dice.Next(M.Looks.Count)];
         var look = new CustomerLook("", face.Female, face.Skin, Any().Hair, face.Hair2, top.Top, legs.Bottom, feet.Shoes, legs.Skirt);
-        return (look, Heights[Rng.Range(0, Heights.Length)], Builds[Rng.Range(0, Builds.Length)]);
+        return (look, Heights[dice.Next(Heights.Length)], Builds[dice.Next(Builds.Length)]);
+    }
+
+    /// <summary>The runtime's dice for looks: the same people for the same run.</summary>
+    private sealed class Dice
+    {
+        public Random Random { get; } = new(20_261_230);
     }
 
     /// <summary>The words for a look: every part that can differ between two customers is in them.</summary>
@@ -73,6 +83,6 @@ public sealed class CustomerAppearance : Component
         LeftLeg?.SetMesh(parts.Leg);
         RightLeg?.SetMesh(parts.Leg);
         (Height, Build, Look) = (height, build, text);
-        Transform.LocalScale = new Vector3(build, height, build);
+        if (Figure is not null) Figure.LocalScale = new Vector3(build, height, build);
     }
 }

@@ -25,7 +25,7 @@ public class CustomerLookTests
         // The mixes are drawn, not dealt in turn: many different tops and heights are about.
         var customers = Objects.FindAll<CustomerAppearance>().Where(c => !c.GameObject.IsTemplate).ToList();
         Assert.True(customers.Select(c => c.Height).Distinct().Count() >= 4);
-        Assert.True(customers.Select(c => c.Transform.LocalScale).Distinct().Count() >= 10);
+        Assert.True(customers.Select(c => c.Figure!.LocalScale).Distinct().Count() >= 10);
     }
 
     [Fact]
