@@ -485,5 +485,9 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
         return gm.CustomerDestroyPositions[Rng.Range(0, gm.CustomerDestroyPositions.Count)].Position;
     }
 
-    protected override void OnDestroy() => LetGo(LeaveReason.Gone);
+    protected override void OnDestroy()
+    {
+        LeftBecause ??= LeaveReason.Gone;
+        LetGo(LeaveReason.Gone);
+    }
 }
