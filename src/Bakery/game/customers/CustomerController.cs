@@ -360,7 +360,7 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     {
         if (Queue is not { } queue || index < 0) return;
         if (index > 0 && State == CustomerState.AtCounter) return;
-        Walk.To(queue.PositionOf(index), OnQueuePlaceReached);
+        Walk.To(queue.PositionOf(index), OnQueuePlaceReached, keepWalking: true);
     }
 
     private void OnQueuePlaceReached()

@@ -31,11 +31,19 @@ public sealed class CustomerWalk(CustomerController customer)
     private Transform Transform => customer.Transform;
 
     /// <summary>Walks to a point and calls back on arrival; a new target replaces the old one and its callback at once.</summary>
-    public void To(Vector3 point, Action? callback)
+    public void To(Vector3 point, Action? callback, bool keepWalking = false)
     {
         Target = point;
         arrival = callback;
         walkTarget = OnFloor(point);
+        // In line the place moves up while we walk: carry on towards it, the stuck timer kept running,
+        // unless a shut door now lies between (only a fresh walk goes through it).
+        if (keepWalking && walking is not null && IsMoving && customer.Agent is { Enabled: true } agent
+            && MainDoor.Instance?.ClosedBetween(Transform.Position, walkTarget, out _, out _) != true)
+        {
+            agent.SetDestination(walkTarget);
+            return;
+        }
         // Replaced at once: the walk starts over towards the new point from wherever the customer is.
         customer.StopCoroutine(walking);
         walking = customer.StartCoroutine(Move());
