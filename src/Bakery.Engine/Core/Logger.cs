@@ -97,23 +97,26 @@ public sealed class Logger : IDisposable
     /// <summary>Writes every queued line to the file and the console now, on the caller's thread.</summary>
     public void Flush()
     {
-        lock (writeGate)
+        lock (writeGate) FlushLocked();
+    }
+
+    // Under writeGate.
+    private void FlushLocked()
+    {
+        List<Line> batch;
+        int lost;
+        lock (gate)
         {
-            List<Line> batch;
-            int lost;
-            lock (gate)
-            {
-                batch = pending;
-                pending = spare;
-                spare = batch;
-                lost = dropped;
-                dropped = 0;
-            }
-            if (lost > 0) batch.Add(new Line($"[{LogLevel.Warning}] {lost} log lines were dropped: the log could not keep up.", WriteToConsole, Error: true));
-            if (batch.Count == 0) return;
-            WriteBatch(batch);
-            batch.Clear();
+            batch = pending;
+            pending = spare;
+            spare = batch;
+            lost = dropped;
+            dropped = 0;
         }
+        if (lost > 0) batch.Add(new Line($"[{LogLevel.Warning}] {lost} log lines were dropped: the log could not keep up.", WriteToConsole, Error: true));
+        if (batch.Count == 0) return;
+        WriteBatch(batch);
+        batch.Clear();
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
@@ -193,7 +196,19 @@ public sealed class Logger : IDisposable
         Flush();
     }
 
-    private void OnProcessExit(object? sender, EventArgs e) => Flush();
+    // A terminate signal waits for this: the lines go if the writer is free soon, never at the cost of a prompt exit.
+    private void OnProcessExit(object? sender, EventArgs e)
+    {
+        if (!writeGate.TryEnter(500)) return;
+        try
+        {
+            FlushLocked();
+        }
+        finally
+        {
+            writeGate.Exit();
+        }
+    }
 
     // Under writeGate.
     private void CloseFile()
