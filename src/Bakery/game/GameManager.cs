@@ -35,10 +35,6 @@ public sealed partial class GameManager : Component
     public List<Transform> CustomerSpawnPositions = [];
     public List<Transform> CustomerDestroyPositions = [];
 
-    public int satisfiedCustomers;
-    public int totalCustomersServed;
-    public float income;
-    public float supplyCosts;
     public float otherCosts;
 
     // Templates authored for the scene; the code only reads them, first match wins.

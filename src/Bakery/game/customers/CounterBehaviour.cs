@@ -236,8 +236,7 @@ public sealed class CounterBehaviour : Component
         if (gm is not null && ui is not null)
         {
             ui.TotalPrice += item.SellingPrice;
-            gm.supplyCosts += gm.GetUnitPrice(item.ItemType);
-            gm.income += item.SellingPrice;
+            gm.Statistics.RecordScan(item.SellingPrice, gm.GetUnitPrice(item.ItemType));
             ui.ShowScanned(item.ItemName, item.SellingPrice);
             ui.HidePointerFinger();
         }

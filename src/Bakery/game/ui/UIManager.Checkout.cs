@@ -275,8 +275,7 @@ public sealed partial class UIManager
         if (gm is not null)
         {
             gm.NumOfCustomerInShop = Math.Max(0, gm.NumOfCustomerInShop - 1);
-            gm.satisfiedCustomers++;
-            gm.totalCustomersServed++;
+            gm.Statistics.RecordSale();
         }
         LevelManager.Instance?.ProgressLevel();
         Log.Info("Customer" + (gm?.totalCustomersServed ?? 0).ToString(CultureInfo.InvariantCulture) + "_Billing");

@@ -201,11 +201,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
             gm.IsDayEnd = false;
             // People come down the street again.
             gm.StartSpawningCustomers();
-            gm.satisfiedCustomers = 0;
-            gm.income = 0f;
-            gm.supplyCosts = 0f;
-            gm.otherCosts = 0f;
-            gm.RememberDayIncome(currentDay);
+            gm.StartDayStatistics(currentDay);
         }
         if (AudioController.instance is { } audio) audio.PlayLoopingSFX(audio.birdsSoundSource);
         Log.Info("Day " + currentDay.ToString(CultureInfo.InvariantCulture) + " started.");

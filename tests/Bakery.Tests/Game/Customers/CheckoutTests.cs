@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bakery.Engine;
+using Bakery.Game;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
@@ -15,7 +16,7 @@ public sealed class CheckoutTests
         var f = new CustomerFixture(seed);
         f.Stock(RackPosition.TOP, Item.BREAD, 12);
         f.SetPrice(Item.BREAD, 2.35f);
-        f.Gm.totalCustomersServed = served;
+        f.Gm.Load(new GameManager.DayStats { totalCustomersServed = served });
         f.Open();
         customer = f.SpawnWanting(items);
         f.UntilAtCounter(customer);
