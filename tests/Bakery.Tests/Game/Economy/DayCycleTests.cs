@@ -13,7 +13,7 @@ public class DayCycleTests
     /// <summary>The clock texts from one tick to the next, starting at the given time.</summary>
     private static List<string> Ticks(UIManager ui, int hour, int minute, bool pm, int count)
     {
-        (ui.mins, ui.secs, ui.isPM) = (hour, minute, pm);
+        ui.BusinessDay.Resume(ui.currentDay, hour, minute, pm);
         var texts = new List<string>();
         for (var i = 0; i < count; i++)
         {
@@ -266,7 +266,7 @@ public class DayCycleTests
         // Ending a day again replaces its entry.
         Assert.Equal(60, DayHistory.Record(new DayResult(66, 20f, 15f, 5f)).Count);
 
-        Ui.currentDay = 67;
+        Ui.BusinessDay.Resume(67, Ui.mins, Ui.secs, Ui.isPM);
         shop.Gm.SetDayFigures(5f, 25f, shop.Gm.otherCosts);
         Ui.ShowEndDayStats();
         var chart = Ui.dayHistoryChart!;
