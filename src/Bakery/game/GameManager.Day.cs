@@ -13,6 +13,13 @@ public sealed partial class GameManager : ISaveObject<GameManager.DayStats>
     /// <summary>The day's figures; the names below read them for the callers and the save.</summary>
     [Transient] public readonly DayStatistics Statistics = new();
 
+    /// <summary>Open or closed, and whether the day is over; the names below read it.</summary>
+    [Transient] public readonly ShopState Shop = new();
+
+    public bool IsBakeryOpened => Shop.IsBakeryOpened;
+    public bool IsDayEnd => Shop.IsDayEnd;
+    public bool timeUp => Shop.TimeUp;
+
     public int satisfiedCustomers => Statistics.SatisfiedCustomers;
     public int totalCustomersServed => Statistics.TotalCustomersServed;
     public float income => Statistics.Income;

@@ -11,9 +11,6 @@ public sealed partial class GameManager : Component
 {
     public int MaxCustomer = 2;
     public int NumOfCustomerInShop;
-    public bool IsBakeryOpened;
-    public bool IsDayEnd;
-    public bool timeUp;
     public float SpeedMove = 12f;
     public float RunSpeed = 16f;
     public bool IsCashierOnPosition;

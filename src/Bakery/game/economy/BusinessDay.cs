@@ -105,7 +105,7 @@ public sealed class BusinessDay(UIManager screen)
         screen.ShowTime();
         var gm = GameManager.Instance;
         if (gm is null) return;
-        gm.timeUp = true;
+        gm.Shop.MarkTimeUp();
         if (TutorialController.currentTutorialStage != TutorialStage.DONE) return;
         gm.StopSpawningCustomers();
         ShutForTheNight(gm, UIManager.CustomersStillInsideMessage);
@@ -120,8 +120,7 @@ public sealed class BusinessDay(UIManager screen)
 
     private void ShutForTheNight(GameManager gm, string customersInsideMessage)
     {
-        gm.IsBakeryOpened = false;
-        gm.IsDayEnd = true;
+        gm.Shop.CloseForTheNight();
         screen.ShowShopOpen(false);
         Log.Info("The shop closed for the night.");
         if (gm.NumOfCustomerInShop != 0)
@@ -141,7 +140,7 @@ public sealed class BusinessDay(UIManager screen)
         if (GameManager.Instance is not { } gm) return;
         if (TutorialController.currentTutorialStage != TutorialStage.OPEN_BAKERY && !IsClockRunning) screen.ShowStaffText("", false);
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.openCloseShopSoundSource);
-        gm.IsBakeryOpened = true;
+        gm.Shop.Open();
         screen.ShowShopOpen(true);
         screen.Runtime.Events.Publish(new ShopOpened());
         if (IsClockRunning) return;
@@ -168,7 +167,7 @@ public sealed class BusinessDay(UIManager screen)
         screen.ShowStaffText(UIManager.ClosedMessage, true);
         if (GameManager.Instance is { } gm)
         {
-            gm.IsDayEnd = false;
+            gm.Shop.StartNewDay();
             // People come down the street again.
             gm.StartSpawningCustomers();
             gm.StartDayStatistics(CurrentDay);
@@ -205,8 +204,9 @@ public sealed class BusinessDay(UIManager screen)
             SetNightFall(float.IsFinite(saved.gammaValue) ? Math.Clamp(saved.gammaValue / UIManager.MaxGamma, 0f, 1f) : 0f);
             if (gm is not null)
             {
-                if (TutorialController.currentTutorialStage != TutorialStage.OPEN_BAKERY) gm.IsBakeryOpened = saved.isBakeryOpened;
-                gm.IsDayEnd = saved.isDayEnd;
+                // The tutorial's opening stage has the player open the door themselves.
+                var opened = TutorialController.currentTutorialStage != TutorialStage.OPEN_BAKERY ? saved.isBakeryOpened : gm.IsBakeryOpened;
+                gm.Shop.Restore(opened, saved.isDayEnd);
                 gm.RestoreDayIncome(CurrentDay);
             }
             screen.ShowDay();

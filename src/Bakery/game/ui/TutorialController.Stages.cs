@@ -205,7 +205,7 @@ public sealed partial class TutorialController
     private void CloseShop()
     {
         if (GameManager.Instance is not { } gm) return;
-        gm.IsBakeryOpened = false;
+        gm.Shop.Close();
         gm.OpenDoor?.SetActive(false);
         gm.CloseDoor?.SetActive(true);
         UIManager.Instance?.OpenSign?.SetActive(false);

@@ -366,7 +366,7 @@ public sealed partial class UIManager
     private void CloseShop(GameManager gm)
     {
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.openCloseShopSoundSource);
-        gm.IsBakeryOpened = false;
+        gm.Shop.Close();
         ShowShopOpen(false);
         gm.TurnAwayCustomersOnTheirWay();
     }

@@ -230,7 +230,7 @@ public sealed class CheckoutTests
         foreach (var c in f.Customers) Objects.DestroyImmediate(c.GameObject);
         f.Rt.RunFor(10.05f);
         Assert.InRange(f.Customers.Count, 2, 3);
-        f.Gm.IsDayEnd = true;
+        f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
         f.Rt.RunFor(6f);
         Assert.False(f.Gm.IsSpawningCustomers);
         var count = f.Customers.Count;
@@ -299,7 +299,7 @@ public sealed class CheckoutTests
         f.Stock(RackPosition.TOP, Item.BREAD, 12);
         f.Open();
         var c = f.SpawnWanting(1);
-        f.Gm.IsDayEnd = true;
+        f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
         f.Ui.ButtonDayEnd?.SetActive(false);
         c.LeaveWithNothing();
         Assert.Equal(0, f.Gm.NumOfCustomerInShop);
@@ -345,7 +345,7 @@ public sealed class CheckoutTests
     {
         using var f = new CustomerFixture();
         f.Gm.StartSpawningCustomers();
-        f.Gm.IsDayEnd = true;
+        f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
         f.Rt.RunFor(6f);
         Assert.False(f.Gm.IsSpawningCustomers);
         f.Ui.StartNewDay();
