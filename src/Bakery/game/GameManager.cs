@@ -10,7 +10,8 @@ namespace Bakery.Game;
 public sealed partial class GameManager : Component
 {
     public int MaxCustomer = 2;
-    public int NumOfCustomerInShop;
+    public Customers.ShopOccupancy Occupancy { get; } = new();
+    public int NumOfCustomerInShop => Occupancy.Count;
     public float SpeedMove = 12f;
     public float RunSpeed = 16f;
     public bool IsCashierOnPosition;

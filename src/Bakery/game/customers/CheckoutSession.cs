@@ -123,12 +123,9 @@ public sealed class CheckoutSession(Runtime runtime)
     public void Complete(CustomerController customer, PaymentType payment)
     {
         var gm = GameManager.Instance;
+        // Counted out of the shop by the occupancy, once, however it leaves.
         customer.MarkServed();
-        if (gm is not null)
-        {
-            gm.NumOfCustomerInShop = Math.Max(0, gm.NumOfCustomerInShop - 1);
-            gm.Statistics.RecordSale();
-        }
+        gm?.Statistics.RecordSale();
         LevelManager.Instance?.ProgressLevel();
         Log.Info("Customer" + (gm?.totalCustomersServed ?? 0).ToString(CultureInfo.InvariantCulture) + "_Billing");
         runtime.Events.Publish(new SaleCompleted(customer, payment));
