@@ -36,8 +36,6 @@ public sealed class CounterBehaviour : Component
     [Transient] private readonly List<ItemBehaviour> flying = [];
     [Transient] private CustomerController? servedCustomer;
     [Transient] private bool paymentStarted;
-    // What the scanned goods cost the shop: the day's books take it with the sale, when it is confirmed.
-    [Transient] private float scannedSupplyCosts;
 
     public static CounterBehaviour? Instance => Runtime.CurrentOrNull?.Services.Get<CounterBehaviour>();
 
@@ -113,10 +111,9 @@ public sealed class CounterBehaviour : Component
     {
         var customer = customerCounterQueue?.Front;
         if (customer is null || customer.cart is null || !customer.OnCounter || CounterItemsPositionOf(gm) is not { } anchor) return;
-        ui.IsPurchasedItemsOnCounter = true;
+        ui.Checkout.LayOut();
         servedCustomer = customer;
         paymentStarted = false;
-        scannedSupplyCosts = 0f;
         onCounter.Clear();
         var colours = new Queue<MacaronsTypes.MacaronsColor>(customer.currentMacaronColor);
         var index = 0;
@@ -238,8 +235,7 @@ public sealed class CounterBehaviour : Component
         var ui = UIManager.Instance;
         if (gm is not null && ui is not null)
         {
-            ui.TotalPrice += item.SellingPrice;
-            scannedSupplyCosts += gm.GetUnitPrice(item.ItemType);
+            ui.Checkout.Scan(item.SellingPrice, gm.GetUnitPrice(item.ItemType));
             ui.ShowScanned(item.ItemName, item.SellingPrice);
             ui.HidePointerFinger();
         }
@@ -290,16 +286,9 @@ public sealed class CounterBehaviour : Component
         ui.BeginCardPayment();
     }
 
-    /// <summary>The payment is through: the sale enters the day's books and the customer takes its bag and leaves the counter.</summary>
+    /// <summary>The payment is through: the customer takes its bag and leaves the counter.</summary>
     internal CustomerController? ReleaseServedCustomer()
     {
-        // On the frame the balance and the served count change, so no save can hold one without the others.
-        if (GameManager.Instance is { } gm && UIManager.Instance is { } ui)
-        {
-            gm.income += ui.TotalPrice;
-            gm.supplyCosts += scannedSupplyCosts;
-        }
-        scannedSupplyCosts = 0f;
         var customer = servedCustomer;
         servedCustomer = null;
         paymentStarted = false;

@@ -46,7 +46,7 @@ public class CustomerGoodsTests
         using var f = new CustomerFixture();
         f.Stock(RackPosition.TOP, Item.BREAD, stocked);
         f.SetPrice(Item.BREAD, price);
-        f.Gm.totalCustomersServed = servedBefore;
+        f.Gm.Load(new GameManager.DayStats { totalCustomersServed = servedBefore });
         f.Open();
         var c = f.SpawnWanting(3);
         f.UntilAtCounter(c);
