@@ -20,7 +20,7 @@ public sealed partial class GameManager : ISaveObject<GameManager.DayStats>
         currentDayStats = record;
         satisfiedCustomers = record.satisfiedCustomers;
         supplyCosts = float.IsFinite(record.supplyCosts) ? record.supplyCosts : 0f;
-        otherCosts = float.IsFinite(record.otherCosts) ? record.otherCosts : 0f;
+        OtherCostsLedger.Restore(float.IsFinite(record.otherCosts) ? record.otherCosts : 0f);
         totalCustomersServed = record.totalCustomersServed;
     }
 

@@ -204,7 +204,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
             gm.satisfiedCustomers = 0;
             gm.income = 0f;
             gm.supplyCosts = 0f;
-            gm.otherCosts = 0f;
+            gm.OtherCostsLedger.StartDay();
             gm.RememberDayIncome(currentDay);
         }
         if (AudioController.instance is { } audio) audio.PlayLoopingSFX(audio.birdsSoundSource);

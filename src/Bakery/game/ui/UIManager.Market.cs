@@ -280,7 +280,7 @@ public sealed partial class UIManager
         }
         var paid = CartTotalPrice;
         currencies.AddCash(-paid);
-        if (GameManager.Instance is { } gm) gm.otherCosts += paid;
+        GameManager.Instance?.OtherCostsLedger.Spend(paid);
         Log.Info($"Order paid: ${paid.ToString("0.00", CultureInfo.InvariantCulture)} for {PlayerCartItems.Count} rows");
 
         var furnitureBought = false;

@@ -152,7 +152,8 @@ public class DayCycleTests
     public void The_report_sets_the_costs_against_the_income_and_colours_the_profit(float income, float supply, float other, string profit, bool green)
     {
         using var shop = new ShopFixture();
-        (shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.otherCosts, shop.Gm.satisfiedCustomers) = (income, supply, other, 7);
+        (shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.satisfiedCustomers) = (income, supply, 7);
+        shop.Gm.OtherCostsLedger.Restore(other);
         Ui.ShowEndDayStats();
         Assert.Equal(("Day 1", "7", "$200.00"), (Ui.dayNum!.Text, Ui.satisfiedCustomers!.Text, Ui.balance!.Text));
         Assert.Equal("+$" + income.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), Ui.income!.Text);
@@ -167,7 +168,8 @@ public class DayCycleTests
         var ended = new List<DayEnded>();
         shop.Rt.Events.Subscribe<DayEnded>(ended.Add, null);
         Ui.OpenBakery();
-        (shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.otherCosts, shop.Gm.satisfiedCustomers, shop.Gm.totalCustomersServed) = (30f, 12f, 5f, 4, 9);
+        (shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.satisfiedCustomers, shop.Gm.totalCustomersServed) = (30f, 12f, 4, 9);
+        shop.Gm.OtherCostsLedger.Restore(5f);
         Ui.CloseForTheNight();
         Assert.True(shop.Rt.UI.Press("ButtonDayEnd"));
         shop.Rt.Step();
@@ -227,7 +229,8 @@ public class DayCycleTests
             {
                 Ui.OpenBakery();
                 first.Rt.RunFor(3f);
-                (first.Gm.income, first.Gm.supplyCosts, first.Gm.otherCosts, first.Gm.satisfiedCustomers, first.Gm.totalCustomersServed) = (42.5f, 17f, 3f, 5, 5);
+                (first.Gm.income, first.Gm.supplyCosts, first.Gm.satisfiedCustomers, first.Gm.totalCustomersServed) = (42.5f, 17f, 5, 5);
+                first.Gm.OtherCostsLedger.Restore(3f);
                 Ui.isBoxOpened = true;
                 state = Ui.Save();
                 stats = first.Gm.Save();

@@ -23,7 +23,8 @@ public sealed class ReportChartTests
     {
         using var shop = new ShopFixture();
         var ui = UIManager.Instance!;
-        (shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.otherCosts) = (income, supply, other);
+        (shop.Gm.income, shop.Gm.supplyCosts) = (income, supply);
+        shop.Gm.OtherCostsLedger.Restore(other);
         ui.ShowEndDayStats();
         var chart = ui.dayHistoryChart!;
         Assert.Equal(axis, chart.AxisValues);
