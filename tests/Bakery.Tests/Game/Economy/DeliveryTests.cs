@@ -114,7 +114,7 @@ public sealed class DeliveryTests
     {
         using var f = new MarketFixture(stage: TutorialStage.USE_ENERGY, energy: 1);
         f.Ui.UseEnergyForDelivery();
-        Assert.Equal(UIManager.NothingToSkipMessage, f.RayText);
+        Assert.Equal(DeliveryQueue.NothingToSkipMessage, f.RayText);
         Assert.False(f.Ui.SkipDeliveryTime);
 
         f.Order("Bread");

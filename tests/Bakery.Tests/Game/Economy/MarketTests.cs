@@ -102,7 +102,7 @@ public sealed class MarketTests
     {
         using var f = new MarketFixture(stage: TutorialStage.BUY_NEW_ITEM, cash: 50f);
         f.Press("BuyCartButton");
-        Assert.Equal(UIManager.EmptyCartMessage, f.RayText);
+        Assert.Equal(MarketCart.EmptyCartMessage, f.RayText);
 
         f.Add("Bread", 5);
         f.Press("BuyCartButton");
@@ -129,7 +129,7 @@ public sealed class MarketTests
 
         Assert.Equal(200f - 24f - 15f - 120f, f.Money.cash, 3);
         Assert.Equal(159f, f.Gm.otherCosts, 3);
-        Assert.Equal(UIManager.EmptyCartMessage, f.RayText);
+        Assert.Equal(MarketCart.EmptyCartMessage, f.RayText);
         Assert.Empty(f.Ui.PlayerCartItems);
         Assert.Equal(["Bread", "Cookies", "Dry Shelf"], f.Ui.DeliveryItemsInProgress.Select(r => r.displayName));
         Assert.Equal([15f, 20f, 25f], f.Ui.DeliveryItemsInProgress.Select(r => r.countdownTime));
