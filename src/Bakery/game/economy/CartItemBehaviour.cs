@@ -27,9 +27,9 @@ public sealed class CartItemBehaviour : Component
 
     public bool IsFurniture => itemType == (int)ItemType.FURNITURE;
 
-    public void IncreaseItems() => UIManager.Instance?.IncreaseCartRow(this);
+    public void IncreaseItems() => UIManager.Instance?.Cart.Increase(this);
 
-    public void DecreaseItems() => UIManager.Instance?.DecreaseCartRow(this);
+    public void DecreaseItems() => UIManager.Instance?.Cart.Decrease(this);
 
     public void UpdateNumOfItems(int number)
     {

@@ -9,7 +9,6 @@ namespace Bakery.Game.UI;
 // The laptop market: its pages, the product and furniture rows and the licence page; the cart is the MarketCart's.
 public sealed partial class UIManager
 {
-
     public GameObject? MarketPanel;
     public List<LicenseItemBehaviour> licenseItemBehaviours = [];
 
@@ -187,12 +186,6 @@ public sealed partial class UIManager
     }
 
     public void AddItemToCart(ProductFurnitureItemBehaviour row) => Cart.Add(row);
-
-    /// <summary>A cart row's plus: one more box, up to the row's maximum.</summary>
-    public void IncreaseCartRow(CartItemBehaviour row) => Cart.Increase(row);
-
-    /// <summary>A cart row's minus: one box fewer; the last one takes the row out of the cart.</summary>
-    public void DecreaseCartRow(CartItemBehaviour row) => Cart.Decrease(row);
 
     public void ClearItems() => Cart.Clear();
 

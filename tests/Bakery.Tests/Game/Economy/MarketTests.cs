@@ -176,6 +176,29 @@ public sealed class MarketTests
     }
 
     [Fact]
+    public void The_cart_announces_each_added_row_and_each_paid_order_and_a_refused_buy_nothing()
+    {
+        using var f = new MarketFixture(cash: 50f);
+        var heard = new List<string>();
+        f.Rt.Events.Subscribe<CartItemAdded>(e => heard.Add("added " + e.Name));
+        f.Rt.Events.Subscribe<CartBought>(e => heard.Add("bought " + e.Total.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        f.Rt.Events.Subscribe<MarketClosed>(_ => heard.Add("closed"));
+        f.Rt.Events.Subscribe<MarketClosedAfterPurchase>(_ => heard.Add("closed after purchase"));
+
+        f.Press("BuyCartButton");
+        f.Add("Bread", 5);
+        f.Press("BuyCartButton");
+        f.Press("Cart Bread Minus");
+        f.Press("Cart Bread Minus");
+        f.Press("BuyCartButton");
+        f.Press("MarketCloseButton");
+        f.Ui.OpenMarket();
+        f.Press("MarketCloseButton");
+
+        Assert.Equal(["added Bread", "bought 36", "closed", "closed after purchase", "closed"], heard);
+    }
+
+    [Fact]
     public void Closing_the_laptop_gives_back_only_the_controls_that_were_on_before()
     {
         using var f = new MarketFixture();
