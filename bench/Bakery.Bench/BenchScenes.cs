@@ -32,6 +32,20 @@ public static class BenchScenes
             rt.Render.Darkness = 0.85f;
         },
         ["synthetic-busy"] = rt => new SyntheticShop { MovingCount = 60 }.Build(rt),
+        // The twelve-shelf shop two minutes into a day kept at a hundred customers: a long checkout line.
+        ["queue"] = rt =>
+        {
+            StockedGameShop.Build(rt);
+            var shop = new BusyShop(rt, 100);
+            Bakery.Game.UI.TutorialController.SkipToDone();
+            Bakery.Game.UI.UIManager.Instance!.OpenBakery();
+            shop.Fill();
+            for (var i = 0; i < 120 * 60; i++)
+            {
+                rt.Step();
+                shop.Cashier();
+            }
+        },
     };
 
     public static Action<Runtime> Get(string name) =>
