@@ -31,6 +31,19 @@ public sealed class CartItemBehaviour : Component
 
     public void DecreaseItems() => UIManager.Instance?.Cart.Decrease(this);
 
+    /// <summary>What the row orders: the market row it was added from, or a stored order taken up again.</summary>
+    public void Describe(int kind, Item product, string shelf, string name, int quantity, float boxPrice)
+    {
+        itemType = kind;
+        item = product;
+        shelfName = shelf;
+        displayName = name;
+        Quantity = quantity;
+        BoxPrice = boxPrice;
+        TotalPrice = boxPrice * quantity;
+        if (ItemName is not null) ItemName.Text = name;
+    }
+
     public void UpdateNumOfItems(int number)
     {
         if (NumOfItems is not null) NumOfItems.Text = number.ToString(CultureInfo.InvariantCulture);

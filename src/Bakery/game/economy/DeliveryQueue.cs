@@ -248,16 +248,9 @@ public sealed class DeliveryQueue
             }
             saved.SecondsLeft = Math.Min(saved.SecondsLeft, MaxPendingSeconds);
             var row = ui.CartItemPrefab(ui.CartScrollViewContent);
-            row.itemType = (int)(saved.Furniture ? ItemType.FURNITURE : ItemType.FOOD);
-            row.item = saved.Item;
-            row.shelfName = saved.ShelfName;
-            row.displayName = saved.Name;
-            row.Quantity = saved.Quantity;
-            row.BoxPrice = saved.BoxPrice;
-            row.TotalPrice = saved.BoxPrice * saved.Quantity;
+            row.Describe((int)(saved.Furniture ? ItemType.FURNITURE : ItemType.FOOD), saved.Item, saved.ShelfName, saved.Name, saved.Quantity, saved.BoxPrice);
             row.isPaid = true;
             row.countdownTime = Math.Max(0f, saved.SecondsLeft);
-            if (row.ItemName is not null) row.ItemName.Text = saved.Name;
             row.GameObject.SetActive(false);
             waiting.Add(row);
         }

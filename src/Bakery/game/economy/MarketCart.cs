@@ -42,15 +42,8 @@ public sealed class MarketCart
         else if (ui.CartItemPrefab is not null && ui.CartScrollViewContent is not null)
         {
             var cart = ui.CartItemPrefab(ui.CartScrollViewContent);
-            cart.Quantity = Math.Min(row.Quantity, cart.MaxQuantity);
-            cart.BoxPrice = row.BoxPrice;
+            cart.Describe(row.itemType, row.item, row.shelfName, row.RowName, Math.Min(row.Quantity, cart.MaxQuantity), row.BoxPrice);
             cart.ItemParcelPrefab = row.ItemParcelPrefab;
-            cart.itemType = row.itemType;
-            cart.item = row.item;
-            cart.shelfName = row.shelfName;
-            cart.displayName = row.RowName;
-            cart.TotalPrice = cart.BoxPrice * cart.Quantity;
-            if (cart.ItemName is not null) cart.ItemName.Text = row.RowName;
             cart.UpdateNumOfItems(cart.Quantity);
             cart.ShowPrice();
             UIManager.NameRow(cart.GameObject, "Cart " + row.RowName);
