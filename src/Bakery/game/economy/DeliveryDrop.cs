@@ -21,26 +21,10 @@ public sealed class DeliveryDrop
     internal DeliveryDrop(GameManager shop) => this.shop = shop;
 
     /// <summary>A parcel of the product appears in the delivery area; null when the product has no parcel.</summary>
-    public ItemParcelBehaviour? DeliverItemParcel(Item item)
-    {
-        if (shop.GetItemParcelTemplate(item) is not { } template || shop.DeliveryArea is null) return null;
-        var parcel = Objects.Instantiate(template);
-        parcel.Transform.SetPositionAndRotation(NextDropPosition(), Quaternion.Identity);
-        shop.DeliveredItemParcels.Add(parcel.GameObject);
-        PlayDeliverySound();
-        return parcel;
-    }
+    public ItemParcelBehaviour? DeliverItemParcel(Item item) => Land(shop.GetItemParcelTemplate(item));
 
     /// <summary>A furniture crate holding the named shelf appears in the delivery area.</summary>
-    public ShelfParcelBehaviour? DeliverShelfCrate(string shelfName)
-    {
-        if (shop.GetShelfParcelTemplate(shelfName) is not { } template || shop.DeliveryArea is null) return null;
-        var crate = Objects.Instantiate(template);
-        crate.Transform.SetPositionAndRotation(NextDropPosition(), Quaternion.Identity);
-        shop.DeliveredItemParcels.Add(crate.GameObject);
-        PlayDeliverySound();
-        return crate;
-    }
+    public ShelfParcelBehaviour? DeliverShelfCrate(string shelfName) => Land(shop.GetShelfParcelTemplate(shelfName));
 
     /// <summary>
     /// The first free drop point of the delivery area (nearest the door first), so parcels never
@@ -62,6 +46,16 @@ public sealed class DeliveryDrop
             best = point.Position;
         }
         return best!.Value + new Vector3(0f, StackHeight * fewest, 0f);
+    }
+
+    private T? Land<T>(T? template) where T : Component
+    {
+        if (template is null || shop.DeliveryArea is null) return null;
+        var parcel = Objects.Instantiate(template);
+        parcel.Transform.SetPositionAndRotation(NextDropPosition(), Quaternion.Identity);
+        shop.DeliveredItemParcels.Add(parcel.GameObject);
+        PlayDeliverySound();
+        return parcel;
     }
 
     private int Crowd(Vector3 point)
