@@ -13,9 +13,6 @@ public sealed partial class GameManager : Component
     public int MaxCustomer = 2;
     public Customers.ShopOccupancy Occupancy { get; } = new();
     public int NumOfCustomerInShop => Occupancy.Count;
-    public bool IsBakeryOpened;
-    public bool IsDayEnd;
-    public bool timeUp;
     public float SpeedMove = 12f;
     public float RunSpeed = 16f;
     public bool IsCashierOnPosition;
@@ -39,10 +36,6 @@ public sealed partial class GameManager : Component
     public List<Transform> CustomerSpawnPositions = [];
     public List<Transform> CustomerDestroyPositions = [];
 
-    public int satisfiedCustomers;
-    public int totalCustomersServed;
-    public float income;
-    public float supplyCosts;
     /// <summary>The day's other costs; the ledger is their only writer.</summary>
     public float otherCosts => OtherCostsLedger.Total;
     public OtherCostsLedger OtherCostsLedger { get; } = new();
