@@ -31,7 +31,7 @@ public sealed partial class GameManager : ISaveObject<GameManager.DayStats>
     {
         currentDayStats = record;
         Statistics.Restore(record.satisfiedCustomers, record.supplyCosts, record.totalCustomersServed);
-        OtherCostsLedger.Restore(float.IsFinite(record.otherCosts) ? record.otherCosts : 0f);
+        OtherCostsLedger.Restore(record.otherCosts);
     }
 
     public DayStats Save()

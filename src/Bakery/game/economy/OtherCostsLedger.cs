@@ -14,6 +14,6 @@ public sealed class OtherCostsLedger
     /// <summary>A new day starts with nothing spent.</summary>
     public void StartDay() => Total = 0f;
 
-    /// <summary>The figure of a day taken up again from the save.</summary>
-    public void Restore(float saved) => Total = saved;
+    /// <summary>The figure of a day taken up again from the save; one that is not a number counts as none.</summary>
+    public void Restore(float saved) => Total = float.IsFinite(saved) ? saved : 0f;
 }

@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
@@ -135,6 +136,21 @@ public sealed class MarketTests
         Assert.Equal([15f, 20f, 25f], f.Ui.DeliveryItemsInProgress.Select(r => r.countdownTime));
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
         Assert.Equal(3, f.Shop.LogCount("Analytics event: Bread") + f.Shop.LogCount("Analytics event: Cookies"));
+    }
+
+    // A saved figure that is no number would make every later order's sum, and the report, unreadable.
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Other_costs_saved_as_no_number_are_taken_up_as_none_and_the_next_order_counts_from_there(float saved)
+    {
+        using var f = new MarketFixture();
+        f.Gm.Load(new GameManager.DayStats { otherCosts = saved });
+        Assert.Equal(0f, f.Gm.otherCosts);
+        f.Add("Bread");
+        f.Press("BuyCartButton");
+        Assert.Equal(12f, f.Gm.otherCosts, 3);
     }
 
     [Fact]
