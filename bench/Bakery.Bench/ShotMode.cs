@@ -18,7 +18,7 @@ public static class ShotMode
         if (follow >= 0)
         {
             var state = Enum.Parse<Bakery.Game.Customers.CustomerState>(args[follow + 1]);
-            var side = args.Length > follow + 2 && args[follow + 2] == "side";
+            var side = args.Length > follow + 2 ? args[follow + 2] : "front";
             var wait = args.Length > follow + 3 ? int.Parse(args[follow + 3], System.Globalization.CultureInfo.InvariantCulture) : 30;
             return Follow(scene, file, state, side, wait);
         }
@@ -60,7 +60,7 @@ public static class ShotMode
         return 0;
     }
 
-    private static int Follow(string scene, string file, Bakery.Game.Customers.CustomerState state, bool side, int wait)
+    private static int Follow(string scene, string file, Bakery.Game.Customers.CustomerState state, string side, int wait)
     {
         using var rt = new Runtime(new RuntimeOptions { Headless = false });
         rt.MakeCurrent();
@@ -73,17 +73,34 @@ public static class ShotMode
             using var renderer = new GameRenderer(Console.Error.WriteLine);
             Bakery.Game.Customers.CustomerController? who = null;
             var inState = 0;
+            var cashier = false;
             for (var i = 0; i < 20000 && inState < wait; i++)
             {
                 rt.Step();
-                who ??= Objects.FindAll<Bakery.Game.Customers.CustomerController>().FirstOrDefault(c => c.State == state);
-                if (who is not null && who.State != state) (who, inState) = (null, 0);
+                // To see a customer pay, someone has to work the till: take the position, scan what is laid out.
+                if (state == Bakery.Game.Customers.CustomerState.Paying && Bakery.Game.Customers.CounterBehaviour.Instance is { } counter)
+                {
+                    if (!cashier && Objects.FindAll<Bakery.Game.Customers.CustomerController>().Any(c => c.State == Bakery.Game.Customers.CustomerState.AtCounter))
+                        { cashier = true; counter.MoveToCashierPosition(); }
+                    if (cashier && !counter.IsScanning && counter.ItemsOnCounter.FirstOrDefault() is { } item) counter.OnItemClick(item);
+                }
+                bool Fits(Bakery.Game.Customers.CustomerController c) => c.State == state && (state != Bakery.Game.Customers.CustomerState.WalkingToShelf || c.Animator?.CurrentState == Bakery.Game.Customers.CustomerAnimations.IsWalking);
+                who ??= Objects.FindAll<Bakery.Game.Customers.CustomerController>().FirstOrDefault(Fits);
+                if (who is not null && !Fits(who)) (who, inState) = (null, 0);
                 else if (who is not null) inState++;
             }
             if (who is null) { Console.Error.WriteLine($"no customer got to {state}"); return 1; }
             var t = who.Transform;
-            var centre = t.Position + new System.Numerics.Vector3(0, 3.6f, 0);
-            var eye = centre + (side ? t.Right * 4.5f + t.Forward * 2f : t.Forward * 5.5f) + new System.Numerics.Vector3(0, 1.2f, 0);
+            var centre = t.Position + new System.Numerics.Vector3(0, side == "player" ? 4f : 2.8f, 0);
+            var eye = side switch
+            {
+                // Where the player stands, as the player sees the customer.
+                "player" => Camera.Main!.Transform.Position,
+                "over" => centre - t.Forward * 4.5f + t.Right * 1.5f + new System.Numerics.Vector3(0, 3.5f, 0),
+                "back" => centre - t.Forward * 6f + t.Right * 4f + new System.Numerics.Vector3(0, 1.5f, 0),
+                "side" => centre + t.Right * 8f + t.Forward * 3f + new System.Numerics.Vector3(0, 0.6f, 0),
+                _ => centre + t.Forward * 9f + new System.Numerics.Vector3(0, 0.6f, 0),
+            };
             for (var i = 0; i < 3; i++)
             {
                 rt.Step();
