@@ -35,7 +35,7 @@ public static class WindowBenchmark
         var rows = new List<string>();
         Console.WriteLine($"load average at the start {FrameTimeBenchmark.LoadAverage()}");
         if (only.Any(k => k is "ours" or "fair" or "perpixel"))
-            FrameRows(frames, rounds, warmFrames, warmSeconds, customers, only, shots, eye, target, rows);
+            FrameRows(args, frames, rounds, warmFrames, warmSeconds, customers, only, shots, eye, target, rows);
         if (only.Contains("startup"))
         {
             var (game, bare) = StartupBenchmark.Medians(startupRounds);
@@ -64,7 +64,7 @@ public static class WindowBenchmark
         public string Seen { get; set; } = "";
     }
 
-    private static void FrameRows(int frames, int rounds, int warmFrames, double warmSeconds, int customers, string[] only, string shots,
+    private static void FrameRows(string[] args, int frames, int rounds, int warmFrames, double warmSeconds, int customers, string[] only, string shots,
         Vector3 eye, Vector3 target, List<string> rows)
     {
         const int w = 1280, h = 720;
@@ -81,13 +81,19 @@ public static class WindowBenchmark
         try
         {
             using var ours = new SceneRenderer();
+            using var oursSeparate = new SceneRenderer { SeparateFromVertices = 0 };
+            using var oursFlush = new SceneRenderer { FlushTriangles = int.Parse(FrameTimeBenchmark.Option(args, "--flush-triangles", "8000"), CultureInfo.InvariantCulture) };
+            using var oursNoFlush = new SceneRenderer { FlushAfterChunks = false };
             // What moves in this shop are the customers (and whatever they carry).
             static bool Moves(GameObject go) => go.GetComponent<CustomerController>() is not null;
             using var fair = PlainRaylibRenderer.Fair(ours.LowDetailDistance, Moves);
             using var perPixel = PlainRaylibRenderer.PerPixel(Moves);
             Contender[] all =
             [
-                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles"),
+                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes"),
+                new("separate", "ours, every moving mesh drawn on its own", r => oursSeparate.Draw(r, w, h), () => $"{oursSeparate.Stats.DrawCalls} draws, {oursSeparate.Stats.Triangles} triangles"),
+                new("flushn", "ours, a flush per so many triangles", r => oursFlush.Draw(r, w, h), () => $"{oursFlush.Stats.DrawCalls} draws, {oursFlush.Stats.Triangles} triangles, {oursFlush.Stats.Flushes} flushes"),
+                new("noflush", "ours, no flush", r => oursNoFlush.Draw(r, w, h), () => $"{oursNoFlush.Stats.DrawCalls} draws, {oursNoFlush.Stats.Triangles} triangles"),
                 new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", r => fair.Draw(r, w, h), () => $"{fair.LastDrawCalls} draws, {fair.LastTriangles} triangles"),
                 new("perpixel", "per-pixel-lit raylib baseline (full detail, walls first)", r => perPixel.Draw(r, w, h), () => $"{perPixel.LastDrawCalls} draws, {perPixel.LastTriangles} triangles"),
             ];
@@ -145,7 +151,7 @@ public static class WindowBenchmark
                 rows.Add(Row($"Window, {customers} customers: p99 ÷ median{label}", FormattableString.Invariant($"×{a.P99Ms / a.MedianMs:0.00} ({a.P99Ms:0.00} / {a.MedianMs:0.00} ms)"), "≤ ×1.5", a.P99Ms / a.MedianMs / 1.5));
             }
             var o = contenders.FirstOrDefault(c => c.Key == "ours");
-            foreach (var c in contenders.Where(c => c.Key != "ours"))
+            foreach (var c in contenders.Where(c => c.Key is "fair" or "perpixel"))
             {
                 if (o is null) break;
                 rows.Add(Row($"Window, ours ÷ {c.Key} with {customers} customers / empty (median)",

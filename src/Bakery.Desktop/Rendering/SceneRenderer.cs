@@ -16,6 +16,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Past this many vertices a moving mesh is cheaper drawn on its own than re-baked every frame.</summary>
     public const int SeparateDrawVertices = 2048;
 
+    /// <summary>Moving meshes with at least this many vertices are drawn on their own with a matrix; smaller ones are baked into the stream.</summary>
+    public int SeparateFromVertices { get; init; } = SeparateDrawVertices;
+
+    /// <summary>
+    /// With <see cref="FlushAfterChunks"/>, flushes only once this many triangles went out since the
+    /// last flush (0: after every chunk). Each flush makes the software GL close a batch of work.
+    /// </summary>
+    public int FlushTriangles { get; init; }
+
     private readonly StaticBatcher batcher = new();
     private readonly MeshCache meshes = new();
     // Moving renderers are baked into these each frame; more than one only past the 16-bit index limit.
@@ -121,6 +130,41 @@ public sealed class SceneRenderer : IDisposable
         outlines.Composite(width, height, Stats);
     }
 
+    /// <summary>
+    /// Draws a small box the ways a frame draws (opaque with depth and culling, then see-through
+    /// and tinted), so the software GL compiles its shader variants now, while the game is still
+    /// being built, instead of on the first frame. Leaves a few pixels that the next frame clears.
+    /// </summary>
+    public void WarmUp(int width, int height)
+    {
+        var view = new ViewSetup(Vector3.Zero, Quaternion.Identity, 60f, height > 0 ? (float)width / height : 1f, 0.05f, 100f);
+        var light = SceneLighting.From(new RenderSettings(), Color.White, 100f);
+        var box = MeshShape.Of(new MeshBuilder().Box(new Vector3(0, 0, 3), new Vector3(0.05f), Color.White).Build("Warm-up box"));
+        var g = new Geometry(64);
+        GeometryWriter.Append(g, box, Matrix4x4.Identity, Color.White, 0f);
+        using var mesh = new GpuMesh(dynamic: false);
+        mesh.Upload(g);
+        GlState.Set3D(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlState.CullFront);
+        shader.Begin(view, light);
+        mesh.Draw();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        shader.SetMode(SceneShader.ModeTint);
+        shader.SetColor(new Color(1f, 1f, 1f, 0.5f));
+        mesh.Draw();
+        shader.SetMode(SceneShader.ModeLit);
+        Rlgl.EnableDepthMask();
+        shader.End();
+        Rlgl.SetCullFace(GlState.CullBack);
+        GlState.Restore2D(width, height);
+        Rlgl.DrawRenderBatchActive();
+        GlState.Flush();
+    }
+
     private void DrawChunks(in ViewSetup view)
     {
         var chunks = batcher.Chunks;
@@ -137,6 +181,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var chunk in visibleChunks) Refresh(chunk);
         if (CullOccluded) DrawOccluders(view);
 
+        var sinceFlush = 0;
         foreach (var chunk in visibleChunks)
         {
             var upload = (ChunkUpload)chunk.Gpu!;
@@ -150,7 +195,13 @@ public sealed class SceneRenderer : IDisposable
             }
             if (upload.Mesh.IndexCount == 0) continue;
             upload.Mesh.Draw();
-            if (FlushAfterChunks) GlState.Flush();
+            sinceFlush += upload.Mesh.IndexCount / 3;
+            if (FlushAfterChunks && sinceFlush >= FlushTriangles)
+            {
+                GlState.Flush();
+                sinceFlush = 0;
+                Stats.Flushes++;
+            }
             Stats.ChunksDrawn++;
             Stats.DrawCalls++;
             Stats.Vertices += upload.Mesh.VertexCount;
@@ -249,7 +300,7 @@ public sealed class SceneRenderer : IDisposable
                 Stats.MovingHidden++;
                 continue;
             }
-            if (e.Shape!.VertexCount >= SeparateDrawVertices)
+            if (e.Shape!.VertexCount >= SeparateFromVertices)
             {
                 separate.Add(e);
                 continue;
