@@ -81,8 +81,8 @@ public static class WindowBenchmark
         try
         {
             using var ours = new SceneRenderer();
+            using var perChunk = new SceneRenderer { FlushTriangles = 0 };
             using var oursSeparate = new SceneRenderer { SeparateFromVertices = 0 };
-            using var oursFlush = new SceneRenderer { FlushTriangles = int.Parse(FrameTimeBenchmark.Option(args, "--flush-triangles", "8000"), CultureInfo.InvariantCulture) };
             using var oursNoFlush = new SceneRenderer { FlushAfterChunks = false };
             // What moves in this shop are the customers (and whatever they carry).
             static bool Moves(GameObject go) => go.GetComponent<CustomerController>() is not null;
@@ -91,8 +91,8 @@ public static class WindowBenchmark
             Contender[] all =
             [
                 new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes"),
+                new("perchunk", "ours, a flush after every chunk", r => perChunk.Draw(r, w, h), () => $"{perChunk.Stats.DrawCalls} draws, {perChunk.Stats.Triangles} triangles, {perChunk.Stats.Flushes} flushes"),
                 new("separate", "ours, every moving mesh drawn on its own", r => oursSeparate.Draw(r, w, h), () => $"{oursSeparate.Stats.DrawCalls} draws, {oursSeparate.Stats.Triangles} triangles"),
-                new("flushn", "ours, a flush per so many triangles", r => oursFlush.Draw(r, w, h), () => $"{oursFlush.Stats.DrawCalls} draws, {oursFlush.Stats.Triangles} triangles, {oursFlush.Stats.Flushes} flushes"),
                 new("noflush", "ours, no flush", r => oursNoFlush.Draw(r, w, h), () => $"{oursNoFlush.Stats.DrawCalls} draws, {oursNoFlush.Stats.Triangles} triangles"),
                 new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", r => fair.Draw(r, w, h), () => $"{fair.LastDrawCalls} draws, {fair.LastTriangles} triangles"),
                 new("perpixel", "per-pixel-lit raylib baseline (full detail, walls first)", r => perPixel.Draw(r, w, h), () => $"{perPixel.LastDrawCalls} draws, {perPixel.LastTriangles} triangles"),

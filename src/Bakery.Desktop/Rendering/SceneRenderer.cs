@@ -21,9 +21,10 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// With <see cref="FlushAfterChunks"/>, flushes only once this many triangles went out since the
-    /// last flush (0: after every chunk). Each flush makes the software GL close a batch of work.
+    /// last flush (0: after every chunk). Each flush closes a batch of the software GL's work and the
+    /// issuing thread can stall on it; the many small chunks of an open view made a flush each.
     /// </summary>
-    public int FlushTriangles { get; init; }
+    public int FlushTriangles { get; init; } = 8000;
 
     private readonly StaticBatcher batcher = new();
     private readonly MeshCache meshes = new();
