@@ -38,11 +38,9 @@ public class AimBenchmarks
         {
             var box = gm.DeliverItemParcel(Item.COOKIES)!;
             rt.Step();
-            var body = box.GetComponent<Rigidbody>()!;
-            body.UseGravity = false;
-            body.IsKinematic = true;
-            box.Transform.SetParent(gm.PlayerStorageContainer!.Transform, worldPositionStays: false);
-            gm.HasParcelInHand = true;
+            // Picked as the pick button does, then carried in until it sits in the hand.
+            PlayerHands.Instance!.Pick(box.GameObject);
+            rt.RunFor(0.6f);
         }
         // Past JIT tiering before BenchmarkDotNet's own warm-up.
         for (var i = 0; i < 2000; i++) Walk();

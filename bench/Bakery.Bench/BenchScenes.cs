@@ -31,7 +31,33 @@ public static class BenchScenes
             new SyntheticShop().Build(rt);
             rt.Render.Darkness = 0.85f;
         },
+        // The stocked shop at 8 PM, night fallen.
+        ["full-8pm"] = rt =>
+        {
+            StockedGameShop.Build(rt);
+            var ui = Bakery.Game.UI.UIManager.Instance!;
+            (ui.mins, ui.secs, ui.isPM) = (8, 0, true);
+            ui.SetNightFall(1f);
+            ui.ShowTime();
+        },
+        // The stocked shop open, customers let in until ten are inside.
+        ["full-customers"] = rt => StockedGameShop.Busy(rt, 10),
+        ["full-customers30"] = rt => StockedGameShop.Busy(rt, 30),
         ["synthetic-busy"] = rt => new SyntheticShop { MovingCount = 60 }.Build(rt),
+        // The twelve-shelf shop two minutes into a day kept at a hundred customers: a long checkout line.
+        ["queue"] = rt =>
+        {
+            StockedGameShop.Build(rt);
+            var shop = new BusyShop(rt, 100);
+            Bakery.Game.UI.TutorialController.SkipToDone();
+            Bakery.Game.UI.UIManager.Instance!.OpenBakery();
+            shop.Fill();
+            for (var i = 0; i < 120 * 60; i++)
+            {
+                rt.Step();
+                shop.Cashier();
+            }
+        },
     };
 
     public static Action<Runtime> Get(string name) =>

@@ -33,6 +33,15 @@ public static class FrameTimeBenchmark
         rt.MakeCurrent();
         BenchScenes.Get(scene)(rt);
         var walk = CameraWalk.For(cameraMode);
+        // --eye x,y,z,tx,ty,tz: a fixed view, set again after each step (the player's rig moves the camera).
+        var eye = Option(args, "--eye", "").Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        if (eye.Length == 6) aim = () =>
+        {
+            var cam = Camera.Main!;
+            cam.Transform.Position = new System.Numerics.Vector3(eye[0], eye[1], eye[2]);
+            cam.Transform.LookAt(new System.Numerics.Vector3(eye[3], eye[4], eye[5]));
+        };
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
@@ -42,6 +51,8 @@ public static class FrameTimeBenchmark
         {
             using var ours = new SceneRenderer();
             using var unoccluded = new SceneRenderer { CullOccluded = false };
+            using var plain = new SceneRenderer();
+            plain.ContactShadows.Enabled = false;
             using var fair = PlainRaylibRenderer.Fair(ours.LowDetailDistance);
             using var perPixel = PlainRaylibRenderer.PerPixel();
             using var naive = new NaiveRenderer();
@@ -49,6 +60,7 @@ public static class FrameTimeBenchmark
             [
                 new("ours", "ours (batched, culled)", () => ours.Draw(rt, w, h), () => ours.Stats.DrawCalls),
                 new("noocc", "ours without occlusion culling", () => unoccluded.Draw(rt, w, h), () => unoccluded.Stats.DrawCalls),
+                new("plain", "ours without lamps and contact shadows", () => DrawPlain(rt, plain, w, h), () => plain.Stats.DrawCalls),
                 new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", () => fair.Draw(rt, w, h), () => fair.LastDrawCalls),
                 new("perpixel", "per-pixel-lit raylib baseline (full detail, walls first)", () => perPixel.Draw(rt, w, h), () => perPixel.LastDrawCalls),
                 new("naive", "naive DrawMesh", () => naive.Draw(rt, w, h), () => naive.LastDrawCalls),
@@ -96,6 +108,7 @@ public static class FrameTimeBenchmark
             sw.Restart();
             rt.Step();
             walk?.Apply(c.NextFrame++);
+            aim?.Invoke();
             Raylib.BeginDrawing();
             var t0 = sw.Elapsed.TotalMilliseconds;
             c.Draw();
@@ -109,6 +122,17 @@ public static class FrameTimeBenchmark
         }
         process.Refresh();
         if (record) c.CpuMs += (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+    }
+
+    private static Action? aim;
+
+    /// <summary>The frame as it was drawn before the lamps and the contact shadows: lamps off for this draw only.</summary>
+    private static void DrawPlain(Runtime rt, SceneRenderer renderer, int w, int h)
+    {
+        var on = rt.Render.LampsOn;
+        rt.Render.LampsOn = 0f;
+        renderer.Draw(rt, w, h);
+        rt.Render.LampsOn = on;
     }
 
     internal static string LoadAverage()

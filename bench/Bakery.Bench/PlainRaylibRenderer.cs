@@ -139,7 +139,7 @@ public sealed unsafe class PlainRaylibRenderer : IDisposable
         runtime.MakeCurrent();
         var camera = Camera.Main;
         var background = camera?.BackgroundColor ?? runtime.Render.SkyColor;
-        var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f);
+        var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f) with { Time = (float)runtime.Clock.Time };
         Raylib.ClearBackground(SceneRenderer.ToRaylib(light.Sky));
         meshes.EndFrame();
         if (camera is null) return;

@@ -34,6 +34,8 @@ public static class Program
                 return ScaleBenchmark.LoadOne(rest);
             case "soak":
                 return SoakBenchmark.Run(rest);
+            case "clone":
+                return CloneBenchmark.Run(rest);
             case "save":
                 return SaveBenchmark.Run(rest);
             case "kill-loop":

@@ -16,10 +16,14 @@ public static class ShotMode
         using var rt = new Runtime(new RuntimeOptions { Headless = false });
         rt.MakeCurrent();
         BenchScenes.Get(scene)(rt);
-        if (args.Length >= 9)
+        // A shot shows the world, not the first-run welcome.
+        if (Bakery.Game.UI.UIManager.Instance is not null) Bakery.Game.UI.TutorialController.SkipToDone();
+        float F(int i) => float.Parse(args[i], System.Globalization.CultureInfo.InvariantCulture);
+        void Aim()
         {
-            // Optional eye and target points, to look at one corner of a scene.
-            float F(int i) => float.Parse(args[i], System.Globalization.CultureInfo.InvariantCulture);
+            // Optional eye and target points, to look at one corner of a scene; set after each step,
+            // as the player's rig moves the camera when it steps.
+            if (args.Length < 9) return;
             var cam = Camera.Main!;
             cam.Transform.Position = new System.Numerics.Vector3(F(3), F(4), F(5));
             cam.Transform.LookAt(new System.Numerics.Vector3(F(6), F(7), F(8)));
@@ -32,12 +36,13 @@ public static class ShotMode
             for (var i = 0; i < frames; i++)
             {
                 rt.Step();
+                Aim();
                 Raylib.BeginDrawing();
                 renderer.Draw(rt, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (i == frames - 1 && !Screenshot.Capture(file, out var error)) Console.Error.WriteLine(error);
                 Raylib.EndDrawing();
             }
-            Console.WriteLine(renderer.Scene.Stats);
+            Console.WriteLine($"{renderer.Scene.Stats}, {renderer.Scene.ContactShadows.Drawn} contact shadows");
         }
         finally
         {

@@ -89,9 +89,11 @@ public sealed class DesktopHost : IScriptHost
             // The build made the runtime current on its own flow only.
             runtime.MakeCurrent();
             audio.Start(runtime);
-            if (options.Record && driver.Script is null) ToggleRecording(saveFirst: false);
+            // A scripted run already is a script; recording it would only copy it.
+            if (driver.Script is null) recorder = InputRecorder.BeginJournal(runtime, dataDirectory, options.ReplayArguments());
+            if (options.Record && driver.Script is null) ToggleRecording();
             Loop(view, audio);
-            if (recorder is { IsRecording: true }) ToggleRecording(saveFirst: false);
+            if (recorder is { IsRecording: true }) ToggleRecording();
         }
         finally
         {
@@ -202,10 +204,10 @@ public sealed class DesktopHost : IScriptHost
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) screenshotRequests.Enqueue(Screenshot.NextPath(dataDirectory, DateTime.UtcNow));
         // A scripted run already is a script; recording it would only copy it.
-        if (Raylib.IsKeyPressed(KeyboardKey.F9) && driver.Script is null) ToggleRecording(saveFirst: true);
+        if (Raylib.IsKeyPressed(KeyboardKey.F9) && driver.Script is null) ToggleRecording();
     }
 
-    private void ToggleRecording(bool saveFirst)
+    private void ToggleRecording()
     {
         try
         {
@@ -213,10 +215,12 @@ public sealed class DesktopHost : IScriptHost
             {
                 var path = recorder.Stop();
                 runtime.Logger.Write(LogLevel.Info, $"Input recording saved to {path}");
-                Bakery.Game.UI.UIManager.Instance?.SetRayText("Recording saved (" + recorder.Steps / 60 + " s)", 1f, 1f, 1f, 1f);
+                Bakery.Game.UI.UIManager.Instance?.SetRayText("Recording saved (" + recorder.RecordedSteps / 60 + " s)", 1f, 1f, 1f, 1f);
                 return;
             }
-            recorder = InputRecorder.Start(runtime, dataDirectory, options.ReplayArguments(), saveFirst, DateTime.UtcNow);
+            // The journal replays the whole session; past its hour a recording starts from a fresh save.
+            if (recorder is null || !recorder.BeginRecording(DateTime.UtcNow))
+                recorder = InputRecorder.Start(runtime, dataDirectory, options.ReplayArguments(), saveFirst: true, DateTime.UtcNow);
             Bakery.Game.UI.UIManager.Instance?.SetRayText("Recording input; F9 stops", 1f, 0.45f, 0.4f, 1f);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

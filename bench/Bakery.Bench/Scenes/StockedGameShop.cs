@@ -70,4 +70,23 @@ public static class StockedGameShop
         var stocked = gm.FurnitureInShop.Sum(s => s.racks.Sum(r => r.AvailableItems));
         Log.Info($"Full shop: {gm.FurnitureInShop.Count} shelves, {stocked} items on racks");
     }
+
+    /// <summary>The stocked shop opened and stepped until <paramref name="customers"/> are inside (or a minute has gone).</summary>
+    public static void Busy(Runtime rt, int customers)
+    {
+        Build(rt);
+        Bakery.Game.UI.TutorialController.SkipToDone();
+        var gm = GameManager.Instance!;
+        gm.MaxCustomer = customers;
+        gm.IsBakeryOpened = true;
+        gm.OpenDoor?.SetActive(true);
+        gm.CloseDoor?.SetActive(false);
+        for (var i = 0; i < 60 * 60 && gm.NumOfCustomerInShop < customers; i++)
+        {
+            rt.Step();
+            if (i % 20 == 0 && gm.NumOfCustomerInShop < customers) gm.SpawnCustomer();
+        }
+        rt.RunFor(4f);
+        Console.Error.WriteLine($"Busy shop: {gm.NumOfCustomerInShop} customers inside, {gm.CustomerPrefabs.Count} templates");
+    }
 }

@@ -51,7 +51,11 @@ public sealed class SceneRenderer : IDisposable
         collector = new SceneCollector(batcher);
         shader = new SceneShader();
         outlines = new OutlinePass();
+        collector.AddOverlay(ContactShadows);
     }
+
+    /// <summary>The soft patches under what stands on the floor; drawn before any other overlay.</summary>
+    public ContactShadowPass ContactShadows { get; } = new();
 
     public RenderStats Stats { get; } = new();
 
@@ -92,7 +96,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.Reset();
         var camera = Camera.Main;
         var background = camera?.BackgroundColor ?? runtime.Render.SkyColor;
-        var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f);
+        var light = SceneLighting.From(runtime.Render, background, camera?.FarClip ?? 400f) with { Time = (float)runtime.Clock.Time };
         LastLighting = light;
 
         collector.Collect(runtime);
@@ -328,7 +332,7 @@ public sealed class SceneRenderer : IDisposable
         {
             shader.SetModel(e.World);
             shader.SetColor(e.Tint);
-            shader.SetUnlit(e.Flags > 0.5f);
+            shader.SetUnlit(e.Flags is > 0.5f and < 1.5f);
             meshes.Get(e.Renderer.Mesh!).Draw();
             Stats.MovingSeparate++;
             Stats.DrawCalls++;
@@ -398,6 +402,7 @@ public sealed class SceneRenderer : IDisposable
         batcher.Clear();
         meshes.Dispose();
         foreach (var (_, gpu) in streams) gpu.Dispose();
+        ContactShadows.Dispose();
         outlines.Dispose();
         shader.Dispose();
         foreach (var o in collector.Overlays) (o as IDisposable)?.Dispose();

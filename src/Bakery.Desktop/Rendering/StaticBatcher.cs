@@ -129,7 +129,7 @@ public sealed class StaticBatcher
         e.TransformVersion = r.Transform.Version;
         e.LookVersion = r.LookVersion;
         e.Tint = RenderColors.SurfaceColor(r);
-        e.Flags = r.Material.Unlit ? 1f : 0f;
+        e.Flags = SceneShader.FlagsFor(r.Material);
         e.Bounds = mesh.Bounds.Transformed(e.World);
     }
 

@@ -14,6 +14,8 @@ public sealed class Material(string name)
     public bool Transparent { get; set; }
     /// <summary>Ignores lighting (signs, screens, sky).</summary>
     public bool Unlit { get; set; }
+    /// <summary>How far (world units) the wind sways the mesh's upper parts, such as tree tops; 0 for still.</summary>
+    public float Sway { get; set; }
 }
 
 /// <summary>Per-renderer colour overrides, as a shader property block.</summary>

@@ -12,4 +12,11 @@ public sealed class RenderSettings
     public Color SkyColor { get; set; } = new(0.55f, 0.75f, 0.95f);
     /// <summary>0 in daylight, 1 at night; darkens the sky and the outdoor light.</summary>
     public float Darkness { get; set; }
+    /// <summary>Fixed lamps that light what is near them once they are on (see <see cref="LampsOn"/>).</summary>
+    public List<Lamp> Lamps { get; } = [];
+    /// <summary>0 with the lamps off, 1 fully on.</summary>
+    public float LampsOn { get; set; }
 }
+
+/// <summary>A point light whose light falls off to nothing at <paramref name="Radius"/>.</summary>
+public readonly record struct Lamp(Vector3 Position, float Radius, Color Color);

@@ -18,7 +18,8 @@ public sealed partial class GameManager : Component
     public float RunSpeed = 16f;
     public bool IsCashierOnPosition;
     public bool IsPlacingFurniture;
-    public bool HasParcelInHand;
+    /// <summary>Something is carried; the hands own it.</summary>
+    public bool HasParcelInHand => Interaction.PlayerHands.Instance is { HasParcelInHand: true };
     public bool isRotatingFromTutorial;
 
     public GameObject? Player;
@@ -27,7 +28,8 @@ public sealed partial class GameManager : Component
     public GameObject? CloseDoor;
     public GameObject? PlayerStorageContainer;
     public GameObject? PlayerParcelStorageContainer;
-    public GameObject? CurrentRaycastObj;
+    /// <summary>What the buttons act on; the aim owns it.</summary>
+    public GameObject? CurrentRaycastObj => Interaction.PlayerHands.Instance?.Aimed;
     public GameObject? CounterItemsPosition;
     public GameObject? CustomerCounterContainer;
     public GameObject? DoorNotPlaceableArea1;
@@ -57,7 +59,6 @@ public sealed partial class GameManager : Component
     /// <summary>Customers walking to a shelf who have not passed the door yet.</summary>
     public List<Component> CustomersOnTheirWay = [];
     public ShelfBehaviour? PlacingShelf;
-    public ShelfParcelBehaviour? PlacingParcel;
 
     /// <summary>Where deliveries appear, and where anything lost outside the shop is brought back to.</summary>
     public Transform? DeliveryArea;

@@ -185,6 +185,7 @@ public static class GameSnapshot
             {
                 ["name"] = c.GameObject.Name,
                 ["state"] = c.State.ToString(),
+                ["look"] = c.GetComponent<Scene.CustomerAppearance>()?.Look ?? "",
                 ["picked"] = c.CurrentlyPickedItems,
                 ["wanted"] = c.NumOfItemsToOrder,
                 ["position"] = Vec(c.Transform.Position),

@@ -386,7 +386,7 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     {
         if (Queue is not { } queue || index < 0) return;
         if (index > 0 && State == CustomerState.AtCounter) return;
-        SetTargetPosition(queue.PositionOf(index), OnQueuePlaceReached);
+        SetTargetPosition(queue.PositionOf(index), OnQueuePlaceReached, keepWalking: true);
     }
 
     private void OnQueuePlaceReached()
@@ -529,11 +529,14 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     }
 
     /// <summary>Walks to a point and calls back on arrival; a new target replaces the old one and its callback at once.</summary>
-    public void SetTargetPosition(Vector3 point, Action? callback)
+    public void SetTargetPosition(Vector3 point, Action? callback, bool keepWalking = false)
     {
         MovementTarget = point;
         arrival = callback;
         walkTarget = OnFloor(point);
+        // In line the place moves up while we walk: carry on towards it, the stuck timer kept running,
+        // unless a shut door now lies between (only a fresh walk goes through it).
+        if (keepWalking && walking is not null && IsMoving && Agent is { Enabled: true } agent && MainDoor.Instance?.ClosedBetween(Transform.Position, walkTarget, out _, out _) != true) { agent.SetDestination(walkTarget); return; }
         // Replaced at once: the walk starts over towards the new point from wherever the customer is.
         StopCoroutine(walking);
         walking = StartCoroutine(Move());

@@ -36,6 +36,8 @@ public sealed class MainDoor : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(CustomerController.FemaleTag) && !other.GameObject.CompareTag(CustomerController.MaleTag)) return;
+        // In or out, whoever passes the doorway pushes the open door.
+        Scene.DoorSwing.Instance?.Push();
         if (other.GameObject.GetComponentInParent<CustomerController>() is not { IsEnteredInShop: false } customer) return;
         AudioController.instance?.PlaySFX(AudioController.instance.customerShopEnteringSoundSource);
         customer.IsEnteredInShop = true;

@@ -19,7 +19,7 @@ public static class HandsSnapshot
                 ["yaw"] = MathF.Round(Normalised(shelf.Transform.EulerAngles.Y)),
             }
             : null;
-        var carried = gm is null ? null : UIManager.CarriedObject(gm);
+        var carried = gm is null ? null : PlayerHands.Carried;
         return new JsonObject
         {
             ["aimed"] = gm?.CurrentRaycastObj is { IsDestroyed: false } aimed ? aimed.Name : "",

@@ -38,7 +38,7 @@ public sealed class HoldToStock : Component
     {
         if (Runtime.UI.BlocksGameInput || UIManager.Instance is not { ButtonPick.ActiveInHierarchy: true }) return false;
         if (GameManager.Instance is not { HasParcelInHand: true, IsPlacingFurniture: false } gm) return false;
-        if (gm.CurrentRaycastObj?.GetComponent<RackBehaviour>() is not { } rack || UIManager.CarriedParcel(gm) is not { } parcel) return false;
+        if (gm.CurrentRaycastObj?.GetComponent<RackBehaviour>() is not { } rack || PlayerHands.CarriedParcel is not { } parcel) return false;
         if (!parcel.IsParcelOpened || rack.ShelfStorageType != parcel.storageType || parcel.NumOfItemsInParcel() == 0) return false;
         // A full rack, or one holding another product, has said so once; it is not asked again and again.
         if (rack.RackItemType != Item.NONE && rack.RackItemType != parcel.ParcelItemType) return false;

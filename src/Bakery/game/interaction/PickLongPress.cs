@@ -135,15 +135,7 @@ public sealed class PickLongPress : Component
         EndMove(gm, shelf);
         Runtime.Events.Publish(new ShelfPlaced(shelf));
         shelf.Unpacked = false;
-        if (gm.PlacingParcel is { } crate)
-        {
-            gm.DeliveredItemParcels.Remove(crate.GameObject);
-            Objects.Destroy(crate.GameObject);
-            gm.PlacingParcel = null;
-            gm.HasParcelInHand = false;
-            UIManager.Instance?.ButtonOpenClose?.SetActive(false);
-            UIManager.Instance?.ButtonThrow?.SetActive(false);
-        }
+        PlayerHands.Instance?.CrateShelfPlaced();
     }
 
     /// <summary>Takes a moved shelf back to where it stood, or puts an unpacked one back into its crate.</summary>
@@ -185,15 +177,7 @@ public sealed class PickLongPress : Component
         way = null;
         isShelfMoved = false;
         cancelling = false;
-        if (gm.PlacingParcel is { } crate)
-        {
-            UIManager.SetRenderersShown(crate.GameObject, true);
-            crate.IsParcelOpened = false;
-            gm.PlacingParcel = null;
-            if (gm.HasParcelInHand) UIManager.Instance?.ButtonThrow?.SetActive(true);
-            if (UIManager.Instance?.ButtonOpenClose?.Transform.Find("Label")?.GameObject.GetComponent<UiText>() is { } label)
-                label.Text = UIManager.OpenLabel;
-        }
+        PlayerHands.Instance?.CrateClosedAgain();
     }
 
     /// <summary>"A shelf here would block the way to the counter.": why a spot that looks free is refused.</summary>

@@ -24,11 +24,22 @@ public sealed class RaycastFromCamera : Component
 
     public float raycastDistance = 12f;
     public Vector3 screenCenter = new(0.5f, 0.5f, 0f);
-    [Transient] public GameObject? RaycastObject;
-    [Transient] public GameObject? LastRaycastedObject;
+
+    /// <summary>Object hit in this frame.</summary>
+    public GameObject? RaycastObject { get; private set; }
+
+    /// <summary>Object whose highlight and hint are shown now.</summary>
+    public GameObject? LastRaycastedObject { get; private set; }
+
+    /// <summary>The object the buttons act on; set by the aim, cleared by every reset.</summary>
+    public GameObject? Current { get; private set; }
 
     [Transient] private Camera? eye;
     [Transient] private bool wasBehindPanel;
+
+    protected override void Awake() => Runtime.Services.GetOrSet(this);
+
+    protected override void OnDestroy() => Runtime.Services.Remove(this);
 
     protected override void Update() => Aim();
 
@@ -37,8 +48,9 @@ public sealed class RaycastFromCamera : Component
     {
         var gm = GameManager.Instance;
         var ui = UIManager.Instance;
+        var hands = PlayerHands.Instance;
         eye ??= GetComponent<Camera>() ?? Camera.Main;
-        if (gm is null || ui is null || eye is null) return;
+        if (gm is null || ui is null || hands is null || eye is null) return;
         // Behind the counter there is no pick button to aim for, and the aim's resets would wipe the drawer's refusals.
         if (gm.IsCashierOnPosition)
         {
@@ -70,27 +82,10 @@ public sealed class RaycastFromCamera : Component
             ResetLastRaycastObj();
             return;
         }
-        if (gm.HasParcelInHand) AimWhileCarrying(gm, ui, o);
-        else AimEmptyHanded(gm, ui, o);
-        ui.SetPickLabel(PickWord(gm));
-    }
-
-    /// <summary>What E (the pick button) will do to what is aimed at, as the button's label says it.</summary>
-    public static string PickWord(GameManager gm)
-    {
-        if (gm.CurrentRaycastObj is not { } o) return PickWords.Pick;
-        if (gm.HasParcelInHand)
-        {
-            if (o.CompareTag(ShopTags.Dustbin)) return PickWords.Trash;
-            return o.GetComponent<RackBehaviour>() is not null ? PickWords.Stock : PickWords.Pick;
-        }
-        if (o == gm.CloseDoor) return PickWords.Open;
-        if (o == gm.OpenDoor) return PickWords.Close;
-        if (o.GetComponent<CounterBehaviour>() is not null) return PickWords.Serve;
-        if (o.GetComponent<RackBehaviour>() is not null) return PickWords.Move;
-        if (o.GetComponent<ShelfPriceTagBehaviour>() is not null) return PickWords.Price;
-        if (o.CompareTag(ShopTags.LaptopTable)) return PickWords.Laptop;
-        return PickWords.Pick;
+        var aimable = o.GetComponent<IAimable>();
+        if (hands.HasParcelInHand) AimWhileCarrying(ui, hands, o, aimable);
+        else AimEmptyHanded(ui, hands, o, aimable);
+        ui.SetPickLabel(hands.PickWord());
     }
 
     /// <summary>Clears the highlight, the rings, the card and the hint, and forgets what was aimed at.</summary>
@@ -104,123 +99,46 @@ public sealed class RaycastFromCamera : Component
         {
             // Goods on the counter carry their own outline, which the aim must leave alone.
             if (last.GetComponent<ItemBehaviour>() is null) Highlight.Clear(last);
-            if (last.GetComponent<RackBehaviour>() is { shelfBehaviour.ShelfModel: { } model }) Highlight.Clear(model);
+            if (last.GetComponent<IAimable>()?.SharedOutline is { } shared) Highlight.Clear(shared);
             LastRaycastedObject = null;
             ui?.HidePickRings();
             ui?.HideItemDetails();
             ui?.HideRayText();
             if (hideFinger && gm is not { IsDayEnd: true }) ui?.HidePointerFinger();
         }
-        if (gm is not null) gm.CurrentRaycastObj = null;
+        Current = null;
         ui?.SetPickLabel(PickWords.Pick);
     }
 
-    private void AimWhileCarrying(GameManager gm, UIManager ui, GameObject o)
+    private void AimWhileCarrying(UIManager ui, PlayerHands hands, GameObject o, IAimable? aimable)
     {
         if (o == LastRaycastedObject) return;
-        var rack = o.GetComponent<RackBehaviour>();
-        if (!(rack is not null && Highlight.Has(rack.shelfBehaviour?.ShelfModel))) ResetLastRaycastObj();
-        if (o.CompareTag(ShopTags.Dustbin))
-        {
-            if (Highlight.Has(o) || gm.IsPlacingFurniture) return;
-            Outline(ui, o, green: false);
-            gm.CurrentRaycastObj = o;
-            LastRaycastedObject = o;
-            White(ui, DiscardHint);
-            TutorialController.PointAtPickFor(TutorialStage.TRASH_PARCEL_BOX);
-            return;
-        }
-        if (rack is null || Highlight.Has(o) || gm.IsPlacingFurniture || UIManager.CarriedParcel(gm) is not { } parcel) return;
-        if (parcel.NumOfItemsInParcel() > 0)
-        {
-            White(ui, "Place the product on " + UIManager.StorageWord(parcel.storageType) + " rack.");
-            TutorialController.PointAtPickFor(TutorialStage.PLACE_ITEMS);
-        }
-        else
-        {
-            White(ui, ThrowInTrashHint);
-        }
-        if (rack.shelfBehaviour?.ShelfModel is { } model && !Highlight.Has(model))
-            Outline(ui, model, green: rack.shelfBehaviour.storageType == parcel.storageType);
-        gm.CurrentRaycastObj = o;
-        LastRaycastedObject = o;
+        // The racks of one shelf share its outline, so moving from one to the next keeps it.
+        if (!Highlight.Has(aimable?.SharedOutline)) ResetLastRaycastObj();
+        if (aimable?.PromptCarrying(hands) is { } prompt) Show(ui, o, prompt);
     }
 
-    private void AimEmptyHanded(GameManager gm, UIManager ui, GameObject o)
+    private void AimEmptyHanded(UIManager ui, PlayerHands hands, GameObject o, IAimable? aimable)
     {
         if (o == LastRaycastedObject)
         {
-            if (o.GetComponent<RackBehaviour>() is not null || Highlight.Has(o)) return;
+            if (aimable is { PromptsWithoutOutline: true } || Highlight.Has(o)) return;
             ResetLastRaycastObj();
             return;
         }
         ResetLastRaycastObj();
-        var placing = gm.IsPlacingFurniture;
-        var hintStage = TutorialStage.NONE;
-        var parcel = o.GetComponent<ItemParcelBehaviour>();
-        var crate = parcel is null ? o.GetComponent<ShelfParcelBehaviour>() : null;
-        if ((parcel is not null || crate is not null || o.GetComponent<CounterBehaviour>() is not null)
-            && !o.CompareTag(ShopTags.Dustbin) && !Highlight.Has(o) && !placing)
-        {
-            Outline(ui, o, green: true);
-            gm.CurrentRaycastObj = o;
-            if (crate is not null)
-            {
-                White(ui, PickHint);
-                ui.ShowItemDetails(crate.shelfPrefab?.ProductSprite, crate.ShelfName, 1);
-                LastRaycastedObject = o;
-                return;
-            }
-            if (parcel is not null)
-            {
-                White(ui, PickHint);
-                var first = parcel.itemPrefab.Count > 0 ? parcel.itemPrefab[0] : null;
-                ui.ShowItemDetails(first?.ProductSprite, first?.ItemName ?? parcel.ParcelItemType.ToString(), parcel.NumOfItemsInParcel());
-                hintStage = TutorialStage.PICK_BASKET;
-            }
-            else
-            {
-                ui.HideItemDetails();
-                White(ui, CounterHint);
-                hintStage = TutorialStage.MOVE_TO_COUNTER;
-            }
-        }
-        else if (o.CompareTag(ShopTags.Door) && !Highlight.Has(o) && !placing && !gm.IsDayEnd)
-        {
-            var opening = o == gm.CloseDoor;
-            Outline(ui, o, green: opening);
-            White(ui, opening ? OpenShopHint : CloseShopHint);
-            if (opening) TutorialController.PointAtPickFor(TutorialStage.OPEN_BAKERY);
-            ui.HideItemDetails();
-            gm.CurrentRaycastObj = o;
-            LastRaycastedObject = o;
-            return;
-        }
-        else if (o.GetComponent<RackBehaviour>() is not null)
-        {
-            gm.CurrentRaycastObj = o;
-            ui.HideItemDetails();
-            White(ui, MoveFurnitureHint);
-            LastRaycastedObject = o;
-            return;
-        }
-        else if (o.GetComponent<ShelfPriceTagBehaviour>() is not null)
-        {
-            Outline(ui, o, green: true);
-            White(ui, PriceTagHint);
-            ui.HideItemDetails();
-            gm.CurrentRaycastObj = o;
-            hintStage = TutorialStage.SET_ITEM_RATE;
-        }
-        else if (o.CompareTag(ShopTags.LaptopTable) && !Highlight.Has(o) && !placing)
-        {
-            Outline(ui, o, green: true);
-            White(ui, LaptopHint);
-            ui.HideItemDetails();
-            gm.CurrentRaycastObj = o;
-            hintStage = TutorialStage.USE_LAPTOP;
-        }
-        TutorialController.PointAtPickFor(hintStage);
+        if (aimable?.PromptEmptyHanded(hands) is { } prompt) Show(ui, o, prompt);
+        else LastRaycastedObject = o;
+    }
+
+    private void Show(UIManager ui, GameObject o, AimPrompt prompt)
+    {
+        if (prompt.Outline is { } outlined) Outline(ui, outlined, prompt.Green);
+        White(ui, prompt.Hint);
+        if (prompt.Card is { } card) ui.ShowItemDetails(card.Picture, card.Name, card.Count);
+        else ui.HideItemDetails();
+        TutorialController.PointAtPickFor(prompt.Finger);
+        Current = o;
         LastRaycastedObject = o;
     }
 
@@ -233,15 +151,9 @@ public sealed class RaycastFromCamera : Component
         var item = hit.GetComponent<ItemBehaviour>();
         for (var t = hit.Transform; t is not null; t = t.Parent)
         {
-            var go = t.GameObject;
-            if (go.GetComponent<ItemParcelBehaviour>() is not null || go.GetComponent<ShelfParcelBehaviour>() is not null
-                || go.GetComponent<RackBehaviour>() is not null || go.GetComponent<ShelfPriceTagBehaviour>() is not null)
-                return go;
             // Goods on the counter are tapped one by one, so they stay themselves.
-            if (item is not null && t != hit.Transform) continue;
-            if (go.GetComponent<CounterBehaviour>() is not null || go.CompareTag(ShopTags.Door)
-                || go.CompareTag(ShopTags.LaptopTable) || go.CompareTag(ShopTags.Dustbin))
-                return go;
+            if (t.GameObject.GetComponent<IAimable>() is { } aimable && (aimable.HoldsGoods || item is null || t == hit.Transform))
+                return t.GameObject;
         }
         return hit;
     }

@@ -54,15 +54,19 @@ public sealed class CustomerTemplates
         agent.AvoidanceRadius = 0.75f;
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
+        var shadow = root.AddComponent<ContactShadow>();
+        (shadow.RadiusX, shadow.RadiusZ, shadow.Strength) = (1.1f, 0.9f, 0.5f);
 
-        var torso = Part("Torso", root.Transform, new Vector3(0, M.HipHeight, 0), M.Torso(look));
+        // The drawn figure, apart from the root so a customer's height and build leave their body's collider alone.
+        var figure = new GameObject("Figure", root.Transform).Transform;
+        var torso = Part("Torso", figure, new Vector3(0, M.HipHeight, 0), M.Torso(look));
         var head = Part("Head", torso, new Vector3(0, M.NeckHeight, 0), M.Head(look));
         var armMesh = M.Arm(look);
         var leftArm = Part("LeftArm", torso, new Vector3(-M.ShoulderX, M.ShoulderHeight, 0), armMesh);
         var rightArm = Part("RightArm", torso, new Vector3(M.ShoulderX, M.ShoulderHeight, 0), armMesh);
         var legMesh = M.Leg(look);
-        var leftLeg = Part("LeftLeg", root.Transform, new Vector3(-M.HipX, M.HipHeight, 0), legMesh);
-        var rightLeg = Part("RightLeg", root.Transform, new Vector3(M.HipX, M.HipHeight, 0), legMesh);
+        var leftLeg = Part("LeftLeg", figure, new Vector3(-M.HipX, M.HipHeight, 0), legMesh);
+        var rightLeg = Part("RightLeg", figure, new Vector3(M.HipX, M.HipHeight, 0), legMesh);
         var leftHand = new GameObject("LeftHand", leftArm).Transform;
         leftHand.LocalPosition = new Vector3(0, -M.ArmLength, 0.05f);
         var rightHand = new GameObject("RightHand", rightArm).Transform;
@@ -83,6 +87,13 @@ public sealed class CustomerTemplates
         var cash = Part("CashInHand", rightHand, Vector3.Zero, M.NoteInHand).GameObject;
         var card = Part("CardInHand", rightHand, Vector3.Zero, M.CardInHand).GameObject;
         foreach (var hidden in new[] { unfilled, filled, bag, cash, card }) hidden.SetActive(false);
+
+        var appearance = root.AddComponent<CustomerAppearance>();
+        appearance.Female = look.Female;
+        appearance.Figure = figure;
+        (appearance.Torso, appearance.Head) = (torso.GameObject.GetComponent<MeshRenderer>(), head.GameObject.GetComponent<MeshRenderer>());
+        (appearance.LeftArm, appearance.RightArm) = (leftArm.GameObject.GetComponent<MeshRenderer>(), rightArm.GameObject.GetComponent<MeshRenderer>());
+        (appearance.LeftLeg, appearance.RightLeg) = (leftLeg.GameObject.GetComponent<MeshRenderer>(), rightLeg.GameObject.GetComponent<MeshRenderer>());
 
         var ik = root.AddComponent<IK_Snap>();
         ik.StratureLeftPoint = leftGrip;

@@ -14,6 +14,7 @@ public sealed partial class ShopEnvironment
         // Things on the counter stand on its grain strips, not sunk into their plane.
         const float onTop = top + 0.01f;
         Counter = Drawn("Counter", Root.Transform, FixtureModels.Counter, c);
+        StoreTemplates.Shadow(Counter, FixtureModels.Counter.Bounds, 0.4f);
         // The body stops just under the top, so goods dropped on the counter first meet the "Cash table".
         Box(Counter, new Bounds(new Vector3(0, (top - 0.12f) / 2, 0), new Vector3(FixtureModels.CounterLength, top - 0.12f, FixtureModels.CounterDepth)));
         CashTable = Node(ShopTags.CashTable, Counter.Transform, c + new Vector3(0, top - 0.06f, 0));
@@ -54,6 +55,7 @@ public sealed partial class ShopEnvironment
     {
         var at = L.LaptopTableCenter;
         LaptopTable = Drawn("LaptopTable", Root.Transform, FixtureModels.LaptopTable, at);
+        StoreTemplates.Shadow(LaptopTable, FixtureModels.LaptopTable.Bounds, 0.4f);
         LaptopTable.Tag = LaptopTableTag;
         Box(LaptopTable, new Bounds(new Vector3(0, FixtureModels.LaptopTableHeight / 2, 0),
             new Vector3(FixtureModels.LaptopTableWidth, FixtureModels.LaptopTableHeight, FixtureModels.LaptopTableDepth)));
@@ -66,6 +68,7 @@ public sealed partial class ShopEnvironment
     {
         var bin = L.DustbinCenter;
         Dustbin = Drawn(ShopTags.Dustbin, Root.Transform, FixtureModels.Dustbin, bin);
+        StoreTemplates.Shadow(Dustbin, FixtureModels.Dustbin.Bounds, 0.4f);
         Dustbin.Tag = DustbinTag;
         Box(Dustbin, new Bounds(new Vector3(0, FixtureModels.DustbinHeight / 2, 0),
             new Vector3(2 * FixtureModels.DustbinRadius, FixtureModels.DustbinHeight, 2 * FixtureModels.DustbinRadius)));
@@ -91,6 +94,7 @@ public sealed partial class ShopEnvironment
         Drawn("Buildings", street.Transform, SceneSurfaces.Buildings, Vector3.Zero);
         Drawn("Street furniture", street.Transform, SceneSurfaces.StreetProps, Vector3.Zero);
         Drawn("Street lamps", street.Transform, StreetModels.Glow, Vector3.Zero, material: unlit);
+        Drawn("Trees", street.Transform, SceneSurfaces.Trees, Vector3.Zero, material: treeTops);
         // The neighbours either side are solid, so nobody cuts through them.
         var front = -L.HalfDepth - L.Wall;
         var edge = L.HalfWidth + L.Wall;

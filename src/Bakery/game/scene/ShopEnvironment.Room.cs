@@ -37,8 +37,22 @@ public sealed partial class ShopEnvironment
         Text(Node("Menu line 1", menu.Transform, new Vector3(-6f, 6.6f, hd - 0.2f), 180f), "Bread - Bagels - Cookies", 0.32f, Palette.Crumb);
         Text(Node("Menu line 2", menu.Transform, new Vector3(-6f, 5.95f, hd - 0.2f), 180f), "Croissants - Donuts - Pies", 0.32f, Palette.Crumb);
         Text(Node("Menu line 3", menu.Transform, new Vector3(-6f, 5.1f, hd - 0.2f), 180f), "Cakes to order!", 0.3f, Palette.IcingPink);
+        BuildClock(room.Transform);
         var sign = Drawn("Shop sign", room.Transform, FixtureModels.ShopSign, new Vector3(0, 9.75f, -hd - t - 0.35f));
         Text(Node("Shop name", sign.Transform, new Vector3(0, 9.75f, -hd - t - 0.52f), 180f), "BAKERY", 1.05f, Palette.Walnut, bold: true);
+    }
+
+    /// <summary>The wall clock's hands, in front of the face on the back wall.</summary>
+    public WallClock Clock { get; private set; } = null!;
+
+    private void BuildClock(Transform parent)
+    {
+        var pivot = Node("Wall clock", parent, L.ClockFace);
+        var hour = Drawn("Hour hand", pivot.Transform, FixtureModels.HourHand, L.ClockFace - new Vector3(0, 0, 0.186f));
+        var minute = Drawn("Minute hand", pivot.Transform, FixtureModels.MinuteHand, L.ClockFace - new Vector3(0, 0, 0.21f));
+        Clock = pivot.AddComponent<WallClock>();
+        Clock.HourHand = hour.Transform;
+        Clock.MinuteHand = minute.Transform;
     }
 
     private static WorldText Text(GameObject go, string text, float size, Color color, bool bold = false)
@@ -62,9 +76,11 @@ public sealed partial class ShopEnvironment
         CloseDoor.Tag = DoorTag;
         Box(CloseDoor, leaf);
         // The open leaf swings into the shop and rests along the inside of the front wall's door jamb.
-        OpenDoor = Drawn("OpenDoor", doorway.Transform, FixtureModels.DoorLeaf, hinge + new Vector3(-0.12f, 0, 0.2f), -90f);
+        OpenDoor = Node("OpenDoor", doorway.Transform, hinge + new Vector3(-0.12f, 0, 0.2f), -90f);
         OpenDoor.Tag = DoorTag;
         Box(OpenDoor, leaf);
+        var swung = Drawn("Leaf", OpenDoor.Transform, FixtureModels.DoorLeaf, hinge + new Vector3(-0.12f, 0, 0.2f), -90f);
+        OpenDoor.AddComponent<DoorSwing>().Leaf = swung.Transform;
 
         const float front = -L.HalfDepth;
         DoorNotPlaceableArea1 = KeepOut("DoorNotPlaceableArea1", CloseDoor.Transform, new Vector3(L.DoorLeft - 1f, 0, front), new Vector3(L.DoorRight + 1f, 6f, front + 4.5f));
@@ -78,7 +94,8 @@ public sealed partial class ShopEnvironment
 
     private GameObject SignBoard(string name, Mesh mesh, string text, Vector3 hook)
     {
-        var sign = Drawn(name, Root.Transform, mesh, hook);
+        // Lit from within, so OPEN and CLOSED read from the dark street.
+        var sign = Drawn(name, Root.Transform, mesh, hook, material: unlit);
         var middle = hook - new Vector3(0, 0.6f + FixtureModels.SignHeight / 2, 0);
         Text(Node("Street side", sign.Transform, middle - new Vector3(0, 0, 0.07f), 180f), text, 0.5f, Palette.Paper, bold: true);
         Text(Node("Shop side", sign.Transform, middle + new Vector3(0, 0, 0.07f)), text, 0.5f, Palette.Paper, bold: true);

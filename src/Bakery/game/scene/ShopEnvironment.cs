@@ -27,6 +27,8 @@ public sealed partial class ShopEnvironment
     private readonly Material lit = new("Shop");
     private readonly Material unlit = new("Shop lights") { Unlit = true };
     private readonly Material glass = new("Shop glass") { Transparent = true };
+    // The street trees' tops move this far in the wind.
+    private readonly Material treeTops = new("Trees") { Sway = 0.25f };
     private readonly Material markerMaterial = new("Not placeable") { Transparent = true };
     private readonly List<GameObject> notPlaceableAreas = [];
     private readonly List<GameObject> markers = [];
@@ -108,6 +110,7 @@ public sealed partial class ShopEnvironment
         env.BuildDustbinAndDelivery();
         env.BuildStreet();
         env.BuildMarks();
+        ShopLamps.AddTo(env.Root);
         env.SetOpen(false);
         return env;
     }

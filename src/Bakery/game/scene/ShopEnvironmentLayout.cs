@@ -25,6 +25,8 @@ internal static class ShopEnvironmentLayout
     public static readonly Vector2 DeliverySize = new(7.6f, 4.6f);
     public static readonly Vector3 DryShelfStart = new(-8f, 0, 4f);
     public static readonly Vector3 PlayerStart = new(0f, 0, -7.5f);
+    /// <summary>The middle of the wall clock's case on the back wall; its face looks into the shop (-Z).</summary>
+    public static readonly Vector3 ClockFace = new(3.2f, 7.6f, HalfDepth - 0.1f);
 
     // The street: pavement in front of the shop, the road, the far pavement and the houses across it.
     public const float PavementFar = -20f, RoadFar = -32f, FarPavementEnd = -37.5f, StreetHalfLength = 90f;

@@ -144,6 +144,7 @@ public sealed class StoreTemplates
         var model = ParcelModels.Get(product.Parcel, product.Item.ToString());
         var go = GameObject.CreateTemplate($"{product.Name} {Titled(product.Parcel.ToString())}");
         go.AddComponent<MeshRenderer>().SetMesh(model.Body);
+        Shadow(go, model.Body.Bounds, 0.45f);
         var slotHolder = new GameObject("Slots", go.Transform);
         var slots = SlotLayout.For(product.Parcel, product.Item, product.Units);
         for (var i = 0; i < slots.Count; i++)
@@ -198,6 +199,7 @@ public sealed class StoreTemplates
 
         var body = new GameObject("Model", go.Transform);
         body.AddComponent<MeshRenderer>().SetMesh(model.Body);
+        Shadow(go, model.Body.Bounds, 0.4f);
         shelf.ShelfModel = body;
         shelf.ProductSprite = new Sprite(entry.Name) { Icon = model.Body };
         if (model.Glass is not null)
@@ -301,4 +303,15 @@ public sealed class StoreTemplates
     private static Mesh ProductMesh(Item item, MacaronsTypes.MacaronsColor? color) => ProductModels.Get(item, color?.ToString());
 
     private static string Titled(string upper) => upper.Length == 0 ? upper : upper[..1] + upper[1..].ToLowerInvariant();
+
+    /// <summary>A soft patch on the floor a little wider than the footprint of <paramref name="model"/>, origin at the model's.</summary>
+    internal static ContactShadow Shadow(GameObject go, Bounds model, float strength)
+    {
+        var s = go.AddComponent<ContactShadow>();
+        s.RadiusX = model.Size.X * 0.5f + 1f;
+        s.RadiusZ = model.Size.Z * 0.5f + 1f;
+        s.RestHeight = MathF.Max(0f, -model.Min.Y);
+        s.Strength = strength;
+        return s;
+    }
 }

@@ -6,7 +6,7 @@ using Bakery.Game.UI;
 namespace Bakery.Game.Store;
 
 /// <summary>A delivered box or basket of one product, holding its items in slots until they go onto a rack.</summary>
-public sealed class ItemParcelBehaviour : Component, ISaveObject<ItemParcelBehaviour.ItemParcelSaveData>
+public sealed partial class ItemParcelBehaviour : Component, ISaveObject<ItemParcelBehaviour.ItemParcelSaveData>
 {
     public const string OpenParameter = "isParcelOpened";
     public const string RateSettledSuffix = PrefKeys.RateSettledSuffix;

@@ -4,7 +4,7 @@ using Bakery.Engine;
 namespace Bakery.Game.Store;
 
 /// <summary>One level of a shelf: holds items of one product at a time in the slots of its container.</summary>
-public sealed class RackBehaviour : Component
+public sealed partial class RackBehaviour : Component
 {
     public ShelfBehaviour? shelfBehaviour;
     public RackPosition rackPosition;

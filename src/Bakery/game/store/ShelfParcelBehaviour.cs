@@ -5,7 +5,7 @@ using Bakery.Game.Save;
 namespace Bakery.Game.Store;
 
 /// <summary>A furniture crate: carries one shelf, which is unpacked and placed by the player.</summary>
-public sealed class ShelfParcelBehaviour : Component, ISaveObject<ShelfParcelBehaviour.ShelfParcelSaveData>
+public sealed partial class ShelfParcelBehaviour : Component, ISaveObject<ShelfParcelBehaviour.ShelfParcelSaveData>
 {
     public bool IsParcelOpened;
     /// <summary>The shelf template inside; its ShelfName identifies the crate in saves.</summary>

@@ -4,7 +4,7 @@ using Bakery.Engine;
 namespace Bakery.Game.Store;
 
 /// <summary>The price tag on the front of a rack; aiming at it and tapping opens the price panel.</summary>
-public sealed class ShelfPriceTagBehaviour : Component
+public sealed partial class ShelfPriceTagBehaviour : Component
 {
     public RackBehaviour? rackBehaviour;
     /// <summary>Draws the text on the tag's face.</summary>

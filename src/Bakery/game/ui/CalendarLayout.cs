@@ -6,8 +6,8 @@ namespace Bakery.Game.UI;
 
 /// <summary>
 /// Keeps the day and clock readable beside an ad banner: the banner stays where its placement puts
-/// it, and while one is shown over the calendar's corner the calendar, with the buttons stacked under
-/// it (day end, laptop), steps down below the banner.
+/// it, and while one is shown over the calendar's corner the calendar, with the button beside it
+/// (settings) and those stacked under it (day end, laptop), steps down below the banner.
 /// </summary>
 public sealed class CalendarLayout : Component
 {
@@ -26,7 +26,7 @@ public sealed class CalendarLayout : Component
         calendar ??= GetComponent<UiRect>();
         if (calendar is not null) calendarHome = calendar.AnchoredPosition;
         var ui = UIManager.Instance;
-        foreach (var go in new[] { ui?.ButtonDayEnd, ui?.ShopButton, ui?.ShopButtonPointer })
+        foreach (var go in new[] { ui?.ButtonDayEnd, ui?.ShopButton, ui?.ShopButtonPointer, ui?.ButtonSettings })
             if (go?.GetComponent<UiRect>() is { } rect) below.Add((rect, rect.AnchoredPosition));
     }
 

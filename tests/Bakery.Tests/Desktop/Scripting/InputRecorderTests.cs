@@ -26,8 +26,11 @@ public class InputRecorderTests
         return snapshot.ToJsonString();
     }
 
-    [Fact]
-    public void A_recorded_session_replays_from_its_copy_to_the_same_state()
+    // F9 in the middle of a session still replays it exactly: the journal holds it from its start.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recorded_session_replays_from_its_copy_to_the_same_state(bool askedMidSession)
     {
         var work = Directory.CreateTempSubdirectory("bakery-record-").FullName;
         try
@@ -48,7 +51,8 @@ public class InputRecorderTests
             int steps;
             using (var rt = Boot(played))
             {
-                var recorder = InputRecorder.Start(rt, played, "--skip-splash ", saveFirst: false, new DateTime(2026, 12, 30, 8, 0, 0, DateTimeKind.Utc));
+                var asked = new DateTime(2026, 12, 30, 8, 0, 0, DateTimeKind.Utc);
+                var recorder = askedMidSession ? InputRecorder.BeginJournal(rt, played, "--skip-splash ") : InputRecorder.Start(rt, played, "--skip-splash ", saveFirst: false, asked);
                 var input = rt.Input;
                 void Step(int n)
                 {
@@ -70,6 +74,8 @@ public class InputRecorderTests
                     Step(1);
                 }
                 input.SetMouseButton(MouseButton.Right, false);
+                // Customers walk and the shop's dice roll before the recording is asked for.
+                if (askedMidSession) Assert.True(recorder.BeginRecording(asked));
                 input.PulseKey(Key.M);
                 Step(3);
                 input.AddMouseDelta(new Vector2(-33.5f, 4f));
@@ -97,6 +103,7 @@ public class InputRecorderTests
             var text = File.ReadAllText(script);
             Assert.Contains("key-tap M", text, StringComparison.Ordinal);
             Assert.Contains("mouse down left", text, StringComparison.Ordinal);
+            Assert.Equal(askedMidSession, text.Contains("# F9 pressed here", StringComparison.Ordinal));
 
             var replay = Path.Combine(work, "replay");
             Directory.CreateDirectory(replay);

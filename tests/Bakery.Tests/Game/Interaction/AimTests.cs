@@ -181,7 +181,6 @@ public class AimTests
                 var rack = h.Rack(RackPosition.MIDDLE);
                 h.Shop.StockUntil(h.Shop.CarryNew(Item.BREAD), rack, 1);
                 h.Shop.Hand.GetChild(0).SetParent(null);
-                h.Gm.HasParcelInHand = false;
                 target = rack.PriceTag!.GameObject;
                 h.AimAt(target, 4f, -rack.shelfBehaviour!.Transform.Forward);
                 return target;

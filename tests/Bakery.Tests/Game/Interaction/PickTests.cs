@@ -190,7 +190,6 @@ public class PickTests
         var rack = h.Rack(RackPosition.MIDDLE);
         h.Shop.StockUntil(h.Shop.CarryNew(Item.BREAD), rack, 1);
         h.Shop.Hand.GetChild(0).SetParent(null);
-        h.Gm.HasParcelInHand = false;
         h.AimAt(rack.PriceTag!.GameObject, 4f, -rack.shelfBehaviour!.Transform.Forward);
         h.Click("ButtonPick");
         Assert.True(PlayerPrefs.HasKey("BREADRATE_SETTLED"));

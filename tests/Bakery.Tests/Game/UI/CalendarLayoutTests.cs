@@ -33,7 +33,8 @@ public class CalendarLayoutTests
         ui.ButtonDayEnd!.SetActive(true);
         ui.ShopButton!.SetActive(true);
         rt.Step();
-        var column = new[] { GameObject.Find("Calendar")!, ui.ButtonDayEnd, ui.ShopButton }.Select(g => g.GetComponent<UiRect>()!).ToArray();
+        // The settings button stands beside the calendar and goes with it.
+        var column = new[] { GameObject.Find("Calendar")!, ui.ButtonDayEnd, ui.ShopButton, ui.ButtonSettings! }.Select(g => g.GetComponent<UiRect>()!).ToArray();
         Rect[] Rects() => column.Select(r => r.ScreenRect).ToArray();
         var home = Rects();
 

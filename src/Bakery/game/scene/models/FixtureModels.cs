@@ -29,6 +29,8 @@ internal static class FixtureModels
     private static readonly Lazy<Mesh> ClosedSignMesh = new(() => BuildSign(Palette.LabelRed));
     private static readonly Lazy<Mesh> ShopSignMesh = new(BuildShopSign);
     private static readonly Lazy<Mesh> DeliveryMesh = new(BuildDeliveryMarking);
+    private static readonly Lazy<Mesh> HourHandMesh = new(() => BuildClockHand(0.4f, 0.07f));
+    private static readonly Lazy<Mesh> MinuteHandMesh = new(() => BuildClockHand(0.58f, 0.05f));
 
     public static Mesh Counter => CounterMesh.Value;
     /// <summary>Till with its drawer towards +Z, the cashier's side.</summary>
@@ -50,6 +52,16 @@ internal static class FixtureModels
     public static Mesh ShopSign => ShopSignMesh.Value;
     /// <summary>Painted floor lines round the delivery area, with a parcel drawn in the middle.</summary>
     public static Mesh DeliveryMarking => DeliveryMesh.Value;
+    /// <summary>The wall clock's hands: pivot at the origin, pointing up (+Y) at twelve, the face side towards -Z.</summary>
+    public static Mesh HourHand => HourHandMesh.Value;
+    public static Mesh MinuteHand => MinuteHandMesh.Value;
+
+    private static Mesh BuildClockHand(float length, float width)
+    {
+        var s = new Surface();
+        s.Box(new Vector3(0, length / 2 - 0.08f, 0), new Vector3(width, length + 0.08f, 0.02f), Palette.Black);
+        return Build("Clock hand", s);
+    }
 
     private static Mesh BuildCounter()
     {
@@ -82,7 +94,7 @@ internal static class FixtureModels
         s.Add(ProductModels.Get("CAKE"), Matrix4x4.CreateScale(1.05f) * Matrix4x4.CreateTranslation(-l / 2 + 0.7f, h + 0.06f, -0.3f));
         s.Lathe(Matrix4x4.CreateTranslation(-l / 2 + 1.6f, h, -0.6f), [new(0, 0), new(0.18f, 0), new(0.2f, 0.35f), new(0.16f, 0.4f)], [Palette.Glass], 10);
         s.Box(new Vector3(-l / 2 + 1.6f, h + 0.1f, -0.6f), new Vector3(0.22f, 0.12f, 0.05f), Palette.Leaf);
-        return Build("Counter", s);
+        return AmbientOcclusion.Bake(Build("Counter", s), AmbientOcclusion.Standing);
     }
 
     private static Mesh BuildCashRegister()
@@ -143,7 +155,7 @@ internal static class FixtureModels
             s.Blob(Matrix4x4.CreateScale(0.09f, 0.25f, 0.05f) * Matrix4x4.CreateRotationZ(ca * 0.5f) * Matrix4x4.CreateRotationX(sa * 0.5f)
                 * Matrix4x4.CreateTranslation(1.5f + ca * 0.08f, h + 0.55f, 0.4f + sa * 0.08f), 3, 5, d2 => Color.Lerp(Palette.Leaf, Palette.Mint, d2.Y * 0.4f));
         }
-        return Build("Laptop table", s);
+        return AmbientOcclusion.Bake(Build("Laptop table", s), AmbientOcclusion.Standing);
     }
 
     private static Mesh BuildLaptop()
@@ -188,7 +200,7 @@ internal static class FixtureModels
         s.Lathe(Matrix4x4.Identity, [new(r - 0.06f, h), new(r * 0.8f - 0.06f, 0.12f), new(0, 0.12f)], [Palette.Charcoal], 16);
         // A white recycling band.
         s.Lathe(Matrix4x4.Identity, [new(r * 0.91f + 0.012f, h * 0.45f), new(r * 0.95f + 0.012f, h * 0.65f)], [Palette.Paper], 16);
-        return Build("Dustbin", s);
+        return AmbientOcclusion.Bake(Build("Dustbin", s), AmbientOcclusion.Standing);
     }
 
     private static Mesh BuildDoor()

@@ -64,7 +64,8 @@ internal static class RoomModels
         BackWall(decor);
         Bunting(decor);
         Plants(decor);
-        return new Parts(Build("Shop shell", shell), Build("Shop decor", decor), Build("Shopfront", facade), Build("Shop windows", glass), Build("Shop lights", lights), Build("Shop ceiling", ceiling));
+        return new Parts(AmbientOcclusion.Bake(Build("Shop shell", shell), AmbientOcclusion.Room), AmbientOcclusion.Bake(Build("Shop decor", decor), AmbientOcclusion.Room),
+            Build("Shopfront", facade), Build("Shop windows", glass), Build("Shop lights", lights), AmbientOcclusion.Bake(Build("Shop ceiling", ceiling), AmbientOcclusion.Room));
     }
 
     private static IEnumerable<WallSide> Walls()
@@ -279,12 +280,16 @@ internal static class RoomModels
         // Little chalk drawings: a loaf, a cupcake swirl and a heart.
         s.Blob(Matrix4x4.CreateScale(0.55f, 0.28f, 0.02f) * Matrix4x4.CreateTranslation(-8.6f, 5.1f, z - 0.19f), 3, 8, _ => Palette.Crumb);
         s.Blob(Matrix4x4.CreateScale(0.3f, 0.3f, 0.02f) * Matrix4x4.CreateTranslation(-3.3f, 5.1f, z - 0.19f), 3, 8, _ => Palette.IcingPink);
-        // A clock.
-        var clock = new Vector3(3.2f, 7.6f, z - 0.1f);
+        // The clock's case and face; its hands move, so they are separate models (see FixtureModels.ClockHand).
+        var clock = L.ClockFace;
         s.Lathe(Matrix4x4.CreateRotationX(-MathF.PI / 2) * Matrix4x4.CreateTranslation(clock), [new(0, 0), new(0.9f, 0), new(0.9f, 0.15f), new(0.8f, 0.17f), new(0, 0.16f)],
             [Palette.Walnut, Palette.Walnut, Palette.Walnut, Palette.Paper], 16, 30f);
-        s.Box(Matrix4x4.CreateScale(0.06f, 0.55f, 0.02f) * Matrix4x4.CreateTranslation(0, 0.25f, 0) * Matrix4x4.CreateRotationZ(-0.5f) * Matrix4x4.CreateTranslation(clock - new Vector3(0, 0, 0.18f)), Palette.Black);
-        s.Box(Matrix4x4.CreateScale(0.07f, 0.4f, 0.02f) * Matrix4x4.CreateTranslation(0, 0.18f, 0) * Matrix4x4.CreateRotationZ(1.9f) * Matrix4x4.CreateTranslation(clock - new Vector3(0, 0, 0.19f)), Palette.Black);
+        // Hour marks at twelve, three, six and nine.
+        for (var i = 0; i < 4; i++)
+        {
+            var (sa, ca) = MathF.SinCos(i * MathF.PI / 2);
+            s.Box(Matrix4x4.CreateScale(i % 2 == 0 ? 0.05f : 0.14f, i % 2 == 0 ? 0.14f : 0.05f, 0.004f) * Matrix4x4.CreateTranslation(clock + new Vector3(-sa * 0.66f, ca * 0.66f, -0.173f)), Palette.Charcoal);
+        }
         // Wall shelves above the laptop table with baskets of bread and jars.
         var shelfX = L.LaptopTableCenter.X;
         foreach (var y in new[] { 5.4f, 7.2f })

@@ -12,7 +12,7 @@ internal static class SceneSurfaces
 {
     private static readonly Lazy<Mesh[]> All = new(() => CoplanarSeparation.Separate(
         StreetModels.Ground, StreetModels.Buildings, StreetModels.Props,
-        RoomModels.Facade, RoomModels.Shell, RoomModels.Decor, RoomModels.Ceiling));
+        RoomModels.Facade, RoomModels.Shell, RoomModels.Decor, RoomModels.Ceiling, StreetModels.Trees));
 
     public static Mesh Ground => All.Value[0];
     public static Mesh Buildings => All.Value[1];
@@ -21,4 +21,5 @@ internal static class SceneSurfaces
     public static Mesh Shell => All.Value[4];
     public static Mesh Decor => All.Value[5];
     public static Mesh Ceiling => All.Value[6];
+    public static Mesh Trees => All.Value[7];
 }

@@ -103,7 +103,7 @@ public static class ShelfModels
         {
             Name = DryShelfName,
             Storage = StorageType.DRY,
-            Body = Build("Dry Shelf", s),
+            Body = AmbientOcclusion.Bake(Build("Dry Shelf", s), AmbientOcclusion.Standing),
             Size = size,
             Racks =
             [
@@ -168,7 +168,7 @@ public static class ShelfModels
         {
             Name = FridgeName,
             Storage = StorageType.CHILLED,
-            Body = Build("Fridge", s),
+            Body = AmbientOcclusion.Bake(Build("Fridge", s), AmbientOcclusion.Standing),
             Glass = Build("Fridge glass", glass),
             Glow = Build("Fridge light", glow),
             Size = size,
@@ -225,7 +225,7 @@ public static class ShelfModels
         {
             Name = DisplayCaseName,
             Storage = StorageType.FRESH,
-            Body = Build("Display Case", s),
+            Body = AmbientOcclusion.Bake(Build("Display Case", s), AmbientOcclusion.Standing),
             Glass = Build("Display Case glass", glass),
             Glow = Build("Display Case light", glow),
             Size = size,

@@ -10,12 +10,14 @@ namespace Bakery.Game.Scene.Models;
 /// </summary>
 internal static class StreetModels
 {
-    private static readonly Lazy<(Mesh Ground, Mesh Buildings, Mesh Props, Mesh Glow)> All = new(BuildAll);
+    private static readonly Lazy<(Mesh Ground, Mesh Buildings, Mesh Props, Mesh Glow, Mesh Trees)> All = new(BuildAll);
 
     public static Mesh Ground => All.Value.Ground;
     public static Mesh Buildings => All.Value.Buildings;
     public static Mesh Props => All.Value.Props;
     public static Mesh Glow => All.Value.Glow;
+    /// <summary>The street's trees, apart from the other props so the wind can move their tops.</summary>
+    public static Mesh Trees => All.Value.Trees;
 
     private static readonly Color Grass = Color.FromHex("#8CC26A");
     private static readonly Color Paving = Color.FromHex("#D9D2C5");
@@ -33,17 +35,18 @@ internal static class StreetModels
     ];
     private static readonly Color[] RoofColors = [Color.FromHex("#9C4A3A"), Color.FromHex("#5E6470"), Color.FromHex("#7A5040")];
 
-    private static (Mesh, Mesh, Mesh, Mesh) BuildAll()
+    private static (Mesh, Mesh, Mesh, Mesh, Mesh) BuildAll()
     {
         var ground = new Surface();
         var buildings = new Surface();
         var props = new Surface();
         var glow = new Surface();
+        var trees = new Surface();
         LayStreet(ground);
         Neighbours(buildings);
         HousesAcross(buildings);
-        Furnish(props, glow);
-        return (Build("Street ground", ground), Build("Street buildings", buildings), Build("Street props", props), Build("Street lamps", glow));
+        Furnish(props, glow, trees);
+        return (Build("Street ground", ground), Build("Street buildings", buildings), Build("Street props", props), Build("Street lamps", glow), Build("Street trees", trees));
     }
 
     private static void Flat(Surface s, float x0, float x1, float z0, float z1, float y, Color c) =>
@@ -202,11 +205,11 @@ internal static class StreetModels
         for (var i = 0; i < 2; i++) s.Box(at + new Vector3(0, 2f + i * 0.45f, 0.62f), new Vector3(4f, 0.3f, 0.1f), Palette.Oak);
     }
 
-    private static void Furnish(Surface s, Surface glow)
+    private static void Furnish(Surface s, Surface glow, Surface trees)
     {
         var kerb = L.PavementFar + 0.9f;
-        foreach (var x in new[] { -76f, -58f, -40f, -24f, 24f, 40f, 58f, 76f }) Tree(s, new Vector3(x, 0, kerb), (int)MathF.Abs(x));
-        foreach (var x in new[] { -66f, -46f, -26f, -6f, 14f, 34f, 54f, 74f }) Tree(s, new Vector3(x, 0, L.RoadFar - 1.8f), (int)MathF.Abs(x) + 3);
+        foreach (var x in new[] { -76f, -58f, -40f, -24f, 24f, 40f, 58f, 76f }) Tree(trees, new Vector3(x, 0, kerb), (int)MathF.Abs(x));
+        foreach (var x in new[] { -66f, -46f, -26f, -6f, 14f, 34f, 54f, 74f }) Tree(trees, new Vector3(x, 0, L.RoadFar - 1.8f), (int)MathF.Abs(x) + 3);
         foreach (var x in new[] { -68f, -50f, -32f, -12f, 12f, 32f, 50f, 68f }) Lamp(s, glow, new Vector3(x, 0, L.PavementFar + 0.5f));
         Bench(s, new Vector3(-30f, 0, -L.HalfDepth - L.Wall - 1.2f));
         Bench(s, new Vector3(30f, 0, -L.HalfDepth - L.Wall - 1.2f));
