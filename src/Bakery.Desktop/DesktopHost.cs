@@ -83,8 +83,6 @@ public sealed class DesktopHost : IScriptHost
         {
             using var audio = new WindowAudio();
             using var view = new GameRenderer(warn, fonts);
-            // The main thread would only wait for the build here: the GL's first-use work goes in that wait.
-            if (!booting.IsCompleted) view.WarmUp(options.Width, options.Height);
             booting.GetAwaiter().GetResult();
             // The build made the runtime current on its own flow only.
             runtime.MakeCurrent();

@@ -36,16 +36,6 @@ public sealed class GameRenderer : IDisposable
         Ui.Draw(runtime);
     }
 
-    /// <summary>Gets the software GL's one-off shader set-up done ahead of the first frame (see <see cref="SceneRenderer.WarmUp"/>).</summary>
-    public void WarmUp(int width, int height)
-    {
-        Scene.WarmUp(width, height);
-        // The 2D pass: a flat rectangle and a line of text, as the HUD draws them.
-        Raylib.DrawRectangle(0, 0, 2, 2, new Raylib_cs.Color(0, 0, 0, 128));
-        fonts.Draw("0", new System.Numerics.Vector2(0, 0), 14, false, new Raylib_cs.Color(0, 0, 0, 1));
-        Rlgl.DrawRenderBatchActive();
-    }
-
     public void Dispose()
     {
         Ui.Dispose();

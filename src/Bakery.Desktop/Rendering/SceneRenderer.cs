@@ -135,41 +135,6 @@ public sealed class SceneRenderer : IDisposable
         outlines.Composite(width, height, Stats);
     }
 
-    /// <summary>
-    /// Draws a small box the ways a frame draws (opaque with depth and culling, then see-through
-    /// and tinted), so the software GL compiles its shader variants now, while the game is still
-    /// being built, instead of on the first frame. Leaves a few pixels that the next frame clears.
-    /// </summary>
-    public void WarmUp(int width, int height)
-    {
-        var view = new ViewSetup(Vector3.Zero, Quaternion.Identity, 60f, height > 0 ? (float)width / height : 1f, 0.05f, 100f);
-        var light = SceneLighting.From(new RenderSettings(), Color.White, 100f);
-        var box = MeshShape.Of(new MeshBuilder().Box(new Vector3(0, 0, 3), new Vector3(0.05f), Color.White).Build("Warm-up box"));
-        var g = new Geometry(64);
-        GeometryWriter.Append(g, box, Matrix4x4.Identity, Color.White, 0f);
-        using var mesh = new GpuMesh(dynamic: false);
-        mesh.Upload(g);
-        GlState.Set3D(view);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(GlState.CullFront);
-        shader.Begin(view, light);
-        mesh.Draw();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.DisableDepthMask();
-        shader.SetMode(SceneShader.ModeTint);
-        shader.SetColor(new Color(1f, 1f, 1f, 0.5f));
-        mesh.Draw();
-        shader.SetMode(SceneShader.ModeLit);
-        Rlgl.EnableDepthMask();
-        shader.End();
-        Rlgl.SetCullFace(GlState.CullBack);
-        GlState.Restore2D(width, height);
-        Rlgl.DrawRenderBatchActive();
-        GlState.Flush();
-    }
-
     private void DrawChunks(in ViewSetup view)
     {
         var chunks = batcher.Chunks;
