@@ -260,8 +260,7 @@ public sealed class CounterBehaviour : Component
             1 => PaymentType.CARD,
             _ => customer.paymentType,
         };
-        customer.paymentType = type;
-        customer.State = CustomerState.Paying;
+        customer.StartPaying(type);
         customer.Gesture(CustomerAnimations.ForwardCashHand);
         (type == PaymentType.CASH ? customer.CashInHand : customer.CardInHand)?.SetActive(true);
         Runtime.Events.Publish(new PaymentOffered(type));

@@ -5,8 +5,8 @@ namespace Bakery.Game.Customers;
 /// <summary>What a customer carries to the counter: a list of maps from product to quantity.</summary>
 public sealed class CustomerCart
 {
-    public CustomerController? Customer;
-    public List<Dictionary<Item, int>> CustomerCartDictionary = [];
+    public CustomerController? Customer { get; init; }
+    public List<Dictionary<Item, int>> CustomerCartDictionary { get; init; } = [];
 
     /// <summary>Adds to the first map holding the product, or else appends a new map holding only it.</summary>
     public static void Add(List<Dictionary<Item, int>> cart, Item item, int quantity)

@@ -72,4 +72,42 @@ public readonly struct SlotList(IReadOnlyList<Transform> slots)
             if (ItemAt(i) is { IsBooked: false }) list.Add(i);
         return list;
     }
+    /// <summary>
+    /// Books up to <paramref name="wanted"/> of the items a customer may book, highest slot first,
+    /// adding them to <paramref name="into"/>; returns how many it booked.
+    /// </summary>
+    public int Book(int wanted, ICollection<ItemBehaviour> into)
+    {
+        var booked = 0;
+        for (var i = slots.Count - 1; i >= 0 && booked < wanted; i--)
+        {
+            if (ItemAt(i) is not { IsBooked: false } item) continue;
+            item.IsBooked = true;
+            into.Add(item);
+            booked++;
+        }
+        return booked;
+    }
+
+    /// <summary>Highest-index item among <paramref name="mine"/> that is not yet being lifted, or null.</summary>
+    public ItemBehaviour? HighestBooked(ICollection<ItemBehaviour> mine)
+    {
+        for (var i = slots.Count - 1; i >= 0; i--)
+            if (ItemAt(i) is { ItemReadyForPickup: false } item && mine.Contains(item)) return item;
+        return null;
+    }
+
+    /// <summary>The item is being lifted: no one else may take it back into a parcel.</summary>
+    public static void MarkForPickup(ItemBehaviour item) => item.ItemReadyForPickup = true;
+
+    /// <summary>Taken off its slot by the one who booked it.</summary>
+    public static void Taken(ItemBehaviour item) => item.IsBooked = false;
+
+    /// <summary>A booking given up: the item is free for others again.</summary>
+    public static void Release(ItemBehaviour item)
+    {
+        if (!item.Exists()) return;
+        item.IsBooked = false;
+        item.ItemReadyForPickup = false;
+    }
 }

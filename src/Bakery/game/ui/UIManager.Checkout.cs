@@ -274,7 +274,6 @@ public sealed partial class UIManager
         customer.MarkServed();
         if (gm is not null)
         {
-            gm.NumOfCustomerInShop = Math.Max(0, gm.NumOfCustomerInShop - 1);
             gm.satisfiedCustomers++;
             gm.totalCustomersServed++;
         }

@@ -128,7 +128,7 @@ public class InputRecorderTests
         }
         finally
         {
-            Directory.Delete(work, recursive: true);
+            DeleteTree(work);
         }
     }
 
@@ -150,7 +150,25 @@ public class InputRecorderTests
         }
         finally
         {
-            Directory.Delete(work, recursive: true);
+            DeleteTree(work);
+        }
+    }
+
+    // The analytics and save writers finish their last lines off the test's thread; a folder
+    // still being written to is tried again rather than failing a test that passed.
+    private static void DeleteTree(string dir)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 10)
+            {
+                Thread.Sleep(100);
+            }
         }
     }
 }

@@ -69,7 +69,7 @@ public sealed class QueueTests
     }
 
     private static object? Walk(CustomerController c) =>
-        typeof(CustomerController).GetField("walking", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(c);
+        typeof(CustomerWalk).GetField("walking", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(c.Walk);
 
     [Fact]
     public void Those_ahead_of_a_customer_who_leaves_the_line_keep_their_places()

@@ -22,7 +22,7 @@ public sealed class ShoppingTests
         using var f = new CustomerFixture();
         if (stock > 0) f.Stock(RackPosition.TOP, Item.BREAD, stock);
         if (open) f.Open();
-        f.Gm.NumOfCustomerInShop = inShop;
+        f.Gm.HoldInside(inShop);
         var c = f.Spawn();
         Assert.Equal(inShop + (shops ? 1 : 0), f.Gm.NumOfCustomerInShop);
         Assert.True(c.IsCountedInShop == shops, @case);

@@ -2,6 +2,7 @@ using Bakery.Engine;
 using Bakery.Game;
 using Bakery.Game.Economy;
 using Bakery.Game.UI;
+using Bakery.Tests.Customers;
 using Bakery.Tests.Store;
 
 namespace Bakery.Tests.Economy;
@@ -99,7 +100,7 @@ public class DayCycleTests
     {
         using var shop = new ShopFixture();
         Ui.OpenBakery();
-        shop.Gm.NumOfCustomerInShop = 2;
+        shop.Gm.HoldInside(2);
         Ticks(Ui, 8, 59, true, 1);
         Ui.CloseForTheNight();
         Assert.Equal((false, true, true), (shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd, shop.Gm.timeUp));
@@ -108,10 +109,10 @@ public class DayCycleTests
         // The door shows the shop as closed, so tomorrow one tap opens it.
         Assert.Equal((true, false), (shop.Gm.CloseDoor!.ActiveSelf, shop.Gm.OpenDoor!.ActiveSelf));
 
-        shop.Gm.NumOfCustomerInShop = 1;
+        shop.Gm.HoldInside(1);
         Ui.OnCustomerLeftShop();
         Assert.False(Ui.ButtonDayEnd.ActiveSelf);
-        shop.Gm.NumOfCustomerInShop = 0;
+        shop.Gm.HoldInside(0);
         Ui.OnCustomerLeftShop();
         Assert.True(Ui.ButtonDayEnd.ActiveSelf);
         Assert.Equal(UIManager.NightMessage, Ui.StaffMessage);

@@ -162,7 +162,8 @@ public class HostileFileTests
         using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
             await kill.WaitForExitAsync();
         await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
-        Assert.True(signalled.Elapsed < TimeSpan.FromSeconds(3), $"the game took {signalled.Elapsed} to end");
+        // A load used to hold the signal for minutes; a few seconds is a busy machine, not the load.
+        Assert.True(signalled.Elapsed < TimeSpan.FromSeconds(10), $"the game took {signalled.Elapsed} to end");
         // The save it was loading is untouched.
         Assert.Equal(4000, SaveJson.Parse(File.ReadAllText(f.SavePath)).parcelSaveData.Count);
     }

@@ -31,6 +31,33 @@ public class SlotListTests
         Assert.Null(slots.ItemAt(layout.Length));
     }
 
+    [Theory]
+    [InlineData("oooo", 2, new[] { 3, 2 })]
+    [InlineData("obob", 3, new[] { 2, 0 })]
+    [InlineData("o.o.", 1, new[] { 2 })]
+    [InlineData("..b.", 2, new int[0])]
+    public void A_customer_books_the_highest_free_items_lifts_its_own_highest_first_and_giving_up_frees_them(string layout, int wanted, int[] bookedSlots)
+    {
+        using var rt = new Runtime();
+        rt.MakeCurrent();
+        var slots = Build(layout);
+        var mine = new List<ItemBehaviour>();
+        Assert.Equal(bookedSlots.Length, slots.Book(wanted, mine));
+        Assert.Equal(bookedSlots.Select(slots.ItemAt), mine);
+        Assert.All(mine, i => Assert.True(i.IsBooked));
+        Assert.Equal(layout.Count(c => c == 'o') - mine.Count, slots.AvailableCount());
+        if (mine.Count > 0)
+        {
+            // Someone else's booking is never lifted, nor one already on its way to the basket.
+            Assert.Same(mine[0], slots.HighestBooked(mine));
+            SlotList.MarkForPickup(mine[0]);
+            Assert.Same(mine.ElementAtOrDefault(1), slots.HighestBooked(mine));
+        }
+        foreach (var item in mine) SlotList.Release(item);
+        Assert.All(mine, i => Assert.False(i.IsBooked || i.ItemReadyForPickup));
+        Assert.Equal(layout.Count(c => c == 'o'), slots.AvailableCount());
+    }
+
     private static SlotList Build(string layout)
     {
         var holder = new GameObject("Slots");

@@ -83,7 +83,14 @@ internal sealed class AdLayerFixture : IDisposable
     /// <summary>Until the first interstitial and rewarded units have loaded.</summary>
     public void UntilAdsLoaded()
     {
-        Assert.True(RunUntil(() => Inter.Max1 is { IsReady: true } && Rv.Admob is { IsReady: true }), "the first ads never loaded");
+        // A network answering on its own thread is outrun by headless frames on a busy machine: each
+        // frame first lets what is in flight land, so 30 s of game time are 30 s the network had.
+        var loaded = Rt.RunUntil(() =>
+        {
+            SpinWait.SpinUntil(() => Networks.Admob.OffThreadInFlight == 0 && Networks.Max.OffThreadInFlight == 0, TimeSpan.FromSeconds(5));
+            return Inter.Max1 is { IsReady: true } && Rv.Admob is { IsReady: true };
+        }, 30f);
+        Assert.True(loaded, "the first ads never loaded");
         Rt.Step(2);
     }
 

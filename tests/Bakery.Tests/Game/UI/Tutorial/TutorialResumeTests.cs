@@ -171,7 +171,7 @@ public class TutorialResumeTests
         Assert.Equal((true, true, false), (shop.Gm.timeUp, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
         Assert.False(ui.ButtonDayEnd!.ActiveSelf);
 
-        shop.Gm.NumOfCustomerInShop = inside;
+        shop.Gm.HoldInside(inside);
         Acts[TutorialStage.USE_ENERGY](shop.Rt.Events);
         shop.Rt.RunFor(Mark);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
@@ -182,7 +182,7 @@ public class TutorialResumeTests
         if (endDay) Assert.Same(ui.ButtonDayEnd.Transform, ui.PointerFinger!.Transform.Parent);
 
         // The last one served: the day can end.
-        shop.Gm.NumOfCustomerInShop = 0;
+        shop.Gm.HoldInside(0);
         ui.OnCustomerLeftShop();
         Assert.True(ui.ButtonDayEnd.ActiveSelf);
         Assert.Equal(UIManager.NightMessage, ui.StaffMessage);
@@ -221,12 +221,12 @@ public class TutorialResumeTests
         using var f = new CustomerFixture(stage: TutorialStage.MOVE_TO_COUNTER);
         f.Open();
         // A full shop: the two of the tutorial find no room and walk on.
-        f.Gm.NumOfCustomerInShop = f.Gm.MaxCustomer;
+        f.Gm.HoldInside(f.Gm.MaxCustomer);
         f.Stock(RackPosition.TOP, Item.BREAD, 12);
         Acts[TutorialStage.MOVE_TO_COUNTER](f.Rt.Events);
         f.Rt.Step(2);
         Assert.All(f.Customers, c => Assert.True(WalksOn(c), c.State.ToString()));
-        f.Gm.NumOfCustomerInShop = 0;
+        f.Gm.HoldInside(0);
         f.Rt.RunFor(Mark + 1.5f);
         Assert.Contains(f.Customers, c => !WalksOn(c) && c.Shelf == f.DryShelf);
         Assert.Equal(TutorialStage.COMPLETE_CHECKOUTS, TutorialController.currentTutorialStage);
