@@ -36,7 +36,7 @@ public static class BenchScenes
         {
             StockedGameShop.Build(rt);
             var ui = Bakery.Game.UI.UIManager.Instance!;
-            (ui.mins, ui.secs, ui.isPM) = (8, 0, true);
+            ui.BusinessDay.Resume(ui.currentDay, 8, 0, true);
             ui.SetNightFall(1f);
             ui.ShowTime();
         },

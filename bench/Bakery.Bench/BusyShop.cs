@@ -31,7 +31,7 @@ internal sealed class BusyShop(Runtime rt, int limit)
         gm.StopSpawningCustomers();
         foreach (var c in AllCustomers()) Objects.DestroyImmediate(c.GameObject);
         if (limit == 0) return;
-        gm.IsBakeryOpened = true;
+        gm.Shop.Open();
         gm.OpenDoor?.SetActive(true);
         gm.CloseDoor?.SetActive(false);
         // Let the shop fill before anything is measured.

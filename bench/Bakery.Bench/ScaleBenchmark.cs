@@ -162,7 +162,7 @@ public static class ScaleBenchmark
         shop.Fill();
         shop.Spawning(false);
         var gm = GameManager.Instance!;
-        gm.IsBakeryOpened = false;
+        gm.Shop.Close();
         if (walking)
         {
             gm.StartSpawningCustomers();

@@ -78,7 +78,7 @@ public static class StockedGameShop
         Bakery.Game.UI.TutorialController.SkipToDone();
         var gm = GameManager.Instance!;
         gm.MaxCustomer = customers;
-        gm.IsBakeryOpened = true;
+        gm.Shop.Open();
         gm.OpenDoor?.SetActive(true);
         gm.CloseDoor?.SetActive(false);
         for (var i = 0; i < 60 * 60 && gm.NumOfCustomerInShop < customers; i++)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Bakery.Engine;
 using Bakery.Game.Customers;
 
@@ -12,57 +11,24 @@ public sealed partial class GameManager
     /// <summary>Seconds between two people appearing in the street.</summary>
     public float CustomerSpawnInterval = 5f;
 
-    [Transient] private Coroutine? spawning;
+    /// <summary>The day's spawn routine; the members below are its names for the shop's callers.</summary>
+    [Transient] private CustomerSpawner? spawner;
+    public CustomerSpawner Spawner => spawner ??= new CustomerSpawner(this);
 
     /// <summary>The spawn routine is running.</summary>
-    public bool IsSpawningCustomers => spawning is { IsDone: false };
+    public bool IsSpawningCustomers => Spawner.IsSpawning;
 
-    /// <summary>
-    /// Starts the day's spawn routine, which sends people down the street every few seconds until the
-    /// day ends. Safe to call in any order: a routine already running is kept, and after closing time
-    /// none is started, so the next day's start is the one that counts.
-    /// </summary>
-    public void StartSpawningCustomers()
-    {
-        if (IsDayEnd || IsSpawningCustomers) return;
-        spawning = StartCoroutine(SpawnCustomers());
-    }
+    /// <summary>Starts the day's spawn routine unless one runs or the day has ended.</summary>
+    public void StartSpawningCustomers() => Spawner.Start();
 
     /// <summary>Stops sending people; those already in the street carry on.</summary>
-    public void StopSpawningCustomers()
-    {
-        if (spawning is not null) StopCoroutine(spawning);
-        spawning = null;
-    }
-
-    // The handle is judged by its own IsDone, never cleared from inside: a routine that ends during
-    // StartCoroutine would otherwise leave its handle behind and block the next day's start.
-    private IEnumerator SpawnCustomers()
-    {
-        while (!IsDayEnd)
-        {
-            SpawnCustomer();
-            yield return new WaitForSeconds(CustomerSpawnInterval);
-        }
-    }
+    public void StopSpawningCustomers() => Spawner.Stop();
 
     /// <summary>One person at a random one of the first four spawn points, from a random template.</summary>
-    public CustomerController? SpawnCustomer()
-    {
-        if (CustomerPrefabs.Count == 0 || CustomerSpawnPositions.Count == 0) return null;
-        return SpawnCustomerAt(CustomerSpawnPositions[Rng.Range(0, Math.Min(4, CustomerSpawnPositions.Count))]);
-    }
+    public CustomerController? SpawnCustomer() => Spawner.SpawnOne();
 
     /// <summary>One person at the given spawn point, from a random template; the tutorial sends its own two this way.</summary>
-    public CustomerController? SpawnCustomerAt(Transform point)
-    {
-        if (CustomerPrefabs.Count == 0) return null;
-        var template = CustomerPrefabs[Rng.Range(0, CustomerPrefabs.Count)];
-        var go = Objects.Instantiate(template, point.Position, System.Numerics.Quaternion.Identity);
-        var customer = go.GetComponent<CustomerController>();
-        if (customer is not null) customer.spawnPosition = point;
-        return customer;
-    }
+    public CustomerController? SpawnCustomerAt(Transform point) => Spawner.SpawnAt(point);
 
     /// <summary>
     /// The shop has just closed: every customer still on the way in turns back to an exit and

@@ -1,27 +1,37 @@
 using Bakery.Engine;
+using Bakery.Game.Economy;
 using Bakery.Game.Save;
 
 namespace Bakery.Game;
 
-// The day's statistics and their saved record.
+// The day's statistics and their saved record; the figures live in DayStatistics.
 public sealed partial class GameManager : ISaveObject<GameManager.DayStats>
 {
-    /// <summary>
-    /// The saved record has no income, so the day's income is kept beside it in the preferences,
-    /// with the day it belongs to, written whenever the record is saved.
-    /// </summary>
-    public const string DayIncomeKey = "DayIncome";
-    public const string DayIncomeDayKey = "DayIncomeDay";
+    public const string DayIncomeKey = DayStatistics.DayIncomeKey;
+    public const string DayIncomeDayKey = DayStatistics.DayIncomeDayKey;
 
-    public DayStats? currentDayStats;
+    /// <summary>The day's figures; the names below read them for the callers and the save.</summary>
+    [Transient] public readonly DayStatistics Statistics = new();
+
+    /// <summary>Open or closed, and whether the day is over; the names below read it.</summary>
+    [Transient] public readonly ShopState Shop = new();
+
+    public bool IsBakeryOpened => Shop.IsBakeryOpened;
+    public bool IsDayEnd => Shop.IsDayEnd;
+    public bool timeUp => Shop.TimeUp;
+
+    public int satisfiedCustomers => Statistics.SatisfiedCustomers;
+    public int totalCustomersServed => Statistics.TotalCustomersServed;
+    public float income => Statistics.Income;
+    public float supplyCosts => Statistics.SupplyCosts;
+
+    public DayStats? currentDayStats { get; private set; }
 
     public void Load(DayStats record)
     {
         currentDayStats = record;
-        satisfiedCustomers = record.satisfiedCustomers;
-        supplyCosts = float.IsFinite(record.supplyCosts) ? record.supplyCosts : 0f;
+        Statistics.Restore(record.satisfiedCustomers, record.supplyCosts, record.totalCustomersServed);
         otherCosts = float.IsFinite(record.otherCosts) ? record.otherCosts : 0f;
-        totalCustomersServed = record.totalCustomersServed;
     }
 
     public DayStats Save()
@@ -36,20 +46,18 @@ public sealed partial class GameManager : ISaveObject<GameManager.DayStats>
         };
     }
 
-    /// <summary>Writes the day's income so far, for a restart on the same day.</summary>
-    public void RememberDayIncome(int day)
+    /// <summary>A new day: its figures start again from zero.</summary>
+    public void StartDayStatistics(int day)
     {
-        PlayerPrefs.SetFloat(DayIncomeKey, income);
-        PlayerPrefs.SetInt(DayIncomeDayKey, day);
+        otherCosts = 0f;
+        Statistics.StartNewDay(day);
     }
 
+    /// <summary>Writes the day's income so far, for a restart on the same day.</summary>
+    public void RememberDayIncome(int day) => Statistics.RememberIncome(day);
+
     /// <summary>Takes back the income kept for this day; one kept for another day does not count.</summary>
-    public void RestoreDayIncome(int day)
-    {
-        if (currentDayStats is null || PlayerPrefs.GetInt(DayIncomeDayKey, 0) != day) return;
-        var kept = PlayerPrefs.GetFloat(DayIncomeKey, 0f);
-        if (float.IsFinite(kept)) income = kept;
-    }
+    public void RestoreDayIncome(int day) => Statistics.RestoreIncome(day);
 
     /// <summary>The saved day counters; the day's income is not among them.</summary>
     public sealed class DayStats

@@ -12,9 +12,6 @@ public sealed partial class GameManager : Component
     public int MaxCustomer = 2;
     public Customers.ShopOccupancy Occupancy { get; } = new();
     public int NumOfCustomerInShop => Occupancy.Count;
-    public bool IsBakeryOpened;
-    public bool IsDayEnd;
-    public bool timeUp;
     public float SpeedMove = 12f;
     public float RunSpeed = 16f;
     public bool IsCashierOnPosition;
@@ -38,10 +35,6 @@ public sealed partial class GameManager : Component
     public List<Transform> CustomerSpawnPositions = [];
     public List<Transform> CustomerDestroyPositions = [];
 
-    public int satisfiedCustomers;
-    public int totalCustomersServed;
-    public float income;
-    public float supplyCosts;
     public float otherCosts;
 
     // Templates authored for the scene; the code only reads them, first match wins.

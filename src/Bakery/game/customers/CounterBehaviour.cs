@@ -111,7 +111,7 @@ public sealed class CounterBehaviour : Component
     {
         var customer = customerCounterQueue?.Front;
         if (customer is null || customer.cart is null || !customer.OnCounter || CounterItemsPositionOf(gm) is not { } anchor) return;
-        ui.IsPurchasedItemsOnCounter = true;
+        ui.Checkout.LayOut();
         servedCustomer = customer;
         paymentStarted = false;
         onCounter.Clear();
@@ -235,9 +235,8 @@ public sealed class CounterBehaviour : Component
         var ui = UIManager.Instance;
         if (gm is not null && ui is not null)
         {
-            ui.TotalPrice += item.SellingPrice;
-            gm.supplyCosts += gm.GetUnitPrice(item.ItemType);
-            gm.income += item.SellingPrice;
+            ui.Checkout.Scan(item.SellingPrice);
+            gm.Statistics.RecordScan(item.SellingPrice, gm.GetUnitPrice(item.ItemType));
             ui.ShowScanned(item.ItemName, item.SellingPrice);
             ui.HidePointerFinger();
         }

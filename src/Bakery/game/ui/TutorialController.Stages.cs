@@ -200,29 +200,12 @@ public sealed partial class TutorialController
     }
 
     /// <summary>The day's closing, held back while the tutorial ran: the shop shuts and the day can end once nobody is inside.</summary>
-    public void SetBakeryClock()
-    {
-        if (GameManager.Instance is not { } gm || UIManager.Instance is not { } ui) return;
-        gm.IsBakeryOpened = false;
-        gm.IsDayEnd = true;
-        ui.OpenSign?.SetActive(false);
-        ui.ClosedSign?.SetActive(true);
-        gm.OpenDoor?.SetActive(false);
-        gm.CloseDoor?.SetActive(true);
-        Log.Info("The shop closed for the night.");
-        if (gm.NumOfCustomerInShop > 0)
-        {
-            ui.ShowStaffText(CustomersInsideLine, true);
-            return;
-        }
-        ui.ActiveButtonDayEnd();
-        ui.ShowStaffText(UIManager.NightMessage, true);
-    }
+    public void SetBakeryClock() => UIManager.Instance?.BusinessDay.CloseAfterTutorial(CustomersInsideLine);
 
     private void CloseShop()
     {
         if (GameManager.Instance is not { } gm) return;
-        gm.IsBakeryOpened = false;
+        gm.Shop.Close();
         gm.OpenDoor?.SetActive(false);
         gm.CloseDoor?.SetActive(true);
         UIManager.Instance?.OpenSign?.SetActive(false);

@@ -15,16 +15,18 @@ public sealed partial class UIManager
     public static readonly Color GivenShort = new(1f, 0.85f, 0.2f);
     public static readonly Color GivenOver = new(1f, 0.3f, 0.25f);
 
-    public float TotalPrice;
-    public float Change;
-    public float Giving;
-    [Transient] public List<float> GivingHistory = [];
-    [Transient] public List<GameObject> GivenNotes = [];
+    [Transient] private CheckoutSession? checkout;
+    /// <summary>The sale at the counter; the names below read it for the counter, scripts and tests.</summary>
+    public CheckoutSession Checkout => checkout ??= new CheckoutSession(Runtime);
+
+    public float TotalPrice => Checkout.TotalPrice;
+    public float Change => Checkout.Change;
+    public float Giving => Checkout.Giving;
+    public IReadOnlyList<float> GivingHistory => Checkout.GivingHistory;
+    public IReadOnlyList<GameObject> GivenNotes => Checkout.GivenNotes;
+    public bool IsPurchasedItemsOnCounter => Checkout.IsPurchasedItemsOnCounter;
     public Transform? CashRefPointOnCounter;
     public Transform? PlayerRefCapsule;
-    public bool IsPurchasedItemsOnCounter;
-    [Transient] public TerminalEntry terminal = new();
-    /// <summary>Checkouts done during the tutorial's checkout stage.</summary>
 
     public GameObject? CollectingItemCanvas;
     public GameObject? ChangePanel;
@@ -46,10 +48,10 @@ public sealed partial class UIManager
     /// <summary>The cash drawer or the card terminal is waiting for the player.</summary>
     public bool IsPaymentOpen => ChangePanel is { ActiveSelf: true } || TerminalPanel is { ActiveSelf: true };
 
-    public string CollectedPayment => terminal.CollectedPayment;
-    public int DigitBefore => terminal.DigitBefore;
-    public int DigitAfter => terminal.DigitAfter;
-    public bool IsDecimalAdded => terminal.IsDecimalAdded;
+    public string CollectedPayment => Checkout.CollectedPayment;
+    public int DigitBefore => Checkout.DigitBefore;
+    public int DigitAfter => Checkout.DigitAfter;
+    public bool IsDecimalAdded => Checkout.IsDecimalAdded;
 
     /// <summary>Points the tutorial's finger at an offset from the checkout's total.</summary>
     public void ShowCheckoutFinger(float x, float y) => SetPointerFinger(CollectingItemCanvas, x, y, 0f);
@@ -74,8 +76,7 @@ public sealed partial class UIManager
         ChangePanel?.SetActive(true);
         CashPaymentScreen?.SetActive(true);
         CollectingItemCanvas?.SetActive(false);
-        CurrenciesController.Instance?.AddCash(givingCash);
-        Change = givingCash - TotalPrice;
+        Checkout.TakeCash(givingCash);
         if (ReceivedCashText is not null) ReceivedCashText.Text = CounterBehaviour.Money(givingCash);
         if (CashTotalText is not null) CashTotalText.Text = CounterBehaviour.Money(TotalPrice);
         if (ChangeText is not null) ChangeText.Text = CounterBehaviour.Money(Change);
@@ -85,7 +86,7 @@ public sealed partial class UIManager
     /// <summary>The card is in the terminal: the player types the total.</summary>
     public void BeginCardPayment()
     {
-        terminal.Clear();
+        Checkout.TakeCard();
         TerminalPanel?.SetActive(true);
         CardPaymentScreen?.SetActive(true);
         CollectingItemCanvas?.SetActive(false);
@@ -110,11 +111,9 @@ public sealed partial class UIManager
                 if (!money.IsDestroyed) money.Transform.SetParent(counterPoint, worldPositionStays: true);
             });
             money.Transform.DoRotate(new Vector3(0f, Rng.Range(0.01f, 135f), 0f), MoneyFlySeconds);
-            GivenNotes.Add(money);
+            Checkout.Give(amount, money);
         }
-        else GivenNotes.Add(new GameObject("Money"));
-        Giving += amount;
-        GivingHistory.Add(amount);
+        else Checkout.Give(amount, new GameObject("Money"));
         RefreshGiving();
         Log.Info("Added: $" + Two(amount) + ", Total Giving: $" + Two(Giving));
     }
@@ -122,15 +121,10 @@ public sealed partial class UIManager
     /// <summary>Takes the last note or coin back.</summary>
     public void UndoAmount()
     {
-        if (GivingHistory.Count == 0) return;
-        var amount = GivingHistory[^1];
-        Giving -= amount;
+        if (!Checkout.TryUndo(out var amount, out var money)) return;
         RefreshGiving();
-        GivingHistory.RemoveAt(GivingHistory.Count - 1);
-        if (GivenNotes.Count > 0)
+        if (money is not null)
         {
-            var money = GivenNotes[^1];
-            GivenNotes.RemoveAt(GivenNotes.Count - 1);
             money.Transform.DoKill();
             money.Transform.SetParent(null, worldPositionStays: true);
             if (PlayerRefCapsule is not null) money.Transform.DoMove(PlayerRefCapsule.Position, MoneyFlySeconds).OnComplete(() => Objects.Destroy(money));
@@ -142,9 +136,8 @@ public sealed partial class UIManager
     /// <summary>Takes every note and coin back off the counter.</summary>
     public void ClearAmounts()
     {
-        Giving = 0f;
+        Checkout.ClearGiven();
         RefreshGiving();
-        DestroyCounterMoney();
         Log.Info("Cleared all amounts, Total Giving: $" + Two(Giving));
     }
 
@@ -152,10 +145,7 @@ public sealed partial class UIManager
     public void Ok()
     {
         if (CashPaymentScreen is not { ActiveSelf: true } || CounterBehaviour.Instance is not { ServedCustomer: { } customer } counter) return;
-        Log.Info("Total Given: $" + Two(Giving));
-        var allowed = PaymentRules.AllowedExtra(customer.givingCash, TotalPrice);
-        Log.Info("allowed extra change: " + allowed.ToString(CultureInfo.InvariantCulture));
-        if (PaymentRules.Refusal(Giving, Change, allowed) is { } refusal)
+        if (Checkout.RefuseChange(customer.givingCash) is { } refusal)
         {
             customer.Gesture(CustomerAnimations.LessChangeReturn);
             customer.PlayVoice(CustomerAnimations.LessChangeReturn);
@@ -171,15 +161,12 @@ public sealed partial class UIManager
         CollectingItemCanvas?.SetActive(true);
         CashPaymentScreen.SetActive(false);
         ButtonLeaveCheckout?.SetActive(true);
-        IsPurchasedItemsOnCounter = false;
-        counter.ReleaseServedCustomer();
         var change = Change;
         var giving = Giving;
-        // The sale is settled now: what the drawer pays out is the change due (the player's extra is
-        // on the house). The customer's gesture is only a picture; a quit or END DAY during it finds
-        // the balance already right.
-        if (GivenNotes.Count > 0) CurrenciesController.Instance?.AddCash(-change);
-        if (GivenNotes.Count == 0)
+        var gaveMoney = GivenNotes.Count > 0;
+        Checkout.SettleCash();
+        counter.ReleaseServedCustomer();
+        if (!gaveMoney)
         {
             React(customer, CustomerAnimations.ExactChangeReceived);
         }
@@ -198,7 +185,7 @@ public sealed partial class UIManager
     {
         if (TerminalPanel is not { ActiveSelf: true }) return;
         PlayTerminalSound();
-        terminal.Digit(digit);
+        Checkout.TerminalDigit(digit);
         ShowTerminal();
     }
 
@@ -206,7 +193,7 @@ public sealed partial class UIManager
     {
         if (TerminalPanel is not { ActiveSelf: true }) return;
         PlayTerminalSound();
-        terminal.Point();
+        Checkout.TerminalPoint();
         ShowTerminal();
     }
 
@@ -214,7 +201,7 @@ public sealed partial class UIManager
     {
         if (TerminalPanel is not { ActiveSelf: true }) return;
         PlayTerminalSound();
-        terminal.Erase();
+        Checkout.TerminalErase();
         ShowTerminal();
     }
 
@@ -222,7 +209,7 @@ public sealed partial class UIManager
     {
         if (TerminalPanel is not { ActiveSelf: true }) return;
         PlayTerminalSound();
-        terminal.Clear();
+        Checkout.TerminalClear();
         ShowTerminal();
     }
 
@@ -241,21 +228,15 @@ public sealed partial class UIManager
     {
         if (TerminalPanel is not { ActiveSelf: true } || CounterBehaviour.Instance is not { ServedCustomer: { } customer } counter) return;
         PlayTerminalSound();
-        Log.Info("Collected payment: " + terminal.CollectedPayment);
-        Log.Info("Entered amount: " + terminal.CollectedPayment);
-        if (!terminal.Matches(TotalPrice))
+        if (!Checkout.SettleCard())
         {
             SetRayText(PaymentRules.WrongPaymentValue, 1f, 0f, 0f, 1f);
             return;
         }
-        CurrenciesController.Instance?.AddCash(TotalPrice);
-        Log.Info("Collected Payment: " + Two(TotalPrice));
-        terminal.Clear();
         CollectingItemCanvas?.SetActive(true);
         CardPaymentScreen?.SetActive(false);
         TerminalPanel.SetActive(false);
         ButtonLeaveCheckout?.SetActive(true);
-        IsPurchasedItemsOnCounter = false;
         counter.ReleaseServedCustomer();
         React(customer, CustomerAnimations.ExactChangeReceived);
         ResetCheckout();
@@ -270,39 +251,16 @@ public sealed partial class UIManager
 
     private void CompleteCheckout(CustomerController customer, PaymentType payment)
     {
-        var gm = GameManager.Instance;
-        customer.MarkServed();
-        if (gm is not null)
-        {
-            gm.satisfiedCustomers++;
-            gm.totalCustomersServed++;
-        }
-        LevelManager.Instance?.ProgressLevel();
-        Log.Info("Customer" + (gm?.totalCustomersServed ?? 0).ToString(CultureInfo.InvariantCulture) + "_Billing");
-        Runtime.Events.Publish(new SaleCompleted(customer, payment));
+        Checkout.Complete(customer, payment);
         OnCustomerLeftShop();
     }
 
     private void ResetCheckout()
     {
-        Giving = 0f;
-        TotalPrice = 0f;
-        GivingHistory.Clear();
         if (TotalPriceText is not null) TotalPriceText.Text = "TOTAL\n$0.00";
         if (ScannedItemNameText is not null) ScannedItemNameText.Text = "";
         if (ScannedItemPriceText is not null) ScannedItemPriceText.Text = "";
-        DestroyCounterMoney();
-    }
-
-    private void DestroyCounterMoney()
-    {
-        foreach (var money in GivenNotes)
-        {
-            Log.Info("destroying cash");
-            Objects.Destroy(money);
-        }
-        GivenNotes.Clear();
-        GivingHistory.Clear();
+        Checkout.Reset();
     }
 
     /// <summary>The given amount, green when it is the change, yellow below it, red above.</summary>
@@ -318,7 +276,7 @@ public sealed partial class UIManager
 
     private void ShowTerminal()
     {
-        if (TerminalText is not null) TerminalText.Text = terminal.CollectedPayment.Length == 0 ? "$" : "$" + terminal.CollectedPayment;
+        if (TerminalText is not null) TerminalText.Text = CollectedPayment.Length == 0 ? "$" : "$" + CollectedPayment;
     }
 
     private static void PlayTerminalSound() => AudioController.instance?.PlaySFX(AudioController.instance.terminalButtonsSoundSource);

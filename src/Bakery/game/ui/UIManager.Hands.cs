@@ -111,7 +111,7 @@ public sealed partial class UIManager
     {
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.openCloseShopSoundSource);
         if (GameManager.Instance is not { } gm) return;
-        gm.IsBakeryOpened = false;
+        gm.Shop.Close();
         ShowShopOpen(false);
         gm.TurnAwayCustomersOnTheirWay();
     }

@@ -36,10 +36,6 @@ public sealed partial class UIManager : Component
     /// <summary>The camera-look control that the counter and furniture placement switch off.</summary>
     public CameraRotateScript? cameraLook;
 
-    public int currentDay = 1;
-    public int mins = 9;
-    public int secs;
-    public bool isPM;
     public bool isBoxOpened;
 
     [Transient] private Coroutine? rayTextHide;

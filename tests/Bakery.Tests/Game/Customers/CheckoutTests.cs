@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bakery.Engine;
+using Bakery.Game;
 using Bakery.Game.Customers;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
@@ -15,7 +16,7 @@ public sealed class CheckoutTests
         var f = new CustomerFixture(seed);
         f.Stock(RackPosition.TOP, Item.BREAD, 12);
         f.SetPrice(Item.BREAD, 2.35f);
-        f.Gm.totalCustomersServed = served;
+        f.Gm.Load(new GameManager.DayStats { totalCustomersServed = served });
         f.Open();
         customer = f.SpawnWanting(items);
         f.UntilAtCounter(customer);
@@ -229,7 +230,7 @@ public sealed class CheckoutTests
         foreach (var c in f.Customers) Objects.DestroyImmediate(c.GameObject);
         f.Rt.RunFor(10.05f);
         Assert.InRange(f.Customers.Count, 2, 3);
-        f.Gm.IsDayEnd = true;
+        f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
         f.Rt.RunFor(6f);
         Assert.False(f.Gm.IsSpawningCustomers);
         var count = f.Customers.Count;
@@ -298,7 +299,7 @@ public sealed class CheckoutTests
         f.Stock(RackPosition.TOP, Item.BREAD, 12);
         f.Open();
         var c = f.SpawnWanting(1);
-        f.Gm.IsDayEnd = true;
+        f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
         f.Ui.ButtonDayEnd?.SetActive(false);
         c.LeaveWithNothing();
         Assert.Equal(0, f.Gm.NumOfCustomerInShop);
@@ -344,7 +345,7 @@ public sealed class CheckoutTests
     {
         using var f = new CustomerFixture();
         f.Gm.StartSpawningCustomers();
-        f.Gm.IsDayEnd = true;
+        f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
         f.Rt.RunFor(6f);
         Assert.False(f.Gm.IsSpawningCustomers);
         f.Ui.StartNewDay();

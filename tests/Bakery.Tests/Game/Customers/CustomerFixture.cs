@@ -57,14 +57,14 @@ internal sealed class CustomerFixture : IDisposable
     /// <summary>"Open the shop": the door stands open.</summary>
     public void Open()
     {
-        Gm.IsBakeryOpened = true;
+        Gm.Shop.Open();
         Gm.OpenDoor?.SetActive(true);
         Gm.CloseDoor?.SetActive(false);
     }
 
     public void Close()
     {
-        Gm.IsBakeryOpened = false;
+        Gm.Shop.Close();
         Gm.OpenDoor?.SetActive(false);
         Gm.CloseDoor?.SetActive(true);
         Gm.TurnAwayCustomersOnTheirWay();

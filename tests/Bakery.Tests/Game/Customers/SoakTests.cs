@@ -40,7 +40,7 @@ public sealed class SoakTests
             var before = Stock.ToDictionary(s => s.Item, s => f.Rack(s.Rack).AvailableItems);
             var cashBefore = f.Cash;
             var incomeBefore = f.Gm.income;
-            f.Gm.IsDayEnd = false;
+            f.Gm.Shop.StartNewDay();
             f.Gm.StartSpawningCustomers();
             f.Open();
 
@@ -69,7 +69,7 @@ public sealed class SoakTests
 
             // Night: the shop closes, nobody new comes, the cashier serves whoever is left.
             f.Close();
-            f.Gm.IsDayEnd = true;
+            f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
             cashier.Away = false;
             var drained = false;
             for (var t = 0f; t < 400f && !drained; t += Time(f))

@@ -14,7 +14,7 @@ public class DayCycleTests
     /// <summary>The clock texts from one tick to the next, starting at the given time.</summary>
     private static List<string> Ticks(UIManager ui, int hour, int minute, bool pm, int count)
     {
-        (ui.mins, ui.secs, ui.isPM) = (hour, minute, pm);
+        ui.BusinessDay.Resume(ui.currentDay, hour, minute, pm);
         var texts = new List<string>();
         for (var i = 0; i < count; i++)
         {
@@ -153,7 +153,7 @@ public class DayCycleTests
     public void The_report_sets_the_costs_against_the_income_and_colours_the_profit(float income, float supply, float other, string profit, bool green)
     {
         using var shop = new ShopFixture();
-        (shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.otherCosts, shop.Gm.satisfiedCustomers) = (income, supply, other, 7);
+        shop.Gm.SetDayFigures(income, supply, other, satisfied: 7);
         Ui.ShowEndDayStats();
         Assert.Equal(("Day 1", "7", "$200.00"), (Ui.dayNum!.Text, Ui.satisfiedCustomers!.Text, Ui.balance!.Text));
         Assert.Equal("+$" + income.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), Ui.income!.Text);
@@ -168,7 +168,7 @@ public class DayCycleTests
         var ended = new List<DayEnded>();
         shop.Rt.Events.Subscribe<DayEnded>(ended.Add, null);
         Ui.OpenBakery();
-        (shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.otherCosts, shop.Gm.satisfiedCustomers, shop.Gm.totalCustomersServed) = (30f, 12f, 5f, 4, 9);
+        shop.Gm.SetDayFigures(30f, 12f, 5f, satisfied: 4, served: 9);
         Ui.CloseForTheNight();
         Assert.True(shop.Rt.UI.Press("ButtonDayEnd"));
         shop.Rt.Step();
@@ -228,7 +228,7 @@ public class DayCycleTests
             {
                 Ui.OpenBakery();
                 first.Rt.RunFor(3f);
-                (first.Gm.income, first.Gm.supplyCosts, first.Gm.otherCosts, first.Gm.satisfiedCustomers, first.Gm.totalCustomersServed) = (42.5f, 17f, 3f, 5, 5);
+                first.Gm.SetDayFigures(42.5f, 17f, 3f, satisfied: 5, served: 5);
                 Ui.isBoxOpened = true;
                 state = Ui.Save();
                 stats = first.Gm.Save();
@@ -267,8 +267,8 @@ public class DayCycleTests
         // Ending a day again replaces its entry.
         Assert.Equal(60, DayHistory.Record(new DayResult(66, 20f, 15f, 5f)).Count);
 
-        Ui.currentDay = 67;
-        (shop.Gm.income, shop.Gm.supplyCosts) = (5f, 25f);
+        Ui.BusinessDay.Resume(67, Ui.mins, Ui.secs, Ui.isPM);
+        shop.Gm.SetDayFigures(5f, 25f, shop.Gm.otherCosts);
         Ui.ShowEndDayStats();
         var chart = Ui.dayHistoryChart!;
         var zero = chart.zeroLine!.GetComponent<UiRect>()!.AnchoredPosition.Y;

@@ -23,7 +23,7 @@ public sealed class ReportChartTests
     {
         using var shop = new ShopFixture();
         var ui = UIManager.Instance!;
-        (shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.otherCosts) = (income, supply, other);
+        shop.Gm.SetDayFigures(income, supply, other);
         ui.ShowEndDayStats();
         var chart = ui.dayHistoryChart!;
         Assert.Equal(axis, chart.AxisValues);

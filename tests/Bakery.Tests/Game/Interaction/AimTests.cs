@@ -135,7 +135,7 @@ public class AimTests
     public void After_the_day_ends_the_doors_do_not_light_up()
     {
         using var h = new HandsFixture();
-        h.Gm.IsDayEnd = true;
+        h.Gm.Shop.Restore(h.Gm.IsBakeryOpened, dayEnded: true);
         h.AimAt(h.Gm.CloseDoor!);
         Assert.False(Highlight.Has(h.Gm.CloseDoor));
         Assert.Null(h.Gm.CurrentRaycastObj);

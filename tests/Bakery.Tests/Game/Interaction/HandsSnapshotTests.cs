@@ -11,10 +11,8 @@ public class HandsSnapshotTests
     public void The_snapshot_reads_the_day_clock_level_and_hands_from_the_running_game()
     {
         using var h = new HandsFixture();
-        h.Ui.currentDay = 3;
+        h.Ui.BusinessDay.Resume(3, 11, 30, h.Ui.isPM);
         h.Ui.ShowDay();
-        h.Ui.mins = 11;
-        h.Ui.secs = 30;
         h.Ui.ShowTime();
         LevelManager.Instance!.currentLevel = 2;
         LevelManager.Instance.levelProgress = 0.4f;

@@ -58,7 +58,7 @@ public sealed class PromptTests
         h.Rt.RunFor(2.5f);
         Assert.True(h.Gm.IsCashierOnPosition);
         Assert.True(h.Shown(h.Ui.ButtonLeaveCheckout));
-        h.Gm.IsDayEnd = true;
+        h.Gm.Shop.Restore(h.Gm.IsBakeryOpened, dayEnded: true);
         h.Ui.ActiveButtonDayEnd();
         h.Ui.OnClickDayEnd();
         h.Rt.Step();

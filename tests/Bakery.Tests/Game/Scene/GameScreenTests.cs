@@ -86,7 +86,7 @@ public class GameScreenTests
     {
         var (rt, ui) = Start();
         using var _ = rt;
-        (ui.mins, ui.secs, ui.isPM, ui.currentDay) = (4, 5, true, 12);
+        ui.BusinessDay.Resume(12, 4, 5, true);
         ui.ShowTime();
         ui.ShowDay();
         Assert.Equal(("04:05 PM", "DAY 12"), (ui.CurrentTimeText!.Text, ui.CurrentDayText!.Text));

@@ -18,7 +18,7 @@ public class LivingDetailsTests
     public void The_wall_clocks_hands_show_the_shops_time(int hour, int minute, bool pm, double hourDegrees, double minuteDegrees)
     {
         using var f = new CustomerFixture();
-        (f.Ui.mins, f.Ui.secs, f.Ui.isPM) = (hour, minute, pm);
+        f.Ui.BusinessDay.Resume(f.Ui.currentDay, hour, minute, pm);
         f.Rt.Step();
         Assert.Equal(hourDegrees, Degrees(Clock.HourHand!), 1);
         Assert.Equal(minuteDegrees, Degrees(Clock.MinuteHand!), 1);

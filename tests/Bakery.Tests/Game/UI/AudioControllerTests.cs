@@ -177,7 +177,7 @@ public class AudioControllerTests
         {
             if (saved is null) return;
             UIManager.Instance!.Load(saved);
-            gm.IsDayEnd = saved.isDayEnd;
+            gm.Shop.Restore(gm.IsBakeryOpened, saved.isDayEnd);
         });
         var audio = AudioController.instance!;
         Assert.True(audio.backgroundMusicSource!.IsPlaying, when);

@@ -31,7 +31,7 @@ public class GameStartRestoreTests
         using var save = new SaveFixture();
         save.Start(finishTutorial: false);
         TutorialController.instance!.StartAtForTests(TutorialStage.OPEN_BAKERY);
-        save.Gm.IsBakeryOpened = true;
+        save.Gm.Shop.Open();
         save.Quit();
 
         save.Start();

@@ -69,7 +69,7 @@ public class TutorialResumeTests
         using var save = new SaveFixture();
         QuitAt(save, TutorialStage.COMPLETE_CHECKOUTS, s =>
         {
-            s.Gm.IsBakeryOpened = true;
+            s.Gm.Shop.Open();
             UIManager.Instance!.StartClock();
         });
         save.Start();
