@@ -8,8 +8,9 @@ using Raylib_cs;
 namespace Bakery.Bench;
 
 /// <summary>
-/// Windowed frame time of a scene drawn by our renderer beside the strong plain-raylib baseline and
-/// the naive per-object DrawMesh loop, measured in one run with vsync off. The contenders take turns
+/// Windowed frame time of a scene drawn by our renderer beside the fair plain-raylib baseline (our
+/// light, triangles and detail levels, see <see cref="PlainRaylibRenderer"/>), the per-pixel-lit one
+/// and the naive per-object DrawMesh loop, measured in one run with vsync off. The contenders take turns
 /// in rounds, so drift in the machine's load lands on all alike. A frame is one whole loop: a game
 /// step, the drawing, and the swap (which on a software GL is where the pixels are actually made).
 /// CPU per frame is the whole process's CPU time (every thread, the GL's raster threads too).
@@ -26,7 +27,7 @@ public static class FrameTimeBenchmark
         var (w, h) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
         var shot = Option(args, "--screenshots", "");
         var cameraMode = Option(args, "--camera", "still");
-        var only = Option(args, "--only", "ours,strong,naive").Split(',');
+        var only = Option(args, "--only", "ours,fair,perpixel,naive").Split(',');
 
         using var rt = new Runtime(new RuntimeOptions { Headless = false, ScreenWidth = w, ScreenHeight = h });
         rt.MakeCurrent();
@@ -52,14 +53,16 @@ public static class FrameTimeBenchmark
             using var unoccluded = new SceneRenderer { CullOccluded = false };
             using var plain = new SceneRenderer();
             plain.ContactShadows.Enabled = false;
-            using var strong = new StrongRenderer();
+            using var fair = PlainRaylibRenderer.Fair(ours.LowDetailDistance);
+            using var perPixel = PlainRaylibRenderer.PerPixel();
             using var naive = new NaiveRenderer();
             Contender[] all =
             [
                 new("ours", "ours (batched, culled)", () => ours.Draw(rt, w, h), () => ours.Stats.DrawCalls),
                 new("noocc", "ours without occlusion culling", () => unoccluded.Draw(rt, w, h), () => unoccluded.Stats.DrawCalls),
                 new("plain", "ours without lamps and contact shadows", () => DrawPlain(rt, plain, w, h), () => plain.Stats.DrawCalls),
-                new("strong", "strong raylib baseline", () => strong.Draw(rt, w, h), () => strong.LastDrawCalls),
+                new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", () => fair.Draw(rt, w, h), () => fair.LastDrawCalls),
+                new("perpixel", "per-pixel-lit raylib baseline (full detail, walls first)", () => perPixel.Draw(rt, w, h), () => perPixel.LastDrawCalls),
                 new("naive", "naive DrawMesh", () => naive.Draw(rt, w, h), () => naive.LastDrawCalls),
             ];
             var contenders = all.Where(c => only.Contains(c.Key)).ToArray();

@@ -12,6 +12,8 @@ public static class Program
         {
             case "shot":
                 return ShotMode.Run(rest);
+            case "window":
+                return WindowBenchmark.Run(rest);
             case "frames":
                 return FrameTimeBenchmark.Run(rest);
             case "startup":
@@ -46,7 +48,7 @@ public static class Program
                 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
                 return 0;
             default:
-                Console.WriteLine($"Usage: Bakery.Bench frames|headless|startup|customers|customers-window|scale|soak|shot|events|save|kill-loop|play-kill-loop|first-parse|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
+                Console.WriteLine($"Usage: Bakery.Bench window|frames|headless|startup|customers|customers-window|scale|soak|shot|events|save|kill-loop|play-kill-loop|first-parse|micro ... (see bench/README.md); scenes: {string.Join(", ", BenchScenes.All.Keys)}");
                 return mode == "help" ? 0 : 2;
         }
     }

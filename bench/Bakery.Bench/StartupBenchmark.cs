@@ -13,6 +13,30 @@ namespace Bakery.Bench;
 /// </summary>
 public static class StartupBenchmark
 {
+    /// <summary>Median milliseconds to the first frame of the game and of the bare window, in alternating rounds.</summary>
+    public static (double Game, double Bare) Medians(int rounds)
+    {
+        var here = AppContext.BaseDirectory;
+        var game = Path.Combine(here, "Bakery.Desktop.dll");
+        var bench = Path.Combine(here, "Bakery.Bench.dll");
+        var gameMs = new List<double>();
+        var bareMs = new List<double>();
+        for (var r = 0; r < rounds; r++)
+        {
+            var data = Path.Combine(Path.GetTempPath(), $"bakery-startup-{Environment.ProcessId}-{r}");
+            gameMs.Add(TimeToLine(game, ["--skip-splash", "--frames", "1", "--data-dir", data], DesktopHost.FirstFrameLine).First);
+            bareMs.Add(TimeToLine(bench, ["bare-window"], DesktopHost.FirstFrameLine).First);
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+        return (FrameStats.Of(gameMs).MedianMs, FrameStats.Of(bareMs).MedianMs);
+    }
+
     public static int Run(string[] args)
     {
         var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "8"), CultureInfo.InvariantCulture);

@@ -18,12 +18,13 @@ public sealed class RenderStats
     public int Members { get; set; }
     public int MembersHidden { get; set; }
     public int MovingHidden { get; set; }
+    public int Flushes { get; set; }
 
     public void Reset()
     {
-        DrawCalls = Chunks = ChunksDrawn = MovingStreamed = MovingSeparate = Transparent = Outlined = Renderers = Vertices = Triangles = Members = MembersHidden = MovingHidden = 0;
+        DrawCalls = Chunks = ChunksDrawn = MovingStreamed = MovingSeparate = Transparent = Outlined = Renderers = Vertices = Triangles = Members = MembersHidden = MovingHidden = Flushes = 0;
     }
 
     public override string ToString() =>
-        $"{Renderers} renderers, {DrawCalls} calls ({ChunksDrawn}/{Chunks} chunks, {MovingStreamed} streamed, {MovingSeparate} separate, {Transparent} tinted, {Outlined} outlined), {Vertices} vertices, {Triangles} triangles, {MembersHidden}/{Members} still and {MovingHidden} moving hidden";
+        $"{Renderers} renderers, {DrawCalls} calls ({ChunksDrawn}/{Chunks} chunks, {MovingStreamed} streamed, {MovingSeparate} separate, {Transparent} tinted, {Outlined} outlined), {Vertices} vertices, {Triangles} triangles, {MembersHidden}/{Members} still and {MovingHidden} moving hidden, {Flushes} flushes";
 }

@@ -16,6 +16,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Past this many vertices a moving mesh is cheaper drawn on its own than re-baked every frame.</summary>
     public const int SeparateDrawVertices = 2048;
 
+    /// <summary>Moving meshes with at least this many vertices are drawn on their own with a matrix; smaller ones are baked into the stream.</summary>
+    public int SeparateFromVertices { get; init; } = SeparateDrawVertices;
+
+    /// <summary>
+    /// With <see cref="FlushAfterChunks"/>, flushes only once this many triangles went out since the
+    /// last flush (0: after every chunk). Each flush closes a batch of the software GL's work and the
+    /// issuing thread can stall on it; the many small chunks of an open view made a flush each.
+    /// </summary>
+    public int FlushTriangles { get; init; } = 8000;
+
     private readonly StaticBatcher batcher = new();
     private readonly MeshCache meshes = new();
     // Moving renderers are baked into these each frame; more than one only past the 16-bit index limit.
@@ -141,6 +151,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var chunk in visibleChunks) Refresh(chunk);
         if (CullOccluded) DrawOccluders(view);
 
+        var sinceFlush = 0;
         foreach (var chunk in visibleChunks)
         {
             var upload = (ChunkUpload)chunk.Gpu!;
@@ -154,7 +165,13 @@ public sealed class SceneRenderer : IDisposable
             }
             if (upload.Mesh.IndexCount == 0) continue;
             upload.Mesh.Draw();
-            if (FlushAfterChunks) GlState.Flush();
+            sinceFlush += upload.Mesh.IndexCount / 3;
+            if (FlushAfterChunks && sinceFlush >= FlushTriangles)
+            {
+                GlState.Flush();
+                sinceFlush = 0;
+                Stats.Flushes++;
+            }
             Stats.ChunksDrawn++;
             Stats.DrawCalls++;
             Stats.Vertices += upload.Mesh.VertexCount;
@@ -253,7 +270,7 @@ public sealed class SceneRenderer : IDisposable
                 Stats.MovingHidden++;
                 continue;
             }
-            if (e.Shape!.VertexCount >= SeparateDrawVertices)
+            if (e.Shape!.VertexCount >= SeparateFromVertices)
             {
                 separate.Add(e);
                 continue;

@@ -31,7 +31,7 @@ public sealed partial class GameManager : ISaveObject<GameManager.DayStats>
     {
         currentDayStats = record;
         Statistics.Restore(record.satisfiedCustomers, record.supplyCosts, record.totalCustomersServed);
-        otherCosts = float.IsFinite(record.otherCosts) ? record.otherCosts : 0f;
+        OtherCostsLedger.Restore(record.otherCosts);
     }
 
     public DayStats Save()
@@ -49,7 +49,7 @@ public sealed partial class GameManager : ISaveObject<GameManager.DayStats>
     /// <summary>A new day: its figures start again from zero.</summary>
     public void StartDayStatistics(int day)
     {
-        otherCosts = 0f;
+        OtherCostsLedger.StartDay();
         Statistics.StartNewDay(day);
     }
 

@@ -1,76 +1,20 @@
-using System.Numerics;
 using Bakery.Engine;
+using Bakery.Game.Economy;
 using Bakery.Game.Store;
-using Bakery.Game.UI;
 
 namespace Bakery.Game;
 
-// Deliveries arriving in the shop: the market's orders, the script runner's `deliver`.
+// Deliveries arriving in the shop; the drop points are the DeliveryDrop's.
 public sealed partial class GameManager
 {
-    /// <summary>How close another parcel may lie to a drop point before the point counts as taken.</summary>
-    private const float DropPointClearance = 1.2f;
-    /// <summary>When every drop point is taken, a new parcel lands on top of the least crowded one.</summary>
-    private const float StackHeight = 1.6f;
+    [Transient] private DeliveryDrop? drop;
+
+    /// <summary>Where arriving parcels land.</summary>
+    public DeliveryDrop Drop => drop ??= new DeliveryDrop(this);
 
     /// <summary>A parcel of the product appears in the delivery area; null when the product has no parcel.</summary>
-    public ItemParcelBehaviour? DeliverItemParcel(Item item)
-    {
-        if (GetItemParcelTemplate(item) is not { } template || DeliveryArea is null) return null;
-        var parcel = Objects.Instantiate(template);
-        parcel.Transform.SetPositionAndRotation(NextDropPosition(), Quaternion.Identity);
-        DeliveredItemParcels.Add(parcel.GameObject);
-        PlayDeliverySound();
-        return parcel;
-    }
+    public ItemParcelBehaviour? DeliverItemParcel(Item item) => Drop.DeliverItemParcel(item);
 
     /// <summary>A furniture crate holding the named shelf appears in the delivery area.</summary>
-    public ShelfParcelBehaviour? DeliverShelfCrate(string shelfName)
-    {
-        if (GetShelfParcelTemplate(shelfName) is not { } template || DeliveryArea is null) return null;
-        var crate = Objects.Instantiate(template);
-        crate.Transform.SetPositionAndRotation(NextDropPosition(), Quaternion.Identity);
-        DeliveredItemParcels.Add(crate.GameObject);
-        PlayDeliverySound();
-        return crate;
-    }
-
-    /// <summary>
-    /// The first free drop point of the delivery area (nearest the door first), so parcels never
-    /// appear inside each other; with all taken, above the least crowded one, to fall onto the pile.
-    /// </summary>
-    public Vector3 NextDropPosition()
-    {
-        var area = DeliveryArea!;
-        if (!area.Children.Any(c => !c.GameObject.CompareTag(ShopTags.NotPlaceable))) return area.Position + new Vector3(0f, StackHeight * Crowd(area.Position), 0f);
-        Vector3? best = null;
-        var fewest = int.MaxValue;
-        foreach (var point in area.Children)
-        {
-            if (point.GameObject.CompareTag(ShopTags.NotPlaceable)) continue;
-            var crowd = Crowd(point.Position);
-            if (crowd == 0) return point.Position;
-            if (crowd >= fewest) continue;
-            fewest = crowd;
-            best = point.Position;
-        }
-        return best!.Value + new Vector3(0f, StackHeight * fewest, 0f);
-    }
-
-    private int Crowd(Vector3 point)
-    {
-        var count = 0;
-        foreach (var parcel in DeliveredItemParcels)
-        {
-            if (parcel.IsDestroyed) continue;
-            var p = parcel.Transform.Position;
-            if (new Vector2(p.X - point.X, p.Z - point.Z).Length() < DropPointClearance) count++;
-        }
-        return count;
-    }
-
-    private static void PlayDeliverySound()
-    {
-        if (AudioController.instance is { } audio) audio.PlaySFX(audio.parcelArrivedSoundSource);
-    }
+    public ShelfParcelBehaviour? DeliverShelfCrate(string shelfName) => Drop.DeliverShelfCrate(shelfName);
 }

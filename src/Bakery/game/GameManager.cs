@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game.Economy;
 using Bakery.Game.Store;
 
 namespace Bakery.Game;
@@ -35,7 +36,9 @@ public sealed partial class GameManager : Component
     public List<Transform> CustomerSpawnPositions = [];
     public List<Transform> CustomerDestroyPositions = [];
 
-    public float otherCosts;
+    /// <summary>The day's other costs; the ledger is their only writer.</summary>
+    public float otherCosts => OtherCostsLedger.Total;
+    public OtherCostsLedger OtherCostsLedger { get; } = new();
 
     // Templates authored for the scene; the code only reads them, first match wins.
     public List<ItemData> ItemsDataHolder = [];
@@ -47,7 +50,7 @@ public sealed partial class GameManager : Component
     public List<GameObject> CustomerPrefabs = [];
 
     /// <summary>Every placed shelf; customers search it in this order.</summary>
-    public List<ShelfBehaviour> FurnitureInShop = [];
+    public PlacedShelves FurnitureInShop { get; } = new();
     /// <summary>Product parcels and furniture crates lying in the shop.</summary>
     public List<GameObject> DeliveredItemParcels = [];
     /// <summary>Customers walking to a shelf who have not passed the door yet.</summary>

@@ -10,7 +10,7 @@ public static class PrefKeys
     public const string Energy = CurrenciesController.EnergyKey;
     public const string RateSettledSuffix = "RATE_SETTLED";
     /// <summary>Paid market rows not yet delivered, kept over a quit beside the cash they were paid from.</summary>
-    public const string PendingDeliveries = UI.UIManager.PendingDeliveriesKey;
+    public const string PendingDeliveries = DeliveryQueue.PendingDeliveriesKey;
 
     /// <summary>Set once the price panel has been shown for a product.</summary>
     public static string RateSettled(Item item) => item + RateSettledSuffix;

@@ -27,6 +27,6 @@ public sealed class IK_Snap : Component
     public float leftlegIKWeight = 1f;
     public float rightlegIKWeight = 1f;
     public bool headLookat = true;
+    /// <summary>What the head turns to; with none, the player while at the till.</summary>
     public Transform? lookat_transform;
-    public const float HeadLookWeight = 0.35f;
 }

@@ -27,9 +27,22 @@ public sealed class CartItemBehaviour : Component
 
     public bool IsFurniture => itemType == (int)ItemType.FURNITURE;
 
-    public void IncreaseItems() => UIManager.Instance?.IncreaseCartRow(this);
+    public void IncreaseItems() => UIManager.Instance?.Cart.Increase(this);
 
-    public void DecreaseItems() => UIManager.Instance?.DecreaseCartRow(this);
+    public void DecreaseItems() => UIManager.Instance?.Cart.Decrease(this);
+
+    /// <summary>What the row orders: the market row it was added from, or a stored order taken up again.</summary>
+    public void Describe(int kind, Item product, string shelf, string name, int quantity, float boxPrice)
+    {
+        itemType = kind;
+        item = product;
+        shelfName = shelf;
+        displayName = name;
+        Quantity = quantity;
+        BoxPrice = boxPrice;
+        TotalPrice = boxPrice * quantity;
+        if (ItemName is not null) ItemName.Text = name;
+    }
 
     public void UpdateNumOfItems(int number)
     {

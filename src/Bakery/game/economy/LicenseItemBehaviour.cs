@@ -31,7 +31,7 @@ public sealed class LicenseItemBehaviour : Component, ISaveObject<LicenseItemBeh
             return;
         }
         currencies.AddCash(-purchasingPrice);
-        if (GameManager.Instance is { } gm) gm.otherCosts += purchasingPrice;
+        GameManager.Instance?.OtherCostsLedger.Spend(purchasingPrice);
         isPurchased = true;
         Log.Info($"Licence {licenseNum} bought for ${purchasingPrice}");
         var ui = UIManager.Instance;

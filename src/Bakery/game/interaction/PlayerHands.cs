@@ -214,9 +214,8 @@ public sealed class PlayerHands : Component
         crate.IsParcelOpened = true;
         SetRenderersShown(crate.GameObject, false);
         var shelf = Objects.Instantiate(crate.shelfPrefab);
-        shelf.GameObject.Name = BakeryScene.NameForNewShelf(gm.FurnitureInShop, crate.shelfPrefab.ShelfName);
         shelf.Unpacked = true;
-        gm.FurnitureInShop.Add(shelf);
+        gm.FurnitureInShop.Place(shelf, crate.shelfPrefab.ShelfName);
         var eye = gm.Camera.Transform;
         var ahead = PickLongPress.FlatDirection(eye.Forward);
         shelf.Transform.Position = new Vector3(eye.Position.X + ahead.X * PickLongPress.NearDistance, shelf.ShelfY, eye.Position.Z + ahead.Z * PickLongPress.NearDistance);

@@ -61,20 +61,7 @@ public static class BakeryScene
     {
         var shelf = Objects.Instantiate(template);
         shelf.Transform.SetPositionAndRotation(position, rotation);
-        shelf.GameObject.Name = NameForNewShelf(gm.FurnitureInShop, template.ShelfName);
-        gm.FurnitureInShop.Add(shelf);
+        gm.FurnitureInShop.Place(shelf, template.ShelfName);
         return shelf;
-    }
-
-    /// <summary>"Dry Shelf" for the first of a kind, then "Dry Shelf 2", "Dry Shelf 3", reusing freed numbers.</summary>
-    public static string NameForNewShelf(IEnumerable<ShelfBehaviour> inShop, string shelfName)
-    {
-        var taken = inShop.Where(s => !s.IsDestroyed).Select(s => s.GameObject.Name).ToHashSet(StringComparer.Ordinal);
-        if (!taken.Contains(shelfName)) return shelfName;
-        for (var n = 2; ; n++)
-        {
-            var name = $"{shelfName} {n}";
-            if (!taken.Contains(name)) return name;
-        }
     }
 }

@@ -6,12 +6,9 @@ using Bakery.Game.Store;
 
 namespace Bakery.Game.UI;
 
-// The laptop market: its pages, the product and furniture rows, the cart and the licence page.
+// The laptop market: its pages, the product and furniture rows and the licence page; the cart is the MarketCart's.
 public sealed partial class UIManager
 {
-    public const string EmptyCartMessage = "You don't have any items in the cart!";
-    public const string NotEnoughCashMessage = "Not enough cash.";
-
     public GameObject? MarketPanel;
     public List<LicenseItemBehaviour> licenseItemBehaviours = [];
 
@@ -37,11 +34,16 @@ public sealed partial class UIManager
     /// <summary>The shop page's summary of the bakery: level, licences, cash.</summary>
     public UiText? ShopSummaryText;
 
-    [Transient] public List<CartItemBehaviour> PlayerCartItems = [];
     [Transient] public List<ProductFurnitureItemBehaviour> MarketRows = [];
-    public float CartTotalPrice;
 
-    [Transient] private bool purchasedWhileOpen;
+    [Transient] private MarketCart? cart;
+
+    /// <summary>The cart's rows and total, and the purchase.</summary>
+    public MarketCart Cart => cart ??= new MarketCart(this);
+
+    public IReadOnlyList<CartItemBehaviour> PlayerCartItems => Cart.Rows;
+
+    public float CartTotalPrice => Cart.Total;
 
     public bool IsMarketOpen => MarketPanel is { ActiveInHierarchy: true };
 
@@ -105,7 +107,7 @@ public sealed partial class UIManager
     internal void OnMarketOpened()
     {
         PopulateProducts();
-        purchasedWhileOpen = false;
+        Cart.OnOpened();
         if (ObjectiveManager.Instance is { } objectives)
         {
             objectives.GuidanceObjectiveOne(1);
@@ -116,19 +118,10 @@ public sealed partial class UIManager
         RefreshDeliveryList();
     }
 
-    internal void OnMarketClosed()
-    {
-        Runtime.Events.Publish(new MarketClosed());
-        if (!purchasedWhileOpen) return;
-        purchasedWhileOpen = false;
-        Runtime.Events.Publish(new MarketClosedAfterPurchase());
-    }
+    internal void OnMarketClosed() => Cart.OnClosed();
 
     /// <summary>A purchase made on the laptop: closing it afterwards is a natural break.</summary>
-    internal void NoteMarketPurchase()
-    {
-        if (IsMarketOpen) purchasedWhileOpen = true;
-    }
+    internal void NoteMarketPurchase() => Cart.NotePurchase();
 
     /// <summary>One row per licensed product, in template order; products already listed are skipped.</summary>
     public void PopulateProducts()
@@ -192,147 +185,11 @@ public sealed partial class UIManager
         }
     }
 
-    public void AddItemToCart(ProductFurnitureItemBehaviour row)
-    {
-        PlayUIClickSFX();
-        // Only unpaid rows merge: a row already paid for belongs to the delivery queue.
-        var existing = PlayerCartItems.FirstOrDefault(c => !c.isPaid && !c.OrderInProgress
-                                                           && string.Equals(c.displayName, row.RowName, StringComparison.Ordinal));
-        if (existing is not null)
-        {
-            existing.Quantity = Math.Min(existing.Quantity + row.Quantity, existing.MaxQuantity);
-            existing.UpdateNumOfItems(existing.Quantity);
-            existing.TotalPrice = row.BoxPrice * existing.Quantity;
-            existing.ShowPrice();
-        }
-        else if (CartItemPrefab is not null && CartScrollViewContent is not null)
-        {
-            var cart = CartItemPrefab(CartScrollViewContent);
-            cart.Quantity = Math.Min(row.Quantity, cart.MaxQuantity);
-            cart.BoxPrice = row.BoxPrice;
-            cart.ItemParcelPrefab = row.ItemParcelPrefab;
-            cart.itemType = row.itemType;
-            cart.item = row.item;
-            cart.shelfName = row.shelfName;
-            cart.displayName = row.RowName;
-            cart.TotalPrice = cart.BoxPrice * cart.Quantity;
-            if (cart.ItemName is not null) cart.ItemName.Text = row.RowName;
-            cart.UpdateNumOfItems(cart.Quantity);
-            cart.ShowPrice();
-            NameRow(cart.GameObject, "Cart " + row.RowName);
-            PlayerCartItems.Add(cart);
-        }
-        ShowCartTotal();
-        Runtime.Events.Publish(new CartItemAdded(row.RowName));
-    }
+    public void AddItemToCart(ProductFurnitureItemBehaviour row) => Cart.Add(row);
 
-    /// <summary>A cart row's plus: one more box, up to the row's maximum.</summary>
-    public void IncreaseCartRow(CartItemBehaviour row)
-    {
-        if (!PlayerCartItems.Contains(row) || row.Quantity >= row.MaxQuantity) return;
-        row.Quantity++;
-        row.UpdateNumOfItems(row.Quantity);
-        row.TotalPrice = row.BoxPrice * row.Quantity;
-        row.ShowPrice();
-        ShowCartTotal();
-    }
+    public void ClearItems() => Cart.Clear();
 
-    /// <summary>A cart row's minus: one box fewer; the last one takes the row out of the cart.</summary>
-    public void DecreaseCartRow(CartItemBehaviour row)
-    {
-        if (!PlayerCartItems.Contains(row)) return;
-        if (row.Quantity > 1)
-        {
-            row.Quantity--;
-            row.UpdateNumOfItems(row.Quantity);
-            row.TotalPrice = row.BoxPrice * row.Quantity;
-            row.ShowPrice();
-        }
-        else
-        {
-            PlayerCartItems.Remove(row);
-            Objects.Destroy(row.GameObject);
-        }
-        ShowCartTotal();
-    }
-
-    public void ClearItems()
-    {
-        PlayUIClickSFX();
-        foreach (var row in PlayerCartItems) Objects.Destroy(row.GameObject);
-        PlayerCartItems.Clear();
-        ShowCartTotal();
-    }
-
-    public void BuyItems()
-    {
-        PlayUIClickSFX();
-        if (PlayerCartItems.Count == 0)
-        {
-            SetRayText(EmptyCartMessage, 1f, 0f, 0f, 1f);
-            return;
-        }
-        var currencies = CurrenciesController.Instance;
-        if (currencies is null || !currencies.CanAfford(CartTotalPrice))
-        {
-            SetRayText(NotEnoughCashMessage, 1f, 0f, 0f, 1f);
-            return;
-        }
-        var paid = CartTotalPrice;
-        currencies.AddCash(-paid);
-        if (GameManager.Instance is { } gm) gm.otherCosts += paid;
-        Log.Info($"Order paid: ${paid.ToString("0.00", CultureInfo.InvariantCulture)} for {PlayerCartItems.Count} rows");
-
-        var furnitureBought = false;
-        var ordered = PlayerCartItems.ToList();
-        for (var i = 0; i < PlayerCartItems.Count; i++)
-        {
-            var row = PlayerCartItems[i];
-            furnitureBought |= row.IsFurniture;
-            for (var n = 0; n < row.Quantity; n++) LogRestockEvent(row);
-            row.isPaid = true;
-            row.countdownTime = DeliveryClock.WaitFor(i);
-            DeliveryItemsInProgress.Add(row);
-            row.GameObject.SetActive(false);
-        }
-        PlayerCartItems.Clear();
-        ShowCartTotal();
-        RenumberWaitingDeliveries();
-        NoteMarketPurchase();
-        SavePendingDeliveries();
-        Runtime.Events.Publish(new CartBought(paid));
-        if (furnitureBought && ObjectiveManager.Instance is { currentObjective: Objective.PURCHASE_FURNITURE } objectives)
-            objectives.CompleteCurrentObjective();
-        if (DeliveryItemsInProgress.Count > 0 && !isProcessing) deliveryRoutine = StartCoroutine(ProcessCartItems());
-        RefreshDeliveryList();
-        var ok = ShopColors.RayWhite;
-        SetRayText(OrderConfirmation(ordered), ok.R, ok.G, ok.B, ok.A);
-    }
-
-    /// <summary>"Ordered 2 x Bread, 1 x Dry Shelf. Arrives in 00:15.": what was bought and when it comes.</summary>
-    public string OrderConfirmation(IReadOnlyList<CartItemBehaviour> rows)
-    {
-        if (rows.Count == 0) return "";
-        var what = string.Join(", ", rows.Select(r => r.Quantity.ToString(CultureInfo.InvariantCulture) + " x " + r.displayName));
-        var first = SecondsUntilDelivered(rows[0]);
-        var last = SecondsUntilDelivered(rows[^1]);
-        var when = rows.Count == 1 || MathF.Abs(last - first) < 0.5f
-            ? "Arrives in " + DeliveryClock.Format(first) + "."
-            : "First arrives in " + DeliveryClock.Format(first) + ", the last in " + DeliveryClock.Format(last) + ".";
-        return "Ordered " + what + ". " + when;
-    }
-
-    /// <summary>Seconds until a bought row's parcels appear: the running countdown, then each wait ahead of it and its own.</summary>
-    public float SecondsUntilDelivered(CartItemBehaviour row)
-    {
-        var seconds = 0f;
-        foreach (var waiting in DeliveryItemsInProgress)
-        {
-            seconds += waiting == CurrentDelivery ? DeliveryRemaining : waiting.countdownTime;
-            if (waiting == row) return seconds;
-        }
-        return seconds;
-    }
+    public void BuyItems() => Cart.Buy();
 
     /// <summary>The licence entry's buy control; licence III's guidance step follows a purchase that went through.</summary>
     public void PressLicenseBuy(LicenseItemBehaviour licence)
@@ -354,7 +211,7 @@ public sealed partial class UIManager
     }
 
     // Rows and their controls carry the product's name, so a script or a test can press "Bread Add".
-    private static void NameRow(GameObject row, string name)
+    internal static void NameRow(GameObject row, string name)
     {
         row.Name = name + " Row";
         foreach (var control in new[] { "Minus", "Plus", "Add" })
@@ -363,27 +220,12 @@ public sealed partial class UIManager
 
     private bool IsListed(Item item) => MarketRows.Any(r => r.itemType == (int)ItemType.FOOD && r.item == item);
 
-    // The sum of the rows themselves, so plus and minus never drift from what the rows show.
-    private void ShowCartTotal()
-    {
-        CartTotalPrice = PlayerCartItems.Sum(r => r.TotalPrice);
-        if (CartTotalPriceText is not null) CartTotalPriceText.Text = DollarsAndCents(CartTotalPrice);
-    }
-
     private void ShowPage(GameObject? page, GameObject? button)
     {
         foreach (var p in new[] { productFurniturePanel, shopPanel, licensePanel }) p?.SetActive(p == page);
         foreach (var b in new[] { ProductsPageButton, FurniturePageButton, LicensePageButton, ShopPageButton })
             if (b?.Transform.Find("On") is { } on) on.GameObject.SetActive(b == button);
         if (page == shopPanel) RefreshDeliveryList();
-    }
-
-    private static void LogRestockEvent(CartItemBehaviour row)
-    {
-        var name = row.IsFurniture
-            ? Catalogue.Default.Shelves.FirstOrDefault(s => s.Name == row.shelfName)?.EventLog
-            : GameManager.Instance?.Items.FirstOrDefault(i => i.ItemName == row.displayName)?.FirebaseEventLog;
-        if (!string.IsNullOrEmpty(name)) LogAnalyticsEvent(name);
     }
 
     /// <summary>A bare game event, straight to the analytics service (and the log).</summary>

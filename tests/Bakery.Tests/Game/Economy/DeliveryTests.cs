@@ -70,6 +70,24 @@ public sealed class DeliveryTests
     }
 
     [Fact]
+    public void A_paid_skip_and_each_arrival_are_announced_once_in_the_order_they_happen()
+    {
+        using var f = new MarketFixture(cash: 1000f);
+        var heard = new List<string>();
+        f.Rt.Events.Subscribe<DeliverySkipped>(e => heard.Add("skipped with energy " + e.WithEnergy));
+        f.Rt.Events.Subscribe<OrderDelivered>(e => heard.Add("delivered " + e.Name + (e.IsFurniture ? " crate" : "")));
+        f.Order("Bread", "Dry Shelf");
+
+        f.Ui.UseEnergyForDelivery();
+        f.Ui.UseEnergyForDelivery();
+        f.Rt.Step();
+        Assert.Equal(["skipped with energy True", "delivered Bread"], heard);
+
+        f.Rt.RunFor(21f);
+        Assert.Equal(["skipped with energy True", "delivered Bread", "delivered Dry Shelf crate"], heard);
+    }
+
+    [Fact]
     public void A_row_of_four_boxes_delivers_four_parcels_each_with_its_sound_and_a_crate_row_delivers_crates()
     {
         using var f = new MarketFixture(cash: 1000f);
@@ -114,7 +132,7 @@ public sealed class DeliveryTests
     {
         using var f = new MarketFixture(stage: TutorialStage.USE_ENERGY, energy: 1);
         f.Ui.UseEnergyForDelivery();
-        Assert.Equal(UIManager.NothingToSkipMessage, f.RayText);
+        Assert.Equal(DeliveryQueue.NothingToSkipMessage, f.RayText);
         Assert.False(f.Ui.SkipDeliveryTime);
 
         f.Order("Bread");

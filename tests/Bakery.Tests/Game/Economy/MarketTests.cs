@@ -1,4 +1,5 @@
 using Bakery.Engine;
+using Bakery.Game;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
@@ -102,7 +103,7 @@ public sealed class MarketTests
     {
         using var f = new MarketFixture(stage: TutorialStage.BUY_NEW_ITEM, cash: 50f);
         f.Press("BuyCartButton");
-        Assert.Equal(UIManager.EmptyCartMessage, f.RayText);
+        Assert.Equal(MarketCart.EmptyCartMessage, f.RayText);
 
         f.Add("Bread", 5);
         f.Press("BuyCartButton");
@@ -129,12 +130,27 @@ public sealed class MarketTests
 
         Assert.Equal(200f - 24f - 15f - 120f, f.Money.cash, 3);
         Assert.Equal(159f, f.Gm.otherCosts, 3);
-        Assert.Equal(UIManager.EmptyCartMessage, f.RayText);
+        Assert.Equal(MarketCart.EmptyCartMessage, f.RayText);
         Assert.Empty(f.Ui.PlayerCartItems);
         Assert.Equal(["Bread", "Cookies", "Dry Shelf"], f.Ui.DeliveryItemsInProgress.Select(r => r.displayName));
         Assert.Equal([15f, 20f, 25f], f.Ui.DeliveryItemsInProgress.Select(r => r.countdownTime));
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
         Assert.Equal(3, f.Shop.LogCount("Analytics event: Bread") + f.Shop.LogCount("Analytics event: Cookies"));
+    }
+
+    // A saved figure that is no number would make every later order's sum, and the report, unreadable.
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void Other_costs_saved_as_no_number_are_taken_up_as_none_and_the_next_order_counts_from_there(float saved)
+    {
+        using var f = new MarketFixture();
+        f.Gm.Load(new GameManager.DayStats { otherCosts = saved });
+        Assert.Equal(0f, f.Gm.otherCosts);
+        f.Add("Bread");
+        f.Press("BuyCartButton");
+        Assert.Equal(12f, f.Gm.otherCosts, 3);
     }
 
     [Fact]
@@ -173,6 +189,29 @@ public sealed class MarketTests
         f.Rt.Step();
         Assert.False(f.Ui.IsMarketOpen);
         Assert.Equal(1, heard);
+    }
+
+    [Fact]
+    public void The_cart_announces_each_added_row_and_each_paid_order_and_a_refused_buy_nothing()
+    {
+        using var f = new MarketFixture(cash: 50f);
+        var heard = new List<string>();
+        f.Rt.Events.Subscribe<CartItemAdded>(e => heard.Add("added " + e.Name));
+        f.Rt.Events.Subscribe<CartBought>(e => heard.Add("bought " + e.Total.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        f.Rt.Events.Subscribe<MarketClosed>(_ => heard.Add("closed"));
+        f.Rt.Events.Subscribe<MarketClosedAfterPurchase>(_ => heard.Add("closed after purchase"));
+
+        f.Press("BuyCartButton");
+        f.Add("Bread", 5);
+        f.Press("BuyCartButton");
+        f.Press("Cart Bread Minus");
+        f.Press("Cart Bread Minus");
+        f.Press("BuyCartButton");
+        f.Press("MarketCloseButton");
+        f.Ui.OpenMarket();
+        f.Press("MarketCloseButton");
+
+        Assert.Equal(["added Bread", "bought 36", "closed", "closed after purchase", "closed"], heard);
     }
 
     [Fact]

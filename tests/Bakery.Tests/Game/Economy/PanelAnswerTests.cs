@@ -12,9 +12,9 @@ public sealed class PanelAnswerTests
     public static TheoryData<string, float, string> Laptop => new()
     {
         // What is pressed, cash, what the laptop says.
-        { "empty cart", 200f, UIManager.EmptyCartMessage },
-        { "cart above the cash", 10f, UIManager.NotEnoughCashMessage },
-        { "skip without a delivery", 200f, UIManager.NothingToSkipMessage },
+        { "empty cart", 200f, MarketCart.EmptyCartMessage },
+        { "cart above the cash", 10f, MarketCart.NotEnoughCashMessage },
+        { "skip without a delivery", 200f, DeliveryQueue.NothingToSkipMessage },
     };
 
     [Theory]

@@ -87,7 +87,7 @@ public sealed class ProgressSaveTests
                 Assert.Single(Parcels(Item.COOKIES));
                 // The bread that arrived before the quit came back with the save, and only once.
                 Assert.Single(Parcels(Item.BREAD));
-                Assert.False(PlayerPrefs.HasKey(UIManager.PendingDeliveriesKey));
+                Assert.False(PlayerPrefs.HasKey(DeliveryQueue.PendingDeliveriesKey));
                 Assert.Equal(200f - 12f - 15f, CurrenciesController.Instance!.cash, 3);
             }
         }
@@ -145,10 +145,10 @@ public sealed class ProgressSaveTests
     public void An_unreadable_delivery_list_is_dropped_with_a_warning()
     {
         using var f = new MarketFixture();
-        PlayerPrefs.SetString(UIManager.PendingDeliveriesKey, "{ not json");
+        PlayerPrefs.SetString(DeliveryQueue.PendingDeliveriesKey, "{ not json");
         f.Ui.RestorePendingDeliveries();
         Assert.Empty(f.Ui.DeliveryItemsInProgress);
-        Assert.False(PlayerPrefs.HasKey(UIManager.PendingDeliveriesKey));
+        Assert.False(PlayerPrefs.HasKey(DeliveryQueue.PendingDeliveriesKey));
         Assert.Contains(f.Shop.Lines, l => l.Contains("Pending deliveries could not be read", StringComparison.Ordinal));
     }
 
@@ -159,12 +159,12 @@ public sealed class ProgressSaveTests
         using var f = new MarketFixture();
         var rows = Enumerable.Range(0, 200).Select(i =>
             $$"""{"Furniture":false,"Item":3,"ShelfName":"","Name":"Bread","Quantity":{{(i == 0 ? 2000 : 1)}},"BoxPrice":12,"SecondsLeft":{{(i == 1 ? "1e30" : "15")}}}""");
-        PlayerPrefs.SetString(UIManager.PendingDeliveriesKey, "[" + string.Join(",", rows) + "]");
+        PlayerPrefs.SetString(DeliveryQueue.PendingDeliveriesKey, "[" + string.Join(",", rows) + "]");
         var clock = System.Diagnostics.Stopwatch.StartNew();
         f.Ui.RestorePendingDeliveries();
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed}");
-        Assert.Equal(UIManager.MaxPendingRows - 1, f.Ui.DeliveryItemsInProgress.Count);
-        Assert.All(f.Ui.DeliveryItemsInProgress, r => Assert.True(r.Quantity == 1 && r.countdownTime <= UIManager.MaxPendingSeconds));
+        Assert.Equal(DeliveryQueue.MaxPendingRows - 1, f.Ui.DeliveryItemsInProgress.Count);
+        Assert.All(f.Ui.DeliveryItemsInProgress, r => Assert.True(r.Quantity == 1 && r.countdownTime <= DeliveryQueue.MaxPendingSeconds));
         Assert.Contains(f.Shop.Lines, l => l.Contains("only the first 64 were kept", StringComparison.Ordinal));
         Assert.Contains(f.Shop.Lines, l => l.Contains("A pending delivery of 2000 Bread could not be used", StringComparison.Ordinal));
     }

@@ -3,7 +3,7 @@ using Bakery.Game;
 using Bakery.Game.Store;
 using Bakery.Tests.Interaction;
 
-namespace Bakery.Tests;
+namespace Bakery.Tests.Economy;
 
 public class DropPointTests
 {

@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Bakery.Bench.Scenes;
+using Bakery.Desktop;
+using Bakery.Desktop.Rendering;
+using Bakery.Engine;
+using Bakery.Game.Customers;
+using Raylib_cs;
+
+namespace Bakery.Bench;
+
+/// <summary>
+/// The window's figures beside their goals in one run. The twelve-shelf shop kept at 100 customers
+/// (the bench cashier serves them), looked at over the shop floor, drawn with the customers and with
+/// them taken out (the empty shop), each by our renderer, the fair plain-raylib program and the
+/// per-pixel-lit one; all six take turns in rounds after a warm-up of thousands of frames. A frame is
+/// a whole loop: the game step, the drawing and the swap. Then start-up to the first frame, the
+/// game beside a bare raylib window, each a process of its own in alternating rounds.
+/// </summary>
+public static class WindowBenchmark
+{
+    public static int Run(string[] args)
+    {
+        var frames = int.Parse(FrameTimeBenchmark.Option(args, "--frames", "1200"), CultureInfo.InvariantCulture);
+        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "4"), CultureInfo.InvariantCulture);
+        var warmFrames = int.Parse(FrameTimeBenchmark.Option(args, "--warmup", "400"), CultureInfo.InvariantCulture);
+        var warmSeconds = double.Parse(FrameTimeBenchmark.Option(args, "--warmup-seconds", "30"), CultureInfo.InvariantCulture);
+        var customers = int.Parse(FrameTimeBenchmark.Option(args, "--customers", "100"), CultureInfo.InvariantCulture);
+        var startupRounds = int.Parse(FrameTimeBenchmark.Option(args, "--startup-rounds", "8"), CultureInfo.InvariantCulture);
+        var only = FrameTimeBenchmark.Option(args, "--only", "ours,fair,perpixel,startup").Split(',');
+        var shots = FrameTimeBenchmark.Option(args, "--screenshots", "");
+        var eye = Point(FrameTimeBenchmark.Option(args, "--eye", "-4,9,9"));
+        var target = Point(FrameTimeBenchmark.Option(args, "--target", "-4,1,-16"));
+        var rows = new List<string>();
+        Console.WriteLine($"load average at the start {FrameTimeBenchmark.LoadAverage()}");
+        if (only.Any(k => k is "ours" or "fair" or "perpixel"))
+            FrameRows(args, frames, rounds, warmFrames, warmSeconds, customers, only, shots, eye, target, rows);
+        if (only.Contains("startup"))
+        {
+            var (game, bare) = StartupBenchmark.Medians(startupRounds);
+            Console.WriteLine(FormattableString.Invariant($"Start-up, {startupRounds} alternating rounds: the game to its first frame {game:0} ms, a bare raylib window {bare:0} ms (medians); load average {FrameTimeBenchmark.LoadAverage()}"));
+            rows.Add(Row("Start-up to the first game frame ÷ a bare raylib window (medians)", FormattableString.Invariant($"×{game / bare:0.00} ({game:0} / {bare:0} ms)"), "≤ ×2", game / bare / 2));
+        }
+        Console.WriteLine();
+        Console.WriteLine($"load average at the end {FrameTimeBenchmark.LoadAverage()}");
+        Console.WriteLine();
+        Console.WriteLine("| Figure | Ours | Goal | Ratio to the goal (≤ 1 meets it) |");
+        Console.WriteLine("|---|---|---|---|");
+        foreach (var r in rows) Console.WriteLine(r);
+        return 0;
+    }
+
+    private sealed class Contender(string key, string name, Action<Runtime> draw, Func<string> detail)
+    {
+        public string Key { get; } = key;
+        public string Name { get; } = name;
+        public Action<Runtime> Draw { get; } = draw;
+        public Func<string> Detail { get; } = detail;
+        public List<double> With { get; } = [];
+        public List<double> Without { get; } = [];
+        public double CpuWith { get; set; }
+        public double CpuWithout { get; set; }
+        public string Seen { get; set; } = "";
+    }
+
+    private static void FrameRows(string[] args, int frames, int rounds, int warmFrames, double warmSeconds, int customers, string[] only, string shots,
+        Vector3 eye, Vector3 target, List<string> rows)
+    {
+        const int w = 1280, h = 720;
+        var rt = new Runtime(new RuntimeOptions { Seed = 5, Headless = false, ScreenWidth = w, ScreenHeight = h });
+        rt.MakeCurrent();
+        rt.Logger.WriteToConsole = false;
+        StockedGameShop.Build(rt);
+        var shop = new BusyShop(rt, customers);
+        shop.Fill();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(w, h, "Bakery window benchmark");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            using var ours = new SceneRenderer();
+            using var perChunk = new SceneRenderer { FlushTriangles = 0 };
+            using var oursSeparate = new SceneRenderer { SeparateFromVertices = 0 };
+            using var oursNoFlush = new SceneRenderer { FlushAfterChunks = false };
+            // What moves in this shop are the customers (and whatever they carry).
+            static bool Moves(GameObject go) => go.GetComponent<CustomerController>() is not null;
+            using var fair = PlainRaylibRenderer.Fair(ours.LowDetailDistance, Moves);
+            using var perPixel = PlainRaylibRenderer.PerPixel(Moves);
+            Contender[] all =
+            [
+                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes"),
+                new("perchunk", "ours, a flush after every chunk", r => perChunk.Draw(r, w, h), () => $"{perChunk.Stats.DrawCalls} draws, {perChunk.Stats.Triangles} triangles, {perChunk.Stats.Flushes} flushes"),
+                new("separate", "ours, every moving mesh drawn on its own", r => oursSeparate.Draw(r, w, h), () => $"{oursSeparate.Stats.DrawCalls} draws, {oursSeparate.Stats.Triangles} triangles"),
+                new("noflush", "ours, no flush", r => oursNoFlush.Draw(r, w, h), () => $"{oursNoFlush.Stats.DrawCalls} draws, {oursNoFlush.Stats.Triangles} triangles"),
+                new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", r => fair.Draw(r, w, h), () => $"{fair.LastDrawCalls} draws, {fair.LastTriangles} triangles"),
+                new("perpixel", "per-pixel-lit raylib baseline (full detail, walls first)", r => perPixel.Draw(r, w, h), () => $"{perPixel.LastDrawCalls} draws, {perPixel.LastTriangles} triangles"),
+            ];
+            var contenders = all.Where(c => only.Contains(c.Key)).ToArray();
+            var camera = Camera.Main!;
+
+            var inView = 0.0;
+            var warm = Stopwatch.StartNew();
+            for (var i = 0; i < 2 || warm.Elapsed.TotalSeconds < warmSeconds; i++)
+                foreach (var show in new[] { true, false })
+                {
+                    Show(shop, show, camera, eye, target);
+                    foreach (var c in contenders) Frames(shop, c, warmFrames / 2, show, record: false, camera, eye, target);
+                }
+            var perRound = Math.Max(1, frames / rounds);
+            for (var r = 0; r < rounds; r++)
+            {
+                foreach (var show in new[] { true, false })
+                {
+                    Show(shop, show, camera, eye, target);
+                    if (show) inView += InView(shop, camera, w, h);
+                    foreach (var c in contenders)
+                    {
+                        Frames(shop, c, perRound, show, record: true, camera, eye, target);
+                        if (r == 0) c.Seen += (show ? "with: " : "; empty: ") + c.Detail();
+                    }
+                }
+            }
+            if (shots.Length > 0)
+            {
+                Directory.CreateDirectory(shots);
+                Show(shop, true, camera, eye, target);
+                foreach (var c in contenders) Frames(shop, c, 1, true, record: false, camera, eye, target, Path.Combine(shots, c.Key + ".png"));
+            }
+
+            Console.WriteLine(FormattableString.Invariant(
+                $"Window {w}x{h}, vsync off, the twelve-shelf shop kept at {customers} customers (about {inView / rounds:0} of them in view), eye {eye}, looking at {target}; {perRound * rounds} frames per contender and setup in {rounds} alternating rounds, after a warm-up of {warmFrames / 2} frames a turn for at least {warmSeconds:0} s; load average {FrameTimeBenchmark.LoadAverage()}"));
+            Console.WriteLine();
+            Console.WriteLine("| Renderer | With customers: median / p99 / CPU per frame | Empty shop: median / p99 / CPU per frame | With ÷ empty (median) | p99 ÷ median (with) | Drawn (first round) |");
+            Console.WriteLine("|---|---|---|---|---|---|");
+            foreach (var c in contenders)
+            {
+                var a = FrameStats.Of(c.With);
+                var b = FrameStats.Of(c.Without);
+                Console.WriteLine(FormattableString.Invariant(
+                    $"| {c.Name} | {a.MedianMs:0.00} / {a.P99Ms:0.00} / {c.CpuWith / c.With.Count:0.0} ms | {b.MedianMs:0.00} / {b.P99Ms:0.00} / {c.CpuWithout / c.Without.Count:0.0} ms | ×{a.MedianMs / b.MedianMs:0.00} | ×{a.P99Ms / a.MedianMs:0.00} | {c.Seen} |"));
+            }
+            Console.WriteLine();
+            foreach (var c in contenders)
+            {
+                var a = FrameStats.Of(c.With);
+                var b = FrameStats.Of(c.Without);
+                var label = c.Key == "ours" ? "" : $" [{c.Key}]";
+                rows.Add(Row($"Window, 12 shelves, {customers} customers in view ÷ the empty shop (median){label}", FormattableString.Invariant($"×{a.MedianMs / b.MedianMs:0.00} ({a.MedianMs:0.00} / {b.MedianMs:0.00} ms)"), "≤ ×1.2", a.MedianMs / b.MedianMs / 1.2));
+                rows.Add(Row($"Window, {customers} customers: p99 ÷ median{label}", FormattableString.Invariant($"×{a.P99Ms / a.MedianMs:0.00} ({a.P99Ms:0.00} / {a.MedianMs:0.00} ms)"), "≤ ×1.5", a.P99Ms / a.MedianMs / 1.5));
+            }
+            var o = contenders.FirstOrDefault(c => c.Key == "ours");
+            foreach (var c in contenders.Where(c => c.Key is "fair" or "perpixel"))
+            {
+                if (o is null) break;
+                rows.Add(Row($"Window, ours ÷ {c.Key} with {customers} customers / empty (median)",
+                    FormattableString.Invariant($"×{FrameStats.Of(o.With).MedianMs / FrameStats.Of(c.With).MedianMs:0.00} / ×{FrameStats.Of(o.Without).MedianMs / FrameStats.Of(c.Without).MedianMs:0.00}"), "≤ ×1 (at par or better)", FrameStats.Of(o.With).MedianMs / FrameStats.Of(c.With).MedianMs));
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            rt.Dispose();
+        }
+    }
+
+    // Taken out, the customers neither walk nor draw: the same shop with nobody in it.
+    private static void Show(BusyShop shop, bool show, Camera camera, Vector3 eye, Vector3 target)
+    {
+        shop.Rt.MakeCurrent();
+        foreach (var c in shop.AllCustomers()) c.GameObject.SetActive(show);
+        shop.Spawning(show);
+        camera.Transform.Position = eye;
+        camera.Transform.LookAt(target);
+    }
+
+    private static int InView(BusyShop shop, Camera camera, int w, int h)
+    {
+        var view = ViewSetup.FromCamera(camera, (float)w / h);
+        return shop.AllCustomers().Count(c => c.GameObject.ActiveInHierarchy && view.MayContain(new Bounds(c.Transform.Position + new Vector3(0, 0.9f, 0), new Vector3(0.3f, 0.9f, 0.3f))));
+    }
+
+    private static void Frames(BusyShop shop, Contender c, int n, bool show, bool record, Camera camera, Vector3 eye, Vector3 target, string? screenshot = null)
+    {
+        var rt = shop.Rt;
+        rt.MakeCurrent();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu0 = process.TotalProcessorTime;
+        var sw = new Stopwatch();
+        var into = show ? c.With : c.Without;
+        for (var i = 0; i < n; i++)
+        {
+            sw.Restart();
+            rt.Step();
+            if (show) shop.Cashier();
+            // The game may move the main camera (the player's eye); the bench holds it over the floor.
+            camera.Transform.Position = eye;
+            camera.Transform.LookAt(target);
+            Raylib.BeginDrawing();
+            c.Draw(rt);
+            if (screenshot is not null && i == n - 1) Screenshot.Capture(screenshot, out _);
+            Raylib.EndDrawing();
+            if (record) into.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        process.Refresh();
+        if (!record) return;
+        var cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+        if (show) c.CpuWith += cpu;
+        else c.CpuWithout += cpu;
+    }
+
+    private static Vector3 Point(string s)
+    {
+        var p = s.Split(',').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+        return new Vector3(p[0], p[1], p[2]);
+    }
+
+    private static string Row(string figure, string ours, string goal, double ratio) =>
+        $"| {figure} | {ours} | {goal} | {FormattableString.Invariant($"×{ratio:0.00}")} |";
+}
