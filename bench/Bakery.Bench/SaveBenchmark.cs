@@ -124,7 +124,7 @@ public static class SaveBenchmark
         {
             var game = Path.Combine(AppContext.BaseDirectory, "Bakery.Desktop.dll");
             var sw = Stopwatch.StartNew();
-            var result = new Bakery.Desktop.Diagnostics.PlayKillLoop(game, dir, seed).Run(kills, parallel, line => Console.WriteLine(line));
+            var result = new Bakery.Desktop.Diagnostics.PlayKillLoop(game, dir, seed).Run(kills, parallel, line => Console.WriteLine(line), after: FrameTimeBenchmark.Option(args, "--after", "") is { Length: > 0 } line ? line : null);
             Console.WriteLine($"kills: {result.Kills}, consistent: {result.Consistent}, failed: {result.Failures.Count}, in {sw.Elapsed.TotalMinutes:F1} min");
             foreach (var (moment, n) in result.Moments.OrderByDescending(m => m.Value)) Console.WriteLine($"  killed {moment}: {n}");
             foreach (var f in result.Failures) Console.WriteLine($"  {f}");

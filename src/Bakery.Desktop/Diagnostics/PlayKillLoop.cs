@@ -65,7 +65,12 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         return s.ToString();
     }
 
-    public Result Run(int kills, int parallel = 1, Action<string>? progress = null)
+    /// <param name="after">
+    /// Kill up to 0.3 s (a few seconds of play, headless) after the game logs a line starting with this (in a round drawn at random)
+    /// rather than at any moment: "Order complete" lands the kills in the checkouts, "Order paid"
+    /// in the purchases.
+    /// </param>
+    public Result Run(int kills, int parallel = 1, Action<string>? progress = null, string? after = null)
     {
         Directory.CreateDirectory(workDirectory);
         var script = Path.Combine(workDirectory, "play-loop.txt");
@@ -74,17 +79,18 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         var moments = new Dictionary<string, int>();
         var consistent = 0;
         var gate = new Lock();
-        var delays = Enumerable.Range(0, kills).Select(_ => rng.Next(300, 3_600)).ToArray();
+        var delays = Enumerable.Range(0, kills).Select(_ => after is null ? rng.Next(300, 3_600) : rng.Next(0, 300)).ToArray();
+        var rounds = Enumerable.Range(0, kills).Select(_ => rng.Next(1, Rounds + 1)).ToArray();
         Parallel.For(1, kills + 1, new ParallelOptions { MaxDegreeOfParallelism = parallel }, kill =>
         {
             var dir = Path.Combine(workDirectory, $"kill-{kill}");
-            var (moment, problem) = KillAndCheck(dir, script, delays[kill - 1]);
+            var (moment, problem) = KillAndCheck(dir, script, delays[kill - 1], after is null ? null : (after, rounds[kill - 1]));
             lock (gate)
             {
                 moments[moment] = moments.GetValueOrDefault(moment) + 1;
                 if (problem is null) consistent++;
                 else failures.Add($"kill {kill} ({moment}): {problem}");
-                progress?.Invoke($"kill {kill} after {delays[kill - 1]} ms, {moment}: {problem ?? "consistent"}");
+                progress?.Invoke($"kill {kill} after {delays[kill - 1]} ms{(after is null ? "" : $" past \"{after}\" #{rounds[kill - 1]}")}, {moment}: {problem ?? "consistent"}");
             }
             try
             {
@@ -97,7 +103,7 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         return new Result(kills, consistent, moments, failures);
     }
 
-    private (string Moment, string? Problem) KillAndCheck(string dir, string script, int delayMs)
+    private ProcessStartInfo Prepare(string dir, string script)
     {
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Directory.CreateDirectory(dir);
@@ -105,15 +111,23 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         File.WriteAllText(Path.Combine(dir, Prefs.FileName), StartPrefs);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { gameDll, "--headless", "--skip-splash", "--ads", "none", "--seed", "3", "--data-dir", dir, "--script", script }) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    private (string Moment, string? Problem) KillAndCheck(string dir, string script, int delayMs, (string Line, int Nth)? after)
+    {
+        var start = Prepare(dir, script);
         string last = "starting";
         string? scriptError = null;
         using (var game = Process.Start(start)!)
         {
             var loaded = new ManualResetEventSlim();
+            var seen = 0;
             game.OutputDataReceived += (_, e) =>
             {
                 if (e.Data is null) return;
-                if (e.Data == "Game data loaded.") loaded.Set();
+                if (e.Data == "Game data loaded." && after is null) loaded.Set();
+                if (after is { } mark && e.Data.StartsWith(mark.Line, StringComparison.Ordinal) && Interlocked.Increment(ref seen) == mark.Nth) loaded.Set();
                 if (Moment(e.Data) is { } m) Volatile.Write(ref last, m);
             };
             game.ErrorDataReceived += (_, e) =>
@@ -122,8 +136,14 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
             };
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
-            if (!loaded.Wait(TimeSpan.FromSeconds(90)))
+            var waited = Stopwatch.StartNew();
+            while (!loaded.Wait(100) && !game.HasExited && waited.Elapsed < TimeSpan.FromSeconds(90))
             {
+            }
+            if (!loaded.IsSet)
+            {
+                game.WaitForExit(1_000);
+                if (after is not null && game.HasExited) return ($"exited {game.ExitCode} before the line", Reconcile(dir));
                 if (!game.HasExited) game.Kill(entireProcessTree: true);
                 game.WaitForExit();
                 return ("starting", "the game never loaded its save");
@@ -142,6 +162,7 @@ public sealed class PlayKillLoop(string gameDll, string workDirectory, int seed)
         line.StartsWith("Delivered:", StringComparison.Ordinal) ? "receiving (parcel arrived)" :
         line.StartsWith("rack and parcel item types are similar", StringComparison.Ordinal) ? "stocking" :
         line.StartsWith("Order complete", StringComparison.Ordinal) || line.StartsWith("Available items on reaching", StringComparison.Ordinal) ? "customer shopping" :
+        line is "CashPayment" or "CardPayment" || line.StartsWith("Added: $", StringComparison.Ordinal) ? "at the till (scanned, paying)" :
         line.StartsWith("Collected", StringComparison.Ordinal) || line.EndsWith("_Billing", StringComparison.Ordinal) ? "selling (paid)" : null;
 
     /// <summary>Starts the game on the folder as a restart would and reconciles what it finds; null when it adds up.</summary>

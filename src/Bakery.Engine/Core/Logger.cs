@@ -3,13 +3,33 @@ namespace Bakery.Engine;
 /// <summary>Debug comes last so the stored values of the others never move.</summary>
 public enum LogLevel { Info, Warning, Error, Debug }
 
-/// <summary>The runtime's log: console, an optional file, and the last lines kept for snapshots.</summary>
+/// <summary>
+/// The runtime's log: console, an optional file, and the last lines kept for snapshots. A line is
+/// kept in memory at once; the file and the console get it from a writer thread, so a frame never
+/// waits on a disk flush or a terminal.
+/// </summary>
 public sealed class Logger : IDisposable
 {
     private const int Keep = 200;
+    /// <summary>How often queued lines reach the file when nothing asks for them sooner.</summary>
+    public static readonly TimeSpan FlushInterval = TimeSpan.FromMilliseconds(250);
+    /// <summary>Lines waiting for the writer past this are dropped (and counted), so a flood cannot eat memory or hold the frame.</summary>
+    public const int MaxPending = 8192;
+
     private readonly Queue<string> recent = new();
     private readonly Lock gate = new();
+    // Held while a batch is written, so two flushes keep the lines in order.
+    private readonly Lock writeGate = new();
+    private readonly AutoResetEvent wake = new(false);
+    private List<Line> pending = [];
+    private List<Line> spare = [];
+    private int dropped;
+    private Thread? writer;
+    private volatile bool stopping;
+    private bool hooked;
     private StreamWriter? file;
+
+    private readonly record struct Line(string Text, bool Console, bool Error);
 
     public bool WriteToConsole { get; set; }
 
@@ -20,22 +40,38 @@ public sealed class Logger : IDisposable
     public bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable("BAKERY_LOG_DEBUG") == "1";
     public event Action<LogLevel, string>? LineWritten;
 
+    /// <summary>Lines dropped because the writer could not keep up.</summary>
+    public int Dropped
+    {
+        get
+        {
+            lock (gate) return dropped;
+        }
+    }
+
     /// <param name="previousPath">Where the file's last contents go before it starts again; null overwrites them.</param>
     /// <remarks>A log that cannot be opened (a folder in its place, a full disk) leaves the console alone to log; play goes on.</remarks>
     public void OpenFile(string path, string? previousPath = null)
     {
-        CloseFile();
+        lock (writeGate) CloseFile();
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             if (previousPath is not null && File.Exists(path) && !SafeFile.IsLink(path)) File.Move(path, previousPath, overwrite: true);
-            file = new StreamWriter(SafeFile.CreateNew(path)) { AutoFlush = true };
+            var opened = new StreamWriter(SafeFile.CreateNew(path));
+            lock (writeGate) file = opened;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             FileFailed = $"The log file {Path.GetFileName(path)} could not be opened: {e.Message}";
             Console.Error.WriteLine(FileFailed);
+            return;
         }
+        // The lines just before a crash or a terminate signal are the ones worth reading.
+        if (hooked) return;
+        hooked = true;
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
 
     /// <summary>Why the log file stopped being written, or null while it is written.</summary>
@@ -49,14 +85,38 @@ public sealed class Logger : IDisposable
         {
             recent.Enqueue(line);
             while (recent.Count > Keep) recent.Dequeue();
-            WriteToFile(line);
+            Queue(new Line(line, WriteToConsole, Error: level != LogLevel.Info));
         }
-        if (WriteToConsole)
-        {
-            if (level == LogLevel.Info) Console.WriteLine(line);
-            else Console.Error.WriteLine(line);
-        }
+        // A warning or an error may be the last thing before a crash: the writer goes now, not at its next tick.
+        if (level is LogLevel.Warning or LogLevel.Error) wake.Set();
+        // After the writer has stopped there is no one else to write it.
+        if (stopping) Flush();
         LineWritten?.Invoke(level, message);
+    }
+
+    /// <summary>Writes every queued line to the file and the console now, on the caller's thread.</summary>
+    public void Flush()
+    {
+        lock (writeGate) FlushLocked();
+    }
+
+    // Under writeGate.
+    private void FlushLocked()
+    {
+        List<Line> batch;
+        int lost;
+        lock (gate)
+        {
+            batch = pending;
+            pending = spare;
+            spare = batch;
+            lost = dropped;
+            dropped = 0;
+        }
+        if (lost > 0) batch.Add(new Line($"[{LogLevel.Warning}] {lost} log lines were dropped: the log could not keep up.", WriteToConsole, Error: true));
+        if (batch.Count == 0) return;
+        WriteBatch(batch);
+        batch.Clear();
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
@@ -73,24 +133,84 @@ public sealed class Logger : IDisposable
         lock (gate) return recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));
     }
 
-    // A full disk or a lost file must never stop play: the file is given up, the console and the
-    // recent lines carry on.
-    private void WriteToFile(string line)
+    // Under gate.
+    private void Queue(Line line)
     {
-        if (file is null) return;
-        try
+        if (!line.Console && file is null) return;
+        if (pending.Count >= MaxPending)
         {
-            file.WriteLine(line);
+            dropped++;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        pending.Add(line);
+        // A burst wakes the writer before its tick, so it is cut at the bound only when the disk cannot keep up.
+        if (pending.Count == MaxPending / 2) wake.Set();
+        if (writer is null && !stopping)
         {
-            FileFailed = $"The log file could not be written and is no longer kept: {e.Message}";
-            CloseFile();
-            recent.Enqueue($"[{LogLevel.Warning}] {FileFailed}");
-            if (WriteToConsole) Console.Error.WriteLine(FileFailed);
+            writer = new Thread(WriterLoop) { IsBackground = true, Name = "Log writer" };
+            writer.Start();
         }
     }
 
+    private void WriterLoop()
+    {
+        while (!stopping)
+        {
+            wake.WaitOne(FlushInterval);
+            Flush();
+        }
+    }
+
+    // Under writeGate. A full disk or a lost file must never stop play: the file is given up, the
+    // console and the recent lines carry on.
+    private void WriteBatch(List<Line> batch)
+    {
+        if (file is not null)
+        {
+            try
+            {
+                foreach (var line in batch)
+                    file.WriteLine(line.Text);
+                file.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                FileFailed = $"The log file could not be written and is no longer kept: {e.Message}";
+                CloseFile();
+                lock (gate) recent.Enqueue($"[{LogLevel.Warning}] {FileFailed}");
+                if (WriteToConsole) Console.Error.WriteLine(FileFailed);
+            }
+        }
+        foreach (var line in batch)
+        {
+            if (!line.Console) continue;
+            if (line.Error) Console.Error.WriteLine(line.Text);
+            else Console.WriteLine(line.Text);
+        }
+    }
+
+    private void OnUnhandledException(object? sender, UnhandledExceptionEventArgs e)
+    {
+        // Into the file alone: the runtime prints the exception on the error output itself.
+        lock (gate) Queue(new Line($"[{LogLevel.Error}] Unhandled exception: {e.ExceptionObject}", Console: false, Error: true));
+        Flush();
+    }
+
+    // A terminate signal waits for this: the lines go if the writer is free soon, never at the cost of a prompt exit.
+    private void OnProcessExit(object? sender, EventArgs e)
+    {
+        if (!writeGate.TryEnter(500)) return;
+        try
+        {
+            FlushLocked();
+        }
+        finally
+        {
+            writeGate.Exit();
+        }
+    }
+
+    // Under writeGate.
     private void CloseFile()
     {
         var open = file;
@@ -107,6 +227,16 @@ public sealed class Logger : IDisposable
 
     public void Dispose()
     {
-        lock (gate) CloseFile();
+        stopping = true;
+        wake.Set();
+        writer?.Join(TimeSpan.FromSeconds(5));
+        Flush();
+        lock (writeGate) CloseFile();
+        if (hooked)
+        {
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+            hooked = false;
+        }
     }
 }

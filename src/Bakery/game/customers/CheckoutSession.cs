@@ -14,6 +14,9 @@ public sealed class CheckoutSession(Runtime runtime)
     private readonly List<float> givingHistory = [];
     private readonly List<GameObject> givenNotes = [];
     private readonly TerminalEntry terminal = new();
+    private float handedCash;
+    // What the scanned goods cost the shop: booked with the takings when the sale is settled.
+    private float scannedCosts;
 
     /// <summary>The scanned items' selling prices so far.</summary>
     public float TotalPrice { get; private set; }
@@ -37,12 +40,16 @@ public sealed class CheckoutSession(Runtime runtime)
     public void LayOut() => IsPurchasedItemsOnCounter = true;
 
     /// <summary>An item has landed on the till.</summary>
-    public void Scan(float sellingPrice) => TotalPrice += sellingPrice;
+    public void Scan(float sellingPrice, float unitCost)
+    {
+        TotalPrice += sellingPrice;
+        scannedCosts += unitCost;
+    }
 
-    /// <summary>The customer's cash goes into the balance at once; the drawer owes the difference.</summary>
+    /// <summary>The customer holds out cash; the drawer owes the difference. The balance takes it when the sale is settled.</summary>
     public void TakeCash(float givingCash)
     {
-        CurrenciesController.Instance?.AddCash(givingCash);
+        handedCash = givingCash;
         Change = givingCash - TotalPrice;
     }
 
@@ -98,7 +105,8 @@ public sealed class CheckoutSession(Runtime runtime)
     public void SettleCash()
     {
         IsPurchasedItemsOnCounter = false;
-        if (givenNotes.Count > 0) CurrenciesController.Instance?.AddCash(-Change);
+        CurrenciesController.Instance?.AddCash(givenNotes.Count > 0 ? handedCash - Change : handedCash);
+        Book();
     }
 
     /// <summary>The terminal's confirm: a sale settled when the typed amount is the total to the cent.</summary>
@@ -108,6 +116,7 @@ public sealed class CheckoutSession(Runtime runtime)
         Log.Info("Entered amount: " + terminal.CollectedPayment);
         if (!terminal.Matches(TotalPrice)) return false;
         CurrenciesController.Instance?.AddCash(TotalPrice);
+        Book();
         Log.Info("Collected Payment: " + Two(TotalPrice));
         terminal.Clear();
         IsPurchasedItemsOnCounter = false;
@@ -131,11 +140,21 @@ public sealed class CheckoutSession(Runtime runtime)
         runtime.Events.Publish(new SaleCompleted(customer, payment));
     }
 
+    // The day's takings change on the frame the balance does, and the served count and the goods
+    // leaving the customer's hands follow on it: a save holds the whole sale or none of it.
+    private void Book()
+    {
+        GameManager.Instance?.Statistics.RecordScan(TotalPrice, scannedCosts);
+        scannedCosts = 0f;
+    }
+
     /// <summary>Ready for the next customer: nothing scanned, nothing given.</summary>
     public void Reset()
     {
         Giving = 0f;
         TotalPrice = 0f;
+        scannedCosts = 0f;
+        handedCash = 0f;
         givingHistory.Clear();
         DestroyCounterMoney();
     }

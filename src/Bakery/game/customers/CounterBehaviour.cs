@@ -235,8 +235,7 @@ public sealed class CounterBehaviour : Component
         var ui = UIManager.Instance;
         if (gm is not null && ui is not null)
         {
-            ui.Checkout.Scan(item.SellingPrice);
-            gm.Statistics.RecordScan(item.SellingPrice, gm.GetUnitPrice(item.ItemType));
+            ui.Checkout.Scan(item.SellingPrice, gm.GetUnitPrice(item.ItemType));
             ui.ShowScanned(item.ItemName, item.SellingPrice);
             ui.HidePointerFinger();
         }

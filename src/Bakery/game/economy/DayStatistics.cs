@@ -26,7 +26,7 @@ public sealed class DayStatistics
     /// <summary>A saved record was restored, so a kept income may belong to it.</summary>
     public bool Restored { get; private set; }
 
-    /// <summary>An item landed on the till.</summary>
+    /// <summary>A settled sale's takings and what its goods cost the shop.</summary>
     public void RecordScan(float sellingPrice, float unitCost)
     {
         Income += sellingPrice;

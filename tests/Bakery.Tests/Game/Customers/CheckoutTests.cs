@@ -57,8 +57,8 @@ public sealed class CheckoutTests
         f.Counter.OnItemClick(items[1]);
         f.Rt.RunFor(1f);
         Assert.Equal(4.70f, f.Ui.TotalPrice, 0.0001f);
-        Assert.Equal(4.70f, f.Gm.income, 0.0001f);
-        Assert.Equal(2f, f.Gm.supplyCosts, 0.0001f);
+        // The day's books take the sale when it is confirmed, not as it is scanned.
+        Assert.Equal((0f, 0f), (f.Gm.income, f.Gm.supplyCosts));
         Assert.True(c.CashInHand.ActiveSelf);
         Assert.Equal(1, f.Lines.Count(l => l == "CashPayment"));
     }
@@ -72,9 +72,10 @@ public sealed class CheckoutTests
         f.Counter.OnCashClick();
         var handed = c.givingCash;
         Assert.Contains(handed, PaymentRules.OfferedCash(4.70f));
-        Assert.Equal(before + handed, f.Cash, 0.001f);
+        // Held out, not yet the shop's: the balance takes the sale on Ok.
+        Assert.Equal(before, f.Cash);
         f.Counter.OnCashClick();
-        Assert.Equal(before + handed, f.Cash, 0.001f);
+        Assert.Equal(before, f.Cash);
         Assert.Equal("$" + handed.ToString("0.00", CultureInfo.InvariantCulture), f.Ui.ReceivedCashText!.Text);
         Assert.Equal("$" + (handed - 4.70f).ToString("0.00", CultureInfo.InvariantCulture), f.Ui.ChangeText!.Text);
         f.GiveChange(f.Ui.Change);
@@ -82,6 +83,7 @@ public sealed class CheckoutTests
         Assert.False(f.Rt.UI.Press("ButtonOk"), "the drawer has closed");
         f.Rt.RunFor(5f);
         Assert.Equal(before + 4.70f, f.Cash, 0.01f);
+        Assert.Equal((4.70f, 2f), (f.Gm.income, f.Gm.supplyCosts));
         Assert.Equal(1, f.Gm.totalCustomersServed);
         Assert.Equal(1, f.Gm.satisfiedCustomers);
         Assert.Equal(0, f.Gm.NumOfCustomerInShop);

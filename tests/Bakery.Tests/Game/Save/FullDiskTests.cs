@@ -52,7 +52,12 @@ public class FullDiskTests(ITestOutputHelper output)
         if (kind == "full")
         {
             // Lines past the last page the log file already holds: none of them may stop play.
-            for (var i = 0; i < 2000 && rt.Logger.FileFailed is null; i++) rt.Logger.Write(LogLevel.Info, new string('x', 200));
+            for (var i = 0; i < 2000 && rt.Logger.FileFailed is null; i++)
+            {
+                rt.Logger.Write(LogLevel.Info, new string('x', 200));
+                if (i % 100 == 0) rt.Logger.Flush();
+            }
+            rt.Logger.Flush();
             Assert.NotNull(rt.Logger.FileFailed);
             rt.Step();
             // Room again: the next moment goes out without anyone asking.
