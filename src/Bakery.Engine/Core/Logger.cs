@@ -101,7 +101,7 @@ public sealed class Logger : IDisposable
     }
 
     // Under writeGate.
-    private void FlushLocked()
+    private void FlushLocked(bool console = true)
     {
         List<Line> batch;
         int lost;
@@ -115,7 +115,7 @@ public sealed class Logger : IDisposable
         }
         if (lost > 0) batch.Add(new Line($"[{LogLevel.Warning}] {lost} log lines were dropped: the log could not keep up.", WriteToConsole, Error: true));
         if (batch.Count == 0) return;
-        WriteBatch(batch);
+        WriteBatch(batch, console);
         batch.Clear();
     }
 
@@ -163,7 +163,7 @@ public sealed class Logger : IDisposable
 
     // Under writeGate. A full disk or a lost file must never stop play: the file is given up, the
     // console and the recent lines carry on.
-    private void WriteBatch(List<Line> batch)
+    private void WriteBatch(List<Line> batch, bool console)
     {
         if (file is not null)
         {
@@ -181,6 +181,7 @@ public sealed class Logger : IDisposable
                 if (WriteToConsole) Console.Error.WriteLine(FileFailed);
             }
         }
+        if (!console) return;
         foreach (var line in batch)
         {
             if (!line.Console) continue;
@@ -196,13 +197,15 @@ public sealed class Logger : IDisposable
         Flush();
     }
 
-    // A terminate signal waits for this: the lines go if the writer is free soon, never at the cost of a prompt exit.
+    // A terminate signal waits for this: the lines go to the file if the writer is free soon, never at
+    // the cost of a prompt exit. The console is left out: a reader that is slow to drain its pipe
+    // would hold the exit for as long as it likes, and the file has every line.
     private void OnProcessExit(object? sender, EventArgs e)
     {
         if (!writeGate.TryEnter(500)) return;
         try
         {
-            FlushLocked();
+            FlushLocked(console: false);
         }
         finally
         {
