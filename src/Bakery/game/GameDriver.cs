@@ -111,7 +111,7 @@ public sealed class GameDriver(Runtime runtime)
             foreach (var amount in PaymentRules.ChangeFor(ui.Change)) keys.Add(PaymentRules.Denominations[PaymentRules.MoneyIndex(amount)].Key);
             return keys;
         }
-        foreach (var ch in ui.TotalPrice.ToString("0.00", CultureInfo.InvariantCulture))
+        foreach (var ch in Money.Cents(ui.TotalPrice))
             keys.Add(ch == '.' ? Key.Period : Key.Alpha0 + (ch - '0'));
         return keys;
     }

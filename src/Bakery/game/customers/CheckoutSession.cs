@@ -91,7 +91,7 @@ public sealed class CheckoutSession(Runtime runtime)
     /// <summary>The change on the counter against what the customer accepts: the refusal, or null.</summary>
     public string? RefuseChange(float givingCash)
     {
-        Log.Info("Total Given: $" + Two(Giving));
+        Log.Info("Total Given: $" + Money.Cents(Giving));
         var allowed = PaymentRules.AllowedExtra(givingCash, TotalPrice);
         Log.Info("allowed extra change: " + allowed.ToString(CultureInfo.InvariantCulture));
         return PaymentRules.Refusal(Giving, Change, allowed);
@@ -117,7 +117,7 @@ public sealed class CheckoutSession(Runtime runtime)
         if (!terminal.Matches(TotalPrice)) return false;
         CurrenciesController.Instance?.AddCash(TotalPrice);
         Book();
-        Log.Info("Collected Payment: " + Two(TotalPrice));
+        Log.Info("Collected Payment: " + Money.Cents(TotalPrice));
         terminal.Clear();
         IsPurchasedItemsOnCounter = false;
         return true;
@@ -170,5 +170,4 @@ public sealed class CheckoutSession(Runtime runtime)
         givingHistory.Clear();
     }
 
-    private static string Two(float amount) => amount.ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -296,5 +296,4 @@ public sealed class CounterBehaviour : Component
         return customer;
     }
 
-    internal static string Money(float amount) => "$" + amount.ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bakery.Game.Economy;
 
 namespace Bakery.Game.Customers;
 
@@ -72,5 +73,5 @@ public sealed class TerminalEntry
     }
 
     /// <summary>True when the entry is the total written with two decimals ("12.5" is not 12.50).</summary>
-    public bool Matches(float total) => CollectedPayment == total.ToString("0.00", CultureInfo.InvariantCulture);
+    public bool Matches(float total) => CollectedPayment == Money.Cents(total);
 }

@@ -51,6 +51,6 @@ public sealed class CartItemBehaviour : Component
 
     public void ShowPrice()
     {
-        if (ItemPrice is not null) ItemPrice.Text = "$" + TotalPrice.ToString("0.00", CultureInfo.InvariantCulture);
+        if (ItemPrice is not null) ItemPrice.Text = Money.Dollars(TotalPrice);
     }
 }

@@ -241,7 +241,11 @@ public sealed class DeliveryQueue
         foreach (var saved in rows)
         {
             if (saved is null || saved.Quantity <= 0) continue;
-            if (saved.Quantity > MaxPendingQuantity || !Enum.IsDefined(saved.Item) || !float.IsFinite(saved.BoxPrice) || saved.BoxPrice < 0f || !float.IsFinite(saved.SecondsLeft))
+            // A row naming nothing the shop can deliver would arrive as nothing and still be announced.
+            var deliverable = saved.Furniture
+                ? GameManager.Instance?.GetShelfParcelTemplate(saved.ShelfName) is not null
+                : saved.Item != Item.NONE && GameManager.Instance?.GetItemParcelTemplate(saved.Item) is not null;
+            if (saved.Quantity > MaxPendingQuantity || !Enum.IsDefined(saved.Item) || !deliverable || !float.IsFinite(saved.BoxPrice) || saved.BoxPrice < 0f || !float.IsFinite(saved.SecondsLeft))
             {
                 Log.Warning($"A pending delivery of {saved.Quantity} {saved.Name} could not be used and was dropped.");
                 continue;

@@ -81,9 +81,9 @@ public sealed class ItemRateBehaviour : Component
         SetEnergy(sellingPrice);
         if (ItemImage is not null) ItemImage.Sprite = item.ProductSprite;
         if (ItemName is not null) ItemName.Text = item.ItemName;
-        if (UnitPrice is not null) UnitPrice.Text = "COST: $" + data.unitPrice.ToString(CultureInfo.InvariantCulture);
-        if (SellingPrice is not null) SellingPrice.Text = "PRICE: $" + Money(item.SellingPrice);
-        if (MarketPrice is not null) MarketPrice.Text = "MARKET PRICE: $" + data.marketPrice.ToString(CultureInfo.InvariantCulture);
+        if (UnitPrice is not null) UnitPrice.Text = "COST: " + Money.Exact(data.unitPrice);
+        if (SellingPrice is not null) SellingPrice.Text = "PRICE: $" + Money.Ledger(item.SellingPrice);
+        if (MarketPrice is not null) MarketPrice.Text = "MARKET PRICE: " + Money.Exact(data.marketPrice);
         SetProfit();
     }
 
@@ -92,7 +92,7 @@ public sealed class ItemRateBehaviour : Component
     {
         sellingPrice = value;
         SetProfit();
-        if (SellingPrice is not null) SellingPrice.Text = "PRICE: $" + Money(value);
+        if (SellingPrice is not null) SellingPrice.Text = "PRICE: $" + Money.Ledger(value);
         SetEnergy(value);
     }
 
@@ -123,7 +123,7 @@ public sealed class ItemRateBehaviour : Component
                 template.SellingPrice = price;
         currencies?.SetEnergy(-energy);
         UpdatePriceTags(price);
-        Log.Info($"Price of {data.itemType} set to ${Money(price)}.");
+        Log.Info($"Price of {data.itemType} set to ${Money.Ledger(price)}.");
         Close();
         Runtime.Events.Publish(new PriceConfirmed(data.itemType, price));
     }
@@ -157,7 +157,7 @@ public sealed class ItemRateBehaviour : Component
     {
         if (Profit is null) return;
         var profit = (PriceSlider?.Value ?? sellingPrice) - (itemPriceData?.unitPrice ?? 0f);
-        Profit.Text = "PROFIT: $" + Money(profit);
+        Profit.Text = "PROFIT: $" + Money.Ledger(profit);
         Profit.Color = profit < 0f ? LossColor : ProfitColor;
     }
 
@@ -188,7 +188,6 @@ public sealed class ItemRateBehaviour : Component
 
     public void Close() => GameObject.SetActive(false);
 
-    private static string Money(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
 
     private void Listen()
     {

@@ -109,7 +109,7 @@ public sealed class MarketCart
         var paid = Total;
         currencies.AddCash(-paid);
         GameManager.Instance?.OtherCostsLedger.Spend(paid);
-        Log.Info($"Order paid: ${paid.ToString("0.00", CultureInfo.InvariantCulture)} for {rows.Count} rows");
+        Log.Info($"Order paid: {Money.Dollars(paid)} for {rows.Count} rows");
 
         var furnitureBought = false;
         var ordered = rows.ToList();
@@ -166,7 +166,7 @@ public sealed class MarketCart
     private void ShowTotal()
     {
         Total = rows.Sum(r => r.TotalPrice);
-        if (ui.CartTotalPriceText is not null) ui.CartTotalPriceText.Text = UIManager.DollarsAndCents(Total);
+        if (ui.CartTotalPriceText is not null) ui.CartTotalPriceText.Text = Money.Dollars(Total);
     }
 
     private static void LogRestockEvent(CartItemBehaviour row)

@@ -210,7 +210,7 @@ public static class MarketScreen
         var products = Catalogue.Default.Products.Where(p => p.Licence == entry.Licence).Select(p => "\u2022 " + p.Name);
         var list = Text("Products", card.Transform, TopLeft, new(18f, 78f), new(222f, 250f), string.Join("\n", products), 16f, Ink);
         list.Alignment = UiAlignment.TopLeft;
-        var price = entry.Price > 0f ? "$" + entry.Price.ToString("0.##", CultureInfo.InvariantCulture) : "Included";
+        var price = entry.Price > 0f ? Money.Short(entry.Price) : "Included";
         Text("Price", card.Transform, TopLeft, new(18f, 330f), new(222f, 36f), price, 24f, Mint, bold: true);
 
         licence.purchasedButton = Button($"BuyLicense{entry.Licence}", card.Transform, TopLeft, new(18f, 386f), new(222f, 56f), Mint,

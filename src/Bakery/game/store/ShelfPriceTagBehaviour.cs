@@ -1,5 +1,5 @@
-using System.Globalization;
 using Bakery.Engine;
+using Bakery.Game.Economy;
 
 namespace Bakery.Game.Store;
 
@@ -23,7 +23,7 @@ public sealed partial class ShelfPriceTagBehaviour : Component
     }
 
     /// <summary>"$" and the price in the shortest form that reads back exactly: 1 gives "$1", 1.5 gives "$1.5".</summary>
-    public static string FormatPrice(float price) => "$" + price.ToString(CultureInfo.InvariantCulture);
+    public static string FormatPrice(float price) => Money.Exact(price);
 
     public void SetPrice(float price) => PurchasingPriceText = FormatPrice(price);
 

@@ -99,13 +99,7 @@ public sealed class DayHistoryChart : Component
     }
 
     /// <summary>"$1.5k", "$200", "-$20", "$0.5": short enough for the axis column.</summary>
-    public static string AxisText(float value)
-    {
-        var sign = value < 0f ? "-" : "";
-        var v = MathF.Abs(value);
-        var text = v >= 1000f ? (v / 1000f).ToString("0.#", CultureInfo.InvariantCulture) + "k" : v.ToString("0.##", CultureInfo.InvariantCulture);
-        return sign + "$" + text;
-    }
+    public static string AxisText(float value) => Money.Axis(value);
 
     private void ShowAxis(float[] values, float zeroY, float scale, float width)
     {

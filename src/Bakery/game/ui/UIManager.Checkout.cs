@@ -65,9 +65,9 @@ public sealed partial class UIManager
     /// <summary>The running total and the last scanned item.</summary>
     public void ShowScanned(string itemName, float price)
     {
-        if (TotalPriceText is not null) TotalPriceText.Text = "TOTAL\n" + CounterBehaviour.Money(TotalPrice);
+        if (TotalPriceText is not null) TotalPriceText.Text = "TOTAL\n" + Money.Dollars(TotalPrice);
         if (ScannedItemNameText is not null) ScannedItemNameText.Text = itemName;
-        if (ScannedItemPriceText is not null) ScannedItemPriceText.Text = CounterBehaviour.Money(price);
+        if (ScannedItemPriceText is not null) ScannedItemPriceText.Text = Money.Dollars(price);
     }
 
     /// <summary>The customer has handed over cash: it goes into the balance and the drawer opens for the change.</summary>
@@ -77,9 +77,9 @@ public sealed partial class UIManager
         CashPaymentScreen?.SetActive(true);
         CollectingItemCanvas?.SetActive(false);
         Checkout.TakeCash(givingCash);
-        if (ReceivedCashText is not null) ReceivedCashText.Text = CounterBehaviour.Money(givingCash);
-        if (CashTotalText is not null) CashTotalText.Text = CounterBehaviour.Money(TotalPrice);
-        if (ChangeText is not null) ChangeText.Text = CounterBehaviour.Money(Change);
+        if (ReceivedCashText is not null) ReceivedCashText.Text = Money.Dollars(givingCash);
+        if (CashTotalText is not null) CashTotalText.Text = Money.Dollars(TotalPrice);
+        if (ChangeText is not null) ChangeText.Text = Money.Dollars(Change);
         RefreshGiving();
     }
 
@@ -90,7 +90,7 @@ public sealed partial class UIManager
         TerminalPanel?.SetActive(true);
         CardPaymentScreen?.SetActive(true);
         CollectingItemCanvas?.SetActive(false);
-        if (CardTotalText is not null) CardTotalText.Text = CounterBehaviour.Money(TotalPrice);
+        if (CardTotalText is not null) CardTotalText.Text = Money.Dollars(TotalPrice);
         ShowTerminal();
     }
 
@@ -115,7 +115,7 @@ public sealed partial class UIManager
         }
         else Checkout.Give(amount, new GameObject("Money"));
         RefreshGiving();
-        Log.Info("Added: $" + Two(amount) + ", Total Giving: $" + Two(Giving));
+        Log.Info("Added: $" + Money.Cents(amount) + ", Total Giving: $" + Money.Cents(Giving));
     }
 
     /// <summary>Takes the last note or coin back.</summary>
@@ -130,7 +130,7 @@ public sealed partial class UIManager
             if (PlayerRefCapsule is not null) money.Transform.DoMove(PlayerRefCapsule.Position, MoneyFlySeconds).OnComplete(() => Objects.Destroy(money));
             else Objects.Destroy(money);
         }
-        Log.Info("Undid: $" + Two(amount) + ", Total Giving: $" + Two(Giving));
+        Log.Info("Undid: $" + Money.Cents(amount) + ", Total Giving: $" + Money.Cents(Giving));
     }
 
     /// <summary>Takes every note and coin back off the counter.</summary>
@@ -138,7 +138,7 @@ public sealed partial class UIManager
     {
         Checkout.ClearGiven();
         RefreshGiving();
-        Log.Info("Cleared all amounts, Total Giving: $" + Two(Giving));
+        Log.Info("Cleared all amounts, Total Giving: $" + Money.Cents(Giving));
     }
 
     /// <summary>Handler of the drawer's Ok: the change is checked against what the customer accepts.</summary>
@@ -156,7 +156,7 @@ public sealed partial class UIManager
         if (extra > PaymentRules.Tolerance)
         {
             Log.Info("Extra change given: " + extra.ToString(CultureInfo.InvariantCulture));
-            SetRayText("YOU GAVE $" + Two(extra) + " EXTRA CHANGE!", 1f, 1f, 1f, 1f);
+            SetRayText("YOU GAVE $" + Money.Cents(extra) + " EXTRA CHANGE!", 1f, 1f, 1f, 1f);
         }
         CollectingItemCanvas?.SetActive(true);
         CashPaymentScreen.SetActive(false);
@@ -267,7 +267,7 @@ public sealed partial class UIManager
     private void RefreshGiving()
     {
         if (GivenChangeText is null) return;
-        GivenChangeText.Text = CounterBehaviour.Money(Giving);
+        GivenChangeText.Text = Money.Dollars(Giving);
         GivenChangeText.Color = GivingColour(Giving, Change);
     }
 
@@ -281,5 +281,4 @@ public sealed partial class UIManager
 
     private static void PlayTerminalSound() => AudioController.instance?.PlaySFX(AudioController.instance.terminalButtonsSoundSource);
 
-    private static string Two(float amount) => amount.ToString("0.00", CultureInfo.InvariantCulture);
 }

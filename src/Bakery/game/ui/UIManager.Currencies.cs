@@ -66,7 +66,7 @@ public sealed partial class UIManager
     /// <summary>The balance bar's two counters; the cash bar widens for a long amount and the energy bar follows it.</summary>
     public void ShowBalances(float cash, int energy)
     {
-        if (CashText is not null) CashText.Text = "$" + CurrenciesHelper.Format(cash);
+        if (CashText is not null) CashText.Text = Money.Balance(cash);
         if (EnergyText is not null) EnergyText.Text = energy.ToString(CultureInfo.InvariantCulture);
         FitBar(CashBar, CashText, CashBarMinWidth);
         FitBar(EnergyBar, EnergyText, EnergyBarMinWidth);

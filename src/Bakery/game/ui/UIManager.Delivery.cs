@@ -98,7 +98,7 @@ public sealed partial class UIManager
         if (CurrenciesController.Instance is { } money)
         {
             lines.Add("");
-            lines.Add($"Cash {DollarsAndCents(money.cash)}   Energy {money.energy.ToString(CultureInfo.InvariantCulture)}");
+            lines.Add($"Cash {Money.Dollars(money.cash)}   Energy {money.energy.ToString(CultureInfo.InvariantCulture)}");
         }
         ShopSummaryText.Text = string.Join("\n", lines);
     }

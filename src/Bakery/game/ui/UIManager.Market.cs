@@ -147,8 +147,8 @@ public sealed partial class UIManager
             row.ProductQuantity?.SetActive(false);
             row.shelfName = shelf.ShelfName;
             if (row.ProductName is not null) row.ProductName.Text = shelf.ShelfName;
-            if (row.ProductPriceText is not null) row.ProductPriceText.Text = Dollars(row.BoxPrice);
-            if (row.UnitPrice is not null) row.UnitPrice.Text = Dollars(shelf.ShelfPrice) + " each";
+            if (row.ProductPriceText is not null) row.ProductPriceText.Text = Money.Short(row.BoxPrice);
+            if (row.UnitPrice is not null) row.UnitPrice.Text = Money.Short(shelf.ShelfPrice) + " each";
             row.itemType = (int)ItemType.FURNITURE;
             row.UpdateNumOfItems();
             NameRow(row.GameObject, shelf.ShelfName);
@@ -168,8 +168,8 @@ public sealed partial class UIManager
         row.item = product.ItemType;
         if (row.ProductQuantityText is not null) row.ProductQuantityText.Text = product.NumOfItemsInBox.ToString(CultureInfo.InvariantCulture) + " per box";
         if (row.ProductName is not null) row.ProductName.Text = product.ItemName;
-        if (row.ProductPriceText is not null) row.ProductPriceText.Text = Dollars(row.BoxPrice);
-        if (row.UnitPrice is not null) row.UnitPrice.Text = Dollars(unitPrice) + " each";
+        if (row.ProductPriceText is not null) row.ProductPriceText.Text = Money.Short(row.BoxPrice);
+        if (row.UnitPrice is not null) row.UnitPrice.Text = Money.Short(unitPrice) + " each";
         row.itemType = (int)ItemType.FOOD;
         row.UpdateNumOfItems();
     }
@@ -234,7 +234,5 @@ public sealed partial class UIManager
         Sdk.Analytics.FirebaseEvents.LogEvent(name);
     }
 
-    internal static string Dollars(float amount) => "$" + amount.ToString("0.##", CultureInfo.InvariantCulture);
 
-    internal static string DollarsAndCents(float amount) => "$" + amount.ToString("0.00", CultureInfo.InvariantCulture);
 }

@@ -25,20 +25,19 @@ public sealed partial class UIManager
         var result = new DayResult(currentDay, gm?.income ?? 0f, gm?.supplyCosts ?? 0f, gm?.otherCosts ?? 0f);
         if (dayNum is not null) dayNum.Text = "Day " + currentDay.ToString(CultureInfo.InvariantCulture);
         if (satisfiedCustomers is not null) satisfiedCustomers.Text = (gm?.satisfiedCustomers ?? 0).ToString(CultureInfo.InvariantCulture);
-        if (income is not null) income.Text = "+$" + Money(result.Income);
-        if (supplyCosts is not null) supplyCosts.Text = "-$" + Money(result.SupplyCosts);
-        if (otherCosts is not null) otherCosts.Text = "-$" + Money(result.OtherCosts);
+        if (income is not null) income.Text = Money.Gain(result.Income);
+        if (supplyCosts is not null) supplyCosts.Text = Money.Loss(result.SupplyCosts);
+        if (otherCosts is not null) otherCosts.Text = Money.Loss(result.OtherCosts);
         if (totalProfit is not null)
         {
             (totalProfit.Text, totalProfit.Color) = ProfitText(result.Profit);
         }
-        if (balance is not null) balance.Text = "$" + Money(CurrenciesController.Instance?.cash ?? 0f);
+        if (balance is not null) balance.Text = "$" + Money.Ledger(CurrenciesController.Instance?.cash ?? 0f);
         dayHistoryChart?.Show(DayHistory.Record(result));
     }
 
     /// <summary>"+$12.00" in green for a profit (or nothing), "-$20.00" in red for a loss.</summary>
     public static (string Text, Color Colour) ProfitText(float profit) =>
-        profit >= 0f ? ("+$" + Money(profit), ItemRateBehaviour.ProfitColor) : ("-$" + Money(MathF.Abs(profit)), ItemRateBehaviour.LossColor);
+        (Money.Signed(profit), profit >= 0f ? ItemRateBehaviour.ProfitColor : ItemRateBehaviour.LossColor);
 
-    private static string Money(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
 }

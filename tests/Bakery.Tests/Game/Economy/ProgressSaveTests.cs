@@ -169,6 +169,20 @@ public sealed class ProgressSaveTests
         Assert.Contains(f.Shop.Lines, l => l.Contains("A pending delivery of 2000 Bread could not be used", StringComparison.Ordinal));
     }
 
+    // Such a row used to "arrive" as nothing, logged as delivered and announced to the tutorial.
+    [Theory]
+    [InlineData("""{"Furniture":false,"Item":0,"ShelfName":"","Name":"Nothing","Quantity":1,"BoxPrice":12,"SecondsLeft":15}""", "Nothing")]
+    [InlineData("""{"Furniture":true,"Item":0,"ShelfName":"Flying Shelf","Name":"Flying Shelf","Quantity":1,"BoxPrice":12,"SecondsLeft":15}""", "Flying Shelf")]
+    public void A_stored_delivery_of_nothing_the_shop_sells_is_dropped_with_a_line(string row, string name)
+    {
+        using var f = new MarketFixture();
+        var bread = """{"Furniture":false,"Item":3,"ShelfName":"","Name":"Bread","Quantity":1,"BoxPrice":12,"SecondsLeft":15}""";
+        PlayerPrefs.SetString(DeliveryQueue.PendingDeliveriesKey, $"[{row},{bread}]");
+        f.Ui.RestorePendingDeliveries();
+        Assert.Equal(["Bread"], f.Ui.DeliveryItemsInProgress.Select(r => r.displayName));
+        Assert.Contains(f.Shop.Lines, l => l.Contains($"A pending delivery of 1 {name} could not be used", StringComparison.Ordinal));
+    }
+
     private static Runtime Boot(string dir)
     {
         var rt = new Runtime(new RuntimeOptions { DataDirectory = dir });
