@@ -19,6 +19,9 @@ public sealed class CustomerWalk(CustomerController customer)
     private Action? arrival;
     private Coroutine? walking;
     private Vector3 walkTarget;
+    // Kept across a walk replaced before arrival: a line moving up restarts the walk of one who stands still.
+    private float still;
+    private Vector3 lastSeen;
 
     /// <summary>Where the walk is going; the customer's own position once it has arrived.</summary>
     public Vector3 Target { get; private set; }
@@ -45,6 +48,7 @@ public sealed class CustomerWalk(CustomerController customer)
             return;
         }
         // Replaced at once: the walk starts over towards the new point from wherever the customer is.
+        if (walking is null || !IsMoving) (still, lastSeen) = (0f, Transform.Position);
         customer.StopCoroutine(walking);
         walking = customer.StartCoroutine(Move());
     }
@@ -66,28 +70,38 @@ public sealed class CustomerWalk(CustomerController customer)
         agent.Enabled = true;
         customer.Presentation.SetAnimation(CustomerAnimations.IsWalking, true);
         // The closed door stops the player, not the people it lets in and out: to the door, then through it.
-        if (MainDoor.Instance is { } door && door.ClosedBetween(Transform.Position, walkTarget, out var near, out var far))
+        // The door may shut while one walks across the front; then it is the door again.
+        while (true)
         {
-            var final = walkTarget;
-            walkTarget = near;
-            agent.SetDestination(near);
-            yield return WalkUntilThere(agent);
-            agent.Warp(far with { Y = Transform.Position.Y });
-            walkTarget = final;
+            if (MainDoor.Instance is { } door && door.ClosedBetween(Transform.Position, walkTarget, out var near, out var far))
+            {
+                var final = walkTarget;
+                walkTarget = near;
+                agent.SetDestination(near);
+                yield return WalkUntilThere(agent, null);
+                agent.Warp(far with { Y = Transform.Position.Y });
+                walkTarget = final;
+            }
+            agent.SetDestination(walkTarget);
+            var shut = new bool[1];
+            yield return WalkUntilThere(agent, shut);
+            if (!shut[0]) break;
         }
-        agent.SetDestination(walkTarget);
-        yield return WalkUntilThere(agent);
         Arrive();
     }
 
-    private IEnumerator WalkUntilThere(NavMeshAgent agent)
+    // With doorShut given, gives up (setting it) once a shut door lies between here and the target.
+    private IEnumerator WalkUntilThere(NavMeshAgent agent, bool[]? doorShut)
     {
-        var last = Transform.Position;
-        var still = 0f;
         var sinceAsked = 0f;
         while (true)
         {
             yield return null;
+            if (doorShut is not null && MainDoor.Instance?.ClosedBetween(Transform.Position, walkTarget, out _, out _) == true)
+            {
+                doorShut[0] = true;
+                yield break;
+            }
             var gap = MathX.Flat(Transform.Position - walkTarget).Length();
             if (!agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance && (!agent.HasPath || agent.Velocity == Vector3.Zero)
                 && gap <= agent.StoppingDistance + ArriveSlack)
@@ -100,10 +114,11 @@ public sealed class CustomerWalk(CustomerController customer)
                 agent.SetDestination(walkTarget);
             }
             var here = Transform.Position;
-            still = Vector3.DistanceSquared(here, last) < 0.0025f ? still + Time.DeltaTime : 0f;
-            last = here;
+            still = Vector3.DistanceSquared(here, lastSeen) < 0.0025f ? still + Time.DeltaTime : 0f;
+            lastSeen = here;
             if (still > StuckSeconds)
             {
+                still = 0f;
                 agent.Warp(walkTarget with { Y = here.Y });
                 break;
             }
