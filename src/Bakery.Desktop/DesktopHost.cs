@@ -30,8 +30,12 @@ public sealed class DesktopHost : IScriptHost
     private InputRecorder? recorder;
     private bool fullscreenAsked;
 
-    public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory, QuitSignals? quitSignals = null)
+    private DisplayConnection? display;
+
+    /// <summary><paramref name="display"/>, when given, is the connection the caller already opened; the host closes it once its window is up.</summary>
+    public DesktopHost(CommandLine options, Runtime runtime, IScriptDriver? script, string dataDirectory, QuitSignals? quitSignals = null, DisplayConnection? display = null)
     {
+        this.display = display;
         this.quitSignals = quitSignals;
         this.options = options;
         this.runtime = runtime;
@@ -62,7 +66,8 @@ public sealed class DesktopHost : IScriptHost
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var display = DisplayConnection.TryOpen(out var noDisplay);
+        string? noDisplay = null;
+        display ??= DisplayConnection.TryOpen(out noDisplay);
         if (display is null)
         {
             Console.Error.WriteLine($"bakery: Could not open a window: {noDisplay} (try --headless).");
@@ -70,6 +75,7 @@ public sealed class DesktopHost : IScriptHost
             return 2;
         }
         using (display) Raylib.InitWindow(options.Width, options.Height, "Bakery");
+        display = null;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("bakery: Could not open a window (is there a display? try --headless).");

@@ -44,14 +44,13 @@ public static class Program
         }
 
         // A window needs a display to open on; without one the native layer would crash, not say so.
-        if (!options.Headless)
+        // Asked before anything is built, and held for the host until its window is up.
+        string? noDisplay = null;
+        using var display = options.Headless ? null : DisplayConnection.TryOpen(out noDisplay);
+        if (!options.Headless && display is null)
         {
-            using var probe = DisplayConnection.TryOpen(out var noDisplay);
-            if (probe is null)
-            {
-                Console.Error.WriteLine($"bakery: Could not open a window: {noDisplay} (try --headless).");
-                return 2;
-            }
+            Console.Error.WriteLine($"bakery: Could not open a window: {noDisplay} (try --headless).");
+            return 2;
         }
 
         using var folderLock = DataFolderLock.TryTake(dataDirectory, out var lockProblem);
@@ -86,7 +85,7 @@ public static class Program
             return new HeadlessHost(options, runtime, script, quitSignals).Run();
         }
         // The window opens while the scene is built, since neither needs the other until the first frame.
-        return new DesktopHost(options, runtime, script, dataDirectory, quitSignals).Run(() =>
+        return new DesktopHost(options, runtime, script, dataDirectory, quitSignals, display).Run(() =>
         {
             GameBoot.Start(runtime, launch);
             SceneCollector.PrepareShapes(runtime);

@@ -73,8 +73,7 @@ public sealed class InputRecorder
     public static InputRecorder BeginJournal(Runtime runtime, string dataDirectory, string replayArguments)
     {
         var journal = new InputRecorder(runtime, dataDirectory, replayArguments, fromSessionStart: true);
-        foreach (var name in StartFiles)
-            if (ReadIfRegular(Path.Combine(dataDirectory, name), runtime.Logger) is { } bytes) journal.startFiles.Add((name, bytes));
+        journal.KeepStartFiles();
         return journal;
     }
 
@@ -90,12 +89,16 @@ public sealed class InputRecorder
             GameSaveManager.Instance?.SaveGameData();
             runtime.Prefs.Save();
         }
-        var recorder = saveFirst ? new InputRecorder(runtime, dataDirectory, replayArguments, fromSessionStart: false) : BeginJournal(runtime, dataDirectory, replayArguments);
-        if (saveFirst)
-            foreach (var name in StartFiles)
-                if (ReadIfRegular(Path.Combine(dataDirectory, name), runtime.Logger) is { } bytes) recorder.startFiles.Add((name, bytes));
+        var recorder = new InputRecorder(runtime, dataDirectory, replayArguments, fromSessionStart: !saveFirst);
+        recorder.KeepStartFiles();
         recorder.BeginRecording(utc);
         return recorder;
+    }
+
+    private void KeepStartFiles()
+    {
+        foreach (var name in StartFiles)
+            if (ReadIfRegular(Path.Combine(dataDirectory, name), runtime.Logger) is { } bytes) startFiles.Add((name, bytes));
     }
 
     /// <summary>
