@@ -229,6 +229,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        Services.DisposeAll();
         Writes.Dispose();
         Audio.Dispose();
         Logger.Dispose();

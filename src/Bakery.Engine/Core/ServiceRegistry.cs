@@ -38,4 +38,15 @@ public sealed class ServiceRegistry
     {
         if (services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) services.Remove(typeof(T));
     }
+
+    /// <summary>
+    /// Ends the services that hold work of their own (a writer thread, say) when their runtime ends,
+    /// so none outlives it and writes into a data folder that is gone.
+    /// </summary>
+    public void DisposeAll()
+    {
+        var held = services.Values.OfType<IDisposable>().Where(s => s is not Component).ToList();
+        services.Clear();
+        foreach (var s in held) s.Dispose();
+    }
 }

@@ -193,6 +193,7 @@ public sealed class PhysicsWorld
         var i = bodies.LastIndexOf(rb);
         if (i >= 0) bodies.RemoveAt(i);
         rb.Contacts?.Clear();
+        rb.ContactOthers?.Clear();
         rb.Touching?.Clear();
         StructureEpoch++;
     }

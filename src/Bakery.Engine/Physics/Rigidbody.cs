@@ -27,6 +27,8 @@ public sealed class Rigidbody : Component
     [Transient] internal float AlignResidual;
     [Transient] internal List<Collider>? Shapes;
     [Transient] internal List<ContactRecord>? Contacts;
+    // What Contacts already holds, so a pile of touching bodies is not a scan per contact.
+    [Transient] internal HashSet<Collider>? ContactOthers;
     [Transient] internal Dictionary<Collider, double>? Touching;
     [Transient] internal List<(Collider Collider, long Version)>? Supports;
 

@@ -52,6 +52,7 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
             b.SolverIndex = active.Count;
             active.Add(b);
             (b.Contacts ??= []).Clear();
+            (b.ContactOthers ??= []).Clear();
             b.Supported = false;
         }
         // Sleeping and kinematic bodies cost a look each, nothing more.
@@ -367,10 +368,7 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
 
     private static void Record(Rigidbody b, Rigidbody.ContactRecord contact)
     {
-        var list = b.Contacts!;
-        foreach (var existing in list)
-            if (existing.Other == contact.Other) return;
-        list.Add(contact);
+        if (b.ContactOthers!.Add(contact.Other)) b.Contacts!.Add(contact);
     }
 
     private void CollectEnters(Rigidbody b)

@@ -331,6 +331,7 @@ public sealed class GameSaveManager : Component
 
     private static void RebuildParcels(GameManager gm, List<ItemParcelBehaviour.ItemParcelSaveData> parcels)
     {
+        var spread = new ParcelSpread(gm.ShopArea);
         foreach (var record in parcels)
         {
             if (!Pose(record.position, record.rotation, out var rotation, $"parcel of {record.ParcelItemType}")) continue;
@@ -339,6 +340,8 @@ public sealed class GameSaveManager : Component
                 if (template.ParcelItemType != record.ParcelItemType) continue;
                 var parcel = Objects.Instantiate(template);
                 parcel.Transform.SetPositionAndRotation(record.position, rotation);
+                if (parcel.GetComponent<Collider>() is { } body)
+                    parcel.Transform.Position += spread.Place(body.Bounds) - body.Bounds.Center;
                 parcel.Load(record);
                 gm.DeliveredItemParcels.Add(parcel.GameObject);
             }

@@ -29,7 +29,8 @@ public sealed class KeepInShop : Component
         if (!IsLost(Transform.Position, gm.ShopArea)) return;
         Log.Info($"{Name} left the shop and was returned to the delivery area.");
         var body = GetComponent<Rigidbody>();
-        Transform.SetPositionAndRotation(gm.DeliveryArea.Position + new Vector3(0f, body is null ? 0f : dropHeight, 0f), Quaternion.Identity);
+        // A free drop point, as a delivery gets: many brought back at once must not land inside each other.
+        Transform.SetPositionAndRotation(gm.Drop.NextDropPosition() + new Vector3(0f, body is null ? 0f : dropHeight, 0f), Quaternion.Identity);
         if (body is null) return;
         // Lying in the shop again, it falls and can be picked up like any delivery.
         body.IsKinematic = false;

@@ -9,7 +9,7 @@ namespace Bakery.Sdk.Analytics;
 /// background writer. It holds no gate of its own: readiness and consent are checked by the
 /// wrappers that call it. Main thread only.
 /// </summary>
-public sealed class AnalyticsLog
+public sealed class AnalyticsLog : IDisposable
 {
     public const int Kept = 200;
     private readonly Queue<AnalyticsRecord> recent = new(Kept);
@@ -34,6 +34,9 @@ public sealed class AnalyticsLog
     public IReadOnlyCollection<AnalyticsRecord> Recent => recent;
 
     public AnalyticsFileWriter? Writer => writer;
+
+    /// <summary>What is queued is written before the runtime that owns the folder ends.</summary>
+    public void Dispose() => writer?.Flush(TimeSpan.FromSeconds(1));
 
     /// <summary>Called a few times a second: hands what was recorded to the writer.</summary>
     public void Kick() => writer?.Kick();

@@ -139,8 +139,9 @@ public class HostileFileTests
         Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
 
-    // The load of a big shop takes seconds; a signal then ends the process at once, since nothing
-    // has been played that a save could keep.
+    // A signal while a big shop loads ends the process at once, since nothing has been played that a
+    // save could keep; one just after is answered within the step, even with the shop's parcels
+    // saved in one pile.
     [Fact]
     public async Task A_terminate_signal_during_the_load_is_answered_at_once()
     {
@@ -164,8 +165,9 @@ public class HostileFileTests
         await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
         // A load used to hold the signal for minutes; a few seconds is a busy machine, not the load.
         Assert.True(signalled.Elapsed < TimeSpan.FromSeconds(10), $"the game took {signalled.Elapsed} to end");
-        // The save it was loading is untouched.
-        Assert.Equal(4000, SaveJson.Parse(File.ReadAllText(f.SavePath)).parcelSaveData.Count);
+        // The save it was loading is kept whole: untouched if the signal came first, else set aside
+        // beside the part that was read and saved again.
+        Assert.Contains(Directory.GetFiles(f.Dir, "data.json*"), path => SaveJson.Parse(File.ReadAllText(path)).parcelSaveData.Count == 4000);
     }
 
     // A FIFO named after the configuration files froze the start until SIGKILL; a link to

@@ -26,13 +26,13 @@ public class KeepInShopTests
         parcel.Transform.Position = lostAt;
         shop.Rt.Step();
 
-        var home = shop.Gm.DeliveryArea!.Position;
-        Assert.True(Vector3.Distance(new Vector3(home.X, 0f, home.Z), parcel.Transform.Position with { Y = 0f }) < 0.01f, where);
+        var home = DropPointUnder(shop, parcel.Transform.Position);
+        Assert.True(home is not null, where);
         Assert.True(shop.Logged("Cookies Box left the shop and was returned to the delivery area."), where);
         // It lands there as a loose parcel, still full.
         Assert.False(body.IsKinematic);
         shop.Rt.RunFor(2f);
-        Assert.InRange(parcel.Transform.Position.Y, home.Y - 0.01f, home.Y + 0.05f);
+        Assert.InRange(parcel.Transform.Position.Y, home.Value.Y - 0.01f, home.Value.Y + 0.05f);
         Assert.Equal(10, parcel.NumOfItemsInParcel());
     }
 
@@ -64,9 +64,8 @@ public class KeepInShopTests
         item.Transform.Position = new Vector3(3f, -2f, 0f);
         shop.Rt.Step();
 
-        var home = shop.Gm.DeliveryArea!.Position;
-        Assert.True(Vector3.Distance(home, crate.Transform.Position with { Y = home.Y }) < 0.01f);
-        Assert.True(Vector3.Distance(home, item.Transform.Position with { Y = home.Y }) < 0.01f);
+        Assert.NotNull(DropPointUnder(shop, crate.Transform.Position));
+        Assert.NotNull(DropPointUnder(shop, item.Transform.Position));
     }
 
     [Fact]
@@ -84,7 +83,15 @@ public class KeepInShopTests
         item.Transform.Position = new Vector3(0f, -5f, 0f);
         shop.Rt.Step();
 
-        var home = shop.Gm.DeliveryArea!.Position;
-        Assert.True(Vector3.Distance(home, item.Transform.Position with { Y = home.Y }) < 0.01f);
+        Assert.NotNull(DropPointUnder(shop, item.Transform.Position));
+    }
+
+    // What comes back lands on a drop point of the delivery area, as a delivery does.
+    private static Vector3? DropPointUnder(ShopFixture shop, Vector3 p)
+    {
+        var area = shop.Gm.DeliveryArea!;
+        foreach (var point in area.Children.Select(c => c.Position).Append(area.Position))
+            if (Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(p.X, p.Z)) < 0.01f) return point;
+        return null;
     }
 }
