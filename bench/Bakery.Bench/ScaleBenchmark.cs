@@ -216,6 +216,31 @@ public static class ScaleBenchmark
         }
     }
 
+    /// <summary>
+    /// The big shop as the game itself saves it once it has come to rest: <see cref="SaveBenchmark.BigShop"/>
+    /// writes its parcels in rows half a unit up, so they first fall and are pushed out of the shelves;
+    /// a played shop's save holds them where they lie.
+    /// </summary>
+    internal static byte[] SettledBigShop(int shelves, int parcels)
+    {
+        var dir = Directory.CreateTempSubdirectory("bakery-settle-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(shelves, parcels)));
+            using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir, Headless = true });
+            rt.MakeCurrent();
+            rt.Logger.WriteToConsole = false;
+            GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+            var gm = GameManager.Instance!;
+            rt.RunUntil(() => gm.DeliveredItemParcels.All(p => p.GetComponent<Rigidbody>() is not { IsSleeping: false }), 30f);
+            return SaveJson.Serialize(GameSaveManager.Instance!.CaptureGameData());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static (double Boot, double First) LoadOnce(string dir)
     {
         var sw = Stopwatch.StartNew();
@@ -274,6 +299,35 @@ public static class ScaleBenchmark
         }
     }
 
+    /// <summary>The big shop loaded over and over for a while, for a profiler to watch; prints the medians.</summary>
+    public static int LoadLoop(string[] args)
+    {
+        var seconds = double.Parse(FrameTimeBenchmark.Option(args, "--seconds", "20"), CultureInfo.InvariantCulture);
+        var dir = Directory.CreateTempSubdirectory("bakery-load-loop-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), args.Contains("--raw") ? SaveJson.Serialize(SaveBenchmark.BigShop(200, 200)) : SettledBigShop(200, 200));
+            var boot = new List<double>();
+            var first = new List<double>();
+            using var allocs = args.Contains("--alloc") ? new AllocListener() : null;
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed.TotalSeconds < seconds)
+            {
+                var (b, f) = LoadOnce(dir);
+                boot.Add(b);
+                first.Add(f);
+            }
+            allocs?.Print();
+            Console.WriteLine($"gc pause {GC.GetTotalPauseDuration().TotalMilliseconds / boot.Count:0.0} ms/load, alloc {GC.GetTotalAllocatedBytes() / boot.Count / 1e6:0.0} MB/load, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
+            Console.WriteLine(FormattableString.Invariant($"{boot.Count} loads: boot {FrameStats.Of(boot).MedianMs:0.0} ms, first step {FrameStats.Of(first).MedianMs:0.0} ms (medians)"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static long PeakKb()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
@@ -284,4 +338,29 @@ public static class ScaleBenchmark
 
     private static string Row(string figure, string ours, string goal, double ratio) =>
         $"| {figure} | {ours} | {goal} | {(double.IsNaN(ratio) ? "" : double.IsPositiveInfinity(ratio) ? "—" : FormattableString.Invariant($"×{ratio:0.00}"))} |";
+
+    private sealed class AllocListener : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly Dictionary<string, long> bytes = [];
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName is not { } n || !n.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
+            var i = e.PayloadNames!.IndexOf("TypeName");
+            var a = e.PayloadNames!.IndexOf("AllocationAmount64");
+            var name = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            lock (bytes) bytes[name] = bytes.GetValueOrDefault(name) + (a >= 0 ? Convert.ToInt64(e.Payload[a], CultureInfo.InvariantCulture) : 100_000);
+        }
+        public void Print()
+        {
+            lock (bytes)
+            {
+                var total = bytes.Values.Sum();
+                foreach (var (k, v) in bytes.OrderByDescending(x => x.Value).Take(40)) Console.WriteLine($"{v * 100.0 / total,5:0.0}%  {k}");
+            }
+        }
+    }
 }
