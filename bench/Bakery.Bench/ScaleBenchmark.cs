@@ -173,29 +173,34 @@ public static class ScaleBenchmark
 
     private static void LoadRows(int[] parcelCounts, double deadline, List<string> rows)
     {
-        // The big shop in this process, warmed: a fresh runtime on its save each time, to the end of its first step.
-        var dir = Directory.CreateTempSubdirectory("bakery-scale-load-").FullName;
-        try
+        // The big shop in this process, warmed: a fresh runtime on its save each time, to the end of its
+        // first step; the save as the game writes it once the shop has come to rest, and as generated
+        // (parcels in rows half a unit up and among the shelves, so they fall and are pushed out first).
+        foreach (var (label, bytes) in new[] { ("as the game saves it", SettledBigShop(200, 200)), ("as generated, parcels in the air", SaveJson.Serialize(SaveBenchmark.BigShop(200, 200))) })
         {
-            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(200, 200)));
-            var boot = new List<double>();
-            var first = new List<double>();
-            for (var i = 0; i < 25; i++)
+            var dir = Directory.CreateTempSubdirectory("bakery-scale-load-").FullName;
+            try
             {
-                var (b, f) = LoadOnce(dir);
-                if (i < 10) continue;
-                boot.Add(b);
-                first.Add(f);
+                File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), bytes);
+                var boot = new List<double>();
+                var first = new List<double>();
+                for (var i = 0; i < 25; i++)
+                {
+                    var (b, f) = LoadOnce(dir);
+                    if (i < 10) continue;
+                    boot.Add(b);
+                    first.Add(f);
+                }
+                var bs = FrameStats.Of(boot);
+                var fs = FrameStats.Of(first);
+                var total = bs.MedianMs + fs.MedianMs;
+                Console.WriteLine(FormattableString.Invariant($"Load of 200 shelves and 200 parcels {label}, 15 loads after 10 warm ones: boot {bs.MedianMs:0.0} ms, first step {fs.MedianMs:0.0} ms (medians)"));
+                rows.Add(Row($"Load of 200 shelves and 200 parcels to the first step, {label} (warmed, median)", FormattableString.Invariant($"{total:0.0} ms (boot {bs.MedianMs:0.0}, first step {fs.MedianMs:0.0})"), "≤ 30 ms", total / 30.0));
             }
-            var bs = FrameStats.Of(boot);
-            var fs = FrameStats.Of(first);
-            var total = bs.MedianMs + fs.MedianMs;
-            Console.WriteLine(FormattableString.Invariant($"Load of 200 shelves and 200 parcels, 15 loads after 10 warm ones: boot {bs.MedianMs:0.0} ms, first step {fs.MedianMs:0.0} ms (medians)"));
-            rows.Add(Row("Load of 200 shelves and 200 parcels to the first step (warmed, median)", FormattableString.Invariant($"{total:0.0} ms (boot {bs.MedianMs:0.0}, first step {fs.MedianMs:0.0})"), "≤ 30 ms", total / 30.0));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
+            finally
+            {
+                Directory.Delete(dir, recursive: true);
+            }
         }
 
         double? perRecord = null;
