@@ -246,10 +246,14 @@ public static class ScaleBenchmark
         }
     }
 
+    /// <summary>Off with --collect-while-loading, to see what holding the collector off is worth.</summary>
+    internal static bool HeldHeap = true;
+
     private static (double Boot, double First) LoadOnce(string dir)
     {
         var sw = Stopwatch.StartNew();
-        using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir, Headless = true });
+        // As the game runs: the collector held off while the shop is built.
+        using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir, Headless = true, LoadHeapBytes = HeldHeap ? GameBoot.LoadHeapBytes : 0 });
         rt.MakeCurrent();
         rt.Logger.WriteToConsole = false;
         GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
@@ -307,6 +311,7 @@ public static class ScaleBenchmark
     /// <summary>The big shop loaded over and over for a while, for a profiler to watch; prints the medians.</summary>
     public static int LoadLoop(string[] args)
     {
+        HeldHeap = !args.Contains("--collect-while-loading");
         var seconds = double.Parse(FrameTimeBenchmark.Option(args, "--seconds", "20"), CultureInfo.InvariantCulture);
         var dir = Directory.CreateTempSubdirectory("bakery-load-loop-").FullName;
         try

@@ -70,6 +70,7 @@ public static class Program
             LogToConsole = true,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            LoadHeapBytes = GameBoot.LoadHeapBytes,
         });
         var launch = new GameLaunchOptions
         {
