@@ -303,9 +303,13 @@ public sealed class PhysicsWorld
             tree.Query(b.Min - new Vector3(tolerance), b.Max + new Vector3(tolerance), candidates);
             foreach (var other in candidates)
             {
-                if (other.IsTrigger || !MayInteract(shape, other) || other.AttachedRigidbody == body) continue;
+                if (other.IsTrigger || other.GameObject == shape.GameObject) continue;
+                var otherBody = other.AttachedRigidbody;
+                if (otherBody == body) continue;
+                // Something still matters only as a support, and what holds a box up reaches below it.
+                if (otherBody is null && other.Bounds.Min.Y >= lowest) continue;
                 if (!OrientedBox.Penetration(box, other.WorldBox, tolerance, out var n, out var depth)) continue;
-                if (other.AttachedRigidbody is not null && depth > tolerance) return false;
+                if (otherBody is not null && depth > tolerance) return false;
                 if (n.Y <= 0.5f) continue;
                 supported = true;
                 supports.Add((other, other.Transform.Version));
