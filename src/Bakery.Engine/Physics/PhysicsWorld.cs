@@ -288,10 +288,20 @@ public sealed class PhysicsWorld
         var supports = new List<(Collider, long)>();
         var supported = false;
         var any = false;
+        // What the body's own boxes hold (a parcel's goods) touches nothing they do not.
+        var own = new Bounds();
+        var hasOwn = false;
+        foreach (var c in body.GameObject.Components)
+        {
+            if (c is not Collider { IsRegistered: true, IsTrigger: false } mine) continue;
+            own = hasOwn ? own.Encapsulate(mine.Bounds) : mine.Bounds;
+            hasOwn = true;
+        }
         foreach (var shape in body.GetComponentsInChildren<Collider>())
         {
             if (!shape.IsRegistered || shape.IsTrigger || shape.AttachedRigidbody != body) continue;
             any = true;
+            if (hasOwn && shape.GameObject != body.GameObject && own.Contains(shape.Bounds.Min) && own.Contains(shape.Bounds.Max)) continue;
             var box = shape.WorldBox;
             var radius = box.Radius(Vector3.UnitY);
             var lowest = box.Center.Y - radius;
