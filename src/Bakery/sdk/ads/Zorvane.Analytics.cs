@@ -16,11 +16,14 @@ public sealed partial class Zorvane
         "AdLTV_OneDay_Top50Percent", "AdLTV_OneDay_Top40Percent", "AdLTV_OneDay_Top30Percent", "AdLTV_OneDay_Top20Percent", "AdLTV_OneDay_Top10Percent",
     ];
 
-    public void log(string message)
+    public void log(string message) => log(message, null);
+
+    /// <summary>A line in two parts, joined off the frame by the log's writer.</summary>
+    public void log(string message, string? more)
     {
         if (EnableLogs)
         {
-            Log.Info("Zorvane: " + message);
+            Runtime.Current.Logger.Write(LogLevel.Info, "Zorvane: ", message, more);
             return;
         }
         if (!logOnce) return;

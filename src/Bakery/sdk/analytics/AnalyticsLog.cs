@@ -7,12 +7,22 @@ namespace Bakery.Sdk.Analytics;
 /// The event store the analytics services write to: the latest events stay in memory for the
 /// overlay and for tests, and every event goes to its service's JSON-lines file through the
 /// background writer. It holds no gate of its own: readiness and consent are checked by the
-/// wrappers that call it. Main thread only.
+/// wrappers that call it. Recording keeps the name and the parameters as they came: the records
+/// of <see cref="Recent"/> and the JSON lines are made only when asked for, off the frame. Main
+/// thread only.
 /// </summary>
 public sealed class AnalyticsLog : IDisposable
 {
     public const int Kept = 200;
-    private readonly Queue<AnalyticsRecord> recent = new(Kept);
+
+    private struct Slot
+    {
+        public AnalyticsFileWriter.Entry Entry;
+        public AnalyticsRecord? Record;
+    }
+
+    private readonly Slot[] recent = new Slot[Kept];
+    private int next, count;
     private readonly AnalyticsFileWriter? writer;
     private long reportedLosses;
 
@@ -30,8 +40,20 @@ public sealed class AnalyticsLog : IDisposable
         }
     }
 
-    /// <summary>Oldest first.</summary>
-    public IReadOnlyCollection<AnalyticsRecord> Recent => recent;
+    /// <summary>The latest events, oldest first: a copy, made when asked for.</summary>
+    public IReadOnlyCollection<AnalyticsRecord> Recent
+    {
+        get
+        {
+            var records = new AnalyticsRecord[count];
+            for (var i = 0; i < count; i++)
+            {
+                ref var slot = ref recent[(next - count + i + Kept) % Kept];
+                records[i] = slot.Record ??= ToRecord(slot.Entry);
+            }
+            return records;
+        }
+    }
 
     public AnalyticsFileWriter? Writer => writer;
 
@@ -41,17 +63,26 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>Called a few times a second: hands what was recorded to the writer.</summary>
     public void Kick() => writer?.Kick();
 
+    /// <remarks>The array is kept as it is, for the overlay and the writer: pass one made for the event.</remarks>
     public void Record(string service, string name, params (string Key, object? Value)[] parameters)
     {
-        var map = new Dictionary<string, object?>(parameters.Length, StringComparer.Ordinal);
-        // A repeated key keeps its first value, as the services do.
-        foreach (var (key, value) in parameters) map.TryAdd(key, value);
-        var record = new AnalyticsRecord(service, name, map, Time.UtcNow);
-        if (recent.Count == Kept) recent.Dequeue();
-        recent.Enqueue(record);
+        var entry = new AnalyticsFileWriter.Entry(service, name, parameters, Time.UtcNow);
+        ref var slot = ref recent[next];
+        slot.Entry = entry;
+        slot.Record = null;
+        next = (next + 1) % Kept;
+        if (count < Kept) count++;
         if (writer is null) return;
-        writer.Enqueue(service, name, map, record.Utc);
+        writer.Enqueue(service, name, parameters, entry.Utc);
         ReportLosses();
+    }
+
+    private static AnalyticsRecord ToRecord(in AnalyticsFileWriter.Entry e)
+    {
+        var map = new Dictionary<string, object?>(e.Parameters.Length, StringComparer.Ordinal);
+        // A repeated key keeps its first value, as the services do.
+        foreach (var (key, value) in e.Parameters) map.TryAdd(key, value);
+        return new AnalyticsRecord(e.Service, e.Name, map, e.Utc);
     }
 
     // Losses are counted off the frame; they are told here, once per new kind of trouble, never per event.

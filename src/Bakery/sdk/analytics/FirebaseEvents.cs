@@ -11,7 +11,8 @@ public static class FirebaseEvents
     public static void LogEvent(string eventMsg)
     {
         if (string.IsNullOrEmpty(eventMsg)) return;
-        Log.Info("Analytics event: " + eventMsg);
+        // In parts: the line is joined off the frame, by the log's writer.
+        Runtime.Current.Logger.Write(LogLevel.Info, "Analytics event: ", eventMsg);
         try
         {
             FirebaseManager.Instance.Deliver(eventMsg);

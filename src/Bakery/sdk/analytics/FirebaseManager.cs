@@ -105,7 +105,7 @@ public sealed partial class FirebaseManager
         try
         {
             ByteBrewHelper.Instance?.logEvent(eventName);
-            log(Deliver(eventName) ? "FBEvent Loged: " + eventName : NotReadyMessage);
+            LogSent(Deliver(eventName), eventName);
         }
         catch (Exception e)
         {
@@ -121,7 +121,7 @@ public sealed partial class FirebaseManager
             var sent = !string.IsNullOrEmpty(parameterName) && !string.IsNullOrEmpty(parameterValue)
                 ? Deliver(eventName, (parameterName, parameterValue))
                 : Deliver(eventName);
-            log(sent ? "FBEvent Loged: " + eventName : NotReadyMessage);
+            LogSent(sent, eventName);
         }
         catch (Exception e)
         {
@@ -135,7 +135,7 @@ public sealed partial class FirebaseManager
         {
             ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName, parameterValue.ToString(CultureInfo.InvariantCulture));
             var sent = !string.IsNullOrEmpty(parameterName) ? Deliver(eventName, (parameterName, parameterValue)) : Deliver(eventName);
-            log(sent ? "FBEvent Loged: " + eventName : NotReadyMessage);
+            LogSent(sent, eventName);
         }
         catch (Exception e)
         {
@@ -259,4 +259,10 @@ public sealed partial class FirebaseManager
     }
 
     public static void log(string message) => Zorvane.Instance?.log(message);
+
+    private static void LogSent(bool sent, string eventName)
+    {
+        if (sent) Zorvane.Instance?.log("FBEvent Loged: ", eventName);
+        else log(NotReadyMessage);
+    }
 }
