@@ -23,7 +23,7 @@ public sealed partial class Zorvane
     {
         if (EnableLogs)
         {
-            Runtime.Current.Logger.Write(LogLevel.Info, "Zorvane: ", message, more);
+            Runtime.Logger.Write(LogLevel.Info, "Zorvane: ", message, more);
             return;
         }
         if (!logOnce) return;
@@ -37,13 +37,13 @@ public sealed partial class Zorvane
         if (exception is not null) log("Exception: " + exception);
     }
 
-    public void logEvent(string name) => FirebaseManager.Instance.logEvent(name);
+    public void logEvent(string name) => FirebaseManager.Of(Runtime).logEvent(name);
 
     public void logEventWithStringValueParameter(string name, string parameter, string value) =>
-        FirebaseManager.Instance.logEventWithStringValueParameter(name, parameter, value);
+        FirebaseManager.Of(Runtime).logEventWithStringValueParameter(name, parameter, value);
 
     public void logEventWithIntValueParameter(string name, string parameter, int value) =>
-        FirebaseManager.Instance.logEventWithIntValueParameter(name, parameter, value);
+        FirebaseManager.Of(Runtime).logEventWithIntValueParameter(name, parameter, value);
 
     public void logLevelProgression(FirebaseManager.LevelStatus status, FirebaseManager.LevelType type, int number, FirebaseManager.LevelFailReason failReason) =>
         FirebaseManager.Instance.logLevelProgression(status, type, number, failReason);

@@ -24,20 +24,24 @@ public sealed class AnalyticsLog : IDisposable
     private readonly Slot[] recent = new Slot[Kept];
     private int next, count;
     private readonly AnalyticsFileWriter? writer;
+    private readonly Clock clock;
     private long reportedLosses;
 
-    private AnalyticsLog(AnalyticsFileWriter? writer) => this.writer = writer;
-
-    public static AnalyticsLog Instance
+    private AnalyticsLog(AnalyticsFileWriter? writer, Clock clock)
     {
-        get
-        {
-            var services = Runtime.Current.Services;
-            if (services.Get<AnalyticsLog>() is { } log) return log;
-            var app = Runtime.Current.Application;
-            var writer = app.HasDataFolder ? new AnalyticsFileWriter(Path.Combine(app.PersistentDataPath, AnalyticsFileWriter.FolderName)) : null;
-            return services.GetOrSet(new AnalyticsLog(writer));
-        }
+        this.writer = writer;
+        this.clock = clock;
+    }
+
+    public static AnalyticsLog Instance => For(Runtime.Current);
+
+    public static AnalyticsLog For(Runtime runtime)
+    {
+        var services = runtime.Services;
+        if (services.Get<AnalyticsLog>() is { } log) return log;
+        var app = runtime.Application;
+        var writer = app.HasDataFolder ? new AnalyticsFileWriter(Path.Combine(app.PersistentDataPath, AnalyticsFileWriter.FolderName)) : null;
+        return services.GetOrSet(new AnalyticsLog(writer, runtime.Clock));
     }
 
     /// <summary>The latest events, oldest first: a copy, made when asked for.</summary>
@@ -60,21 +64,25 @@ public sealed class AnalyticsLog : IDisposable
     /// <summary>What is queued is written before the runtime that owns the folder ends.</summary>
     public void Dispose() => writer?.Flush(TimeSpan.FromSeconds(1));
 
-    /// <summary>Called a few times a second: hands what was recorded to the writer.</summary>
-    public void Kick() => writer?.Kick();
+    /// <summary>Called a few times a second: hands what was recorded to the writer and tells what was lost since.</summary>
+    public void Kick()
+    {
+        if (writer is null) return;
+        writer.Kick();
+        ReportLosses();
+    }
 
     /// <remarks>The array is kept as it is, for the overlay and the writer: pass one made for the event.</remarks>
     public void Record(string service, string name, params (string Key, object? Value)[] parameters)
     {
-        var entry = new AnalyticsFileWriter.Entry(service, name, parameters, Time.UtcNow);
+        var entry = new AnalyticsFileWriter.Entry(service, name, parameters, clock.UtcNow);
         ref var slot = ref recent[next];
         slot.Entry = entry;
         slot.Record = null;
         next = (next + 1) % Kept;
         if (count < Kept) count++;
-        if (writer is null) return;
-        writer.Enqueue(service, name, parameters, entry.Utc);
-        ReportLosses();
+        // What the disk lost is told at the next kick: its counters are the writer thread's, not the frame's to read per event.
+        if (writer is not null && !writer.Enqueue(service, name, parameters, entry.Utc)) ReportLosses();
     }
 
     private static AnalyticsRecord ToRecord(in AnalyticsFileWriter.Entry e)

@@ -27,7 +27,8 @@ public sealed class AnalyticsFileWriter(string folder)
     // Filled on the owner's thread; swapped with the worker's emptied list when a write starts.
     private List<Entry> filling = [];
     private List<Entry> spare = [];
-    private int inFlight;
+    // The owner's own count of what the running write holds, so queuing reads nothing the worker writes.
+    private int handedOut;
     private int draining;
     private long dropped, failed, written;
     private Task drain = Task.CompletedTask;
@@ -55,10 +56,15 @@ public sealed class AnalyticsFileWriter(string folder)
     /// <summary>Queues one event; returns false when it was dropped. A repeated key keeps its first value.</summary>
     public bool Enqueue(string service, string name, (string Key, object? Value)[] parameters, DateTime utc)
     {
-        if (filling.Count + Volatile.Read(ref inFlight) >= MaxQueued)
+        if (filling.Count + handedOut >= MaxQueued)
         {
-            Interlocked.Increment(ref dropped);
-            return false;
+            // Only near the bound is the worker asked whether its batch is written.
+            if (Volatile.Read(ref draining) == 0) handedOut = 0;
+            if (filling.Count + handedOut >= MaxQueued)
+            {
+                Interlocked.Increment(ref dropped);
+                return false;
+            }
         }
         filling.Add(new Entry(service, name, parameters, utc));
         // Waking a worker costs more than queuing an event: only a backlog wakes one from here.
@@ -72,7 +78,7 @@ public sealed class AnalyticsFileWriter(string folder)
         if (filling.Count == 0 || Interlocked.CompareExchange(ref draining, 1, 0) != 0) return;
         var batch = filling;
         filling = spare;
-        Volatile.Write(ref inFlight, batch.Count);
+        handedOut = batch.Count;
         drain = Task.Run(() => Drain(batch));
     }
 
@@ -122,7 +128,6 @@ public sealed class AnalyticsFileWriter(string folder)
             batch.Clear();
             // The emptied list goes back for the owner's next swap before the flag lets it swap.
             spare = batch;
-            Volatile.Write(ref inFlight, 0);
             Volatile.Write(ref draining, 0);
         }
     }
