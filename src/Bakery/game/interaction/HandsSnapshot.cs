@@ -24,7 +24,7 @@ public static class HandsSnapshot
         {
             ["aimed"] = gm?.CurrentRaycastObj is { IsDestroyed: false } aimed ? aimed.Name : "",
             ["carrying"] = carried?.Name ?? "",
-            ["rayTextColor"] = ui?.RayTextInfo is { } text ? Hex(text.Color) : "",
+            ["rayTextColor"] = ui?.Hud.Messages.RayTextInfo is { } text ? Hex(text.Color) : "",
             ["ring"] = ui?.ButtonPickGreenStroke is { ActiveInHierarchy: true } ? "green" : ui?.ButtonPickRedStroke is { ActiveInHierarchy: true } ? "red" : "",
             ["outlined"] = Outlined(),
             ["holdFill"] = MathF.Round(ui?.PickFill?.FillAmount ?? 0f, 2),

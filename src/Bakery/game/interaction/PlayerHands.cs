@@ -257,7 +257,7 @@ public sealed class PlayerHands : Component
         ui.ButtonPick?.SetActive(false);
         ui.ButtonRun?.SetActive(false);
         ui.JoystickArea?.SetActive(false);
-        ui.RayCircle?.SetActive(false);
+        ui.Hud.RayCircle?.SetActive(false);
         if (ui.cameraLook is not null) ui.cameraLook.Enabled = false;
     }
 
@@ -270,7 +270,7 @@ public sealed class PlayerHands : Component
             ui.ButtonPick?.SetActive(true);
             ui.ButtonRun?.SetActive(true);
             ui.JoystickArea?.SetActive(true);
-            ui.RayCircle?.SetActive(true);
+            ui.Hud.RayCircle?.SetActive(true);
             if (ui.cameraLook is not null) ui.cameraLook.Enabled = true;
             ui.ButtonLeaveCheckout?.SetActive(false);
         }

@@ -3,6 +3,7 @@ using Bakery.Engine;
 using Bakery.Game.Interaction;
 using Bakery.Game.Settings;
 using Bakery.Game.UI;
+using Bakery.Game.UI.Hud;
 
 namespace Bakery.Game.Scene;
 
@@ -27,8 +28,8 @@ public static class GameScreen
     internal static readonly Vector2 BottomRight = new(1f, 1f);
 
     /// <summary>
-    /// Creates the "GameScreen" canvas with its <see cref="UIManager"/> (every element is the
-    /// field of the same name) and the audio controller, unless one survives from an earlier scene.
+    /// Creates the "GameScreen" canvas with its <see cref="UIManager"/> and its heads-up display (every
+    /// element is the member of the same name) and the audio controller, unless one survives from an earlier scene.
     /// </summary>
     public static UIManager Build()
     {
@@ -46,18 +47,20 @@ public static class GameScreen
         ui.LookArea = new GameObject("LookArea", t);
         ui.LookArea.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch();
 
-        ui.RayCircle = Image("RayCircle", t, Centre, Vector2.Zero, new(14f, 14f), Cream.WithAlpha(0.9f), 7f, raycast: false);
-        var dot = ui.RayCircle.GetComponent<UiImage>()!;
+        var rayCircle = Image("RayCircle", t, Centre, Vector2.Zero, new(14f, 14f), Cream.WithAlpha(0.9f), 7f, raycast: false);
+        ui.Hud.AttachRayCircle(rayCircle);
+        var dot = rayCircle.GetComponent<UiImage>()!;
         dot.OutlineColor = Shade;
         dot.OutlineWidth = 2f;
 
         // Narrow enough to clear the on-screen stick and the take-back button at the largest interface
         // size; a long refusal wraps onto a second line instead.
-        ui.RayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(560f, 48f), Shade, 22f, raycast: false);
-        ui.RayTextBar.AddComponent<UiPanel>();
-        ui.RayTextInfo = Label("RayTextInfo", ui.RayTextBar.Transform, "", 18f, Color.White, inset: new(14f, 2f, 14f, 2f));
-        ui.RayTextInfo.Wrap = true;
-        ui.RayTextBar.SetActive(false);
+        var rayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(560f, 48f), Shade, 22f, raycast: false);
+        rayTextBar.AddComponent<UiPanel>();
+        var rayTextInfo = Label("RayTextInfo", rayTextBar.Transform, "", 18f, Color.White, inset: new(14f, 2f, 14f, 2f));
+        rayTextInfo.Wrap = true;
+        rayTextBar.SetActive(false);
+        ui.Hud.Messages.Attach(rayTextBar, rayTextInfo);
 
         BuildBalances(ui, t);
         BuildCalendar(ui, t);
@@ -72,14 +75,15 @@ public static class GameScreen
         ui.LookAroundPanel = Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around");
         ui.MoveAroundPanel = Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys");
 
-        ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -8f), new(1000f, 26f), Shade, 13f, raycast: false);
-        ui.ControlsHint.AddComponent<UiPanel>();
-        settings.controlsLine = Label("Text", ui.ControlsHint.Transform, SettingsController.ControlsLine(settings.Settings.Keys), 13f, Cream);
+        var controlsHint = Image("ControlsHint", t, Bottom, new(0f, -8f), new(1000f, 26f), Shade, 13f, raycast: false);
+        controlsHint.AddComponent<UiPanel>();
+        ui.Hud.AttachControlsHint(controlsHint);
+        settings.controlsLine = Label("Text", controlsHint.Transform, SettingsController.ControlsLine(settings.Settings.Keys), 13f, Cream);
         EconomyScreen.Build(ui, t);
         ProgressScreen.Build(ui, t);
         MarketScreen.Build(ui, t);
         // Esc opens the pause menu; this opens its settings straight away, so it shows no key of its own.
-        ui.ButtonSettings = ScreenParts.Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), Cocoa, "SETTINGS", 15f, Cream, ui.OpenSettings);
+        ui.Hud.AttachSettingsButton(ScreenParts.Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), Cocoa, "SETTINGS", 15f, Cream, ui.OpenSettings));
         FileNoticeScreen.Build(t);
         settings.panel = SettingsScreen.Build(ui, settings).settingsPanel;
         return ui;
@@ -87,22 +91,24 @@ public static class GameScreen
 
     private static void BuildBalances(UIManager ui, Transform parent)
     {
-        ui.CashBar = Image("CashBar", parent, TopLeft, new(20f, 20f), new(UIManager.CashBarMinWidth, 46f), Cocoa, 23f, raycast: false);
-        Badge(ui.CashBar.Transform, Mint, "$");
-        ui.CashText = Label("CashText", ui.CashBar.Transform, "$200", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+        var cashBar = Image("CashBar", parent, TopLeft, new(20f, 20f), new(BalanceBar.CashBarMinWidth, 46f), Cocoa, 23f, raycast: false);
+        Badge(cashBar.Transform, Mint, "$");
+        var cashText = Label("CashText", cashBar.Transform, "$200", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
 
-        ui.EnergyBar = Image("EnergyBar", parent, TopLeft, new(202f, 20f), new(UIManager.EnergyBarMinWidth, 46f), Cocoa, 23f, raycast: false);
-        var orb = Badge(ui.EnergyBar.Transform, Honey, "");
+        var energyBar = Image("EnergyBar", parent, TopLeft, new(202f, 20f), new(BalanceBar.EnergyBarMinWidth, 46f), Cocoa, 23f, raycast: false);
+        var orb = Badge(energyBar.Transform, Honey, "");
         Image("Core", orb, Centre, Vector2.Zero, new(14f, 14f), Cream, 7f, raycast: false);
-        ui.EnergyText = Label("EnergyText", ui.EnergyBar.Transform, "20", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+        var energyText = Label("EnergyText", energyBar.Transform, "20", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+        ui.Hud.Balances.Attach(cashBar, cashText, energyBar, energyText);
     }
 
     private static void BuildCalendar(UIManager ui, Transform parent)
     {
         var calendar = Image("Calendar", parent, TopRight, new(-20f, 20f), new(170f, 64f), Cocoa, 14f, raycast: false);
-        ui.CurrentDayText = Label("CurrentDayText", calendar.Transform, "DAY 1", 15f, Crust.WithAlpha(1f), UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
-        ui.CurrentDayText.Bold = true;
-        ui.CurrentTimeText = Label("CurrentTimeText", calendar.Transform, "09:00 AM", 24f, Cream, UiAlignment.Center, inset: new(0f, 24f, 0f, 4f));
+        var day = Label("CurrentDayText", calendar.Transform, "DAY 1", 15f, Crust.WithAlpha(1f), UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
+        day.Bold = true;
+        var time = Label("CurrentTimeText", calendar.Transform, "09:00 AM", 24f, Cream, UiAlignment.Center, inset: new(0f, 24f, 0f, 4f));
+        ui.Hud.Calendar.Attach(day, time);
         calendar.AddComponent<CalendarLayout>();
     }
 

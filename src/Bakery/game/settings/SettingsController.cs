@@ -123,7 +123,7 @@ public sealed class SettingsController : Component
         Hint(ui.ButtonRotateLeft, GameAction.RotateLeft);
         Hint(ui.ButtonRotateRight, GameAction.RotateRight);
         Hint(ui.ButtonPlaceFurniture, GameAction.Place);
-        Hint(ui.ShopButton, GameAction.Laptop);
+        Hint(ui.Hud.ShopButton, GameAction.Laptop);
     }
 
     private void Hint(GameObject? button, GameAction action)

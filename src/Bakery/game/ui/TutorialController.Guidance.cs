@@ -193,18 +193,18 @@ public sealed partial class TutorialController
         // The pick button and the till's leave button share a place, and E presses both.
         ui.ButtonPick?.SetActive(show && !atCounter);
         ui.ButtonRun?.SetActive(show && !atCounter);
-        ui.RayCircle?.SetActive(show && !atCounter);
+        ui.Hud.RayCircle?.SetActive(show && !atCounter);
         ShowBalancesAndClock(ui, show);
         // The laptop button belongs to the player from the end of the tutorial on.
-        ui.ShopButton?.SetActive(show && stage == TutorialStage.DONE);
+        ui.Hud.ShopButton?.SetActive(show && stage == TutorialStage.DONE);
     }
 
     private void ShowBalancesAndClock(UIManager ui, bool show)
     {
-        ui.CashBar?.SetActive(show);
-        ui.CashPlusButton?.SetActive(show);
-        ui.EnergyBar?.SetActive(show);
-        ui.EnergyPlusButton?.SetActive(show);
+        ui.Hud.Balances.CashBar?.SetActive(show);
+        ui.Hud.Balances.CashPlusButton?.SetActive(show);
+        ui.Hud.Balances.EnergyBar?.SetActive(show);
+        ui.Hud.Balances.EnergyPlusButton?.SetActive(show);
         foreach (var name in GamePlayExtras)
             if (ui.Transform.FindDeep(name) is { } part) part.GameObject.SetActive(show);
     }

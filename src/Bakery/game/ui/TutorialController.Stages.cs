@@ -192,7 +192,7 @@ public sealed partial class TutorialController
     {
         var ui = UIManager.Instance;
         ActiveGamePlay();
-        ui?.ShopButton?.SetActive(true);
+        ui?.Hud.ShopButton?.SetActive(true);
         HideCompleteMark(reset: false);
         Economy.ObjectiveManager.Instance?.ShowNextObjective();
         // The banner comes with the end of the tutorial (the ad bridge sees DONE on its next frame).
@@ -312,9 +312,9 @@ public sealed partial class TutorialController
         }
         ui.ButtonPick?.SetActive(false);
         ui.ButtonRun?.SetActive(false);
-        ui.ShopButton?.SetActive(false);
+        ui.Hud.ShopButton?.SetActive(false);
         ui.JoystickArea?.SetActive(false);
-        ui.RayCircle?.SetActive(false);
+        ui.Hud.RayCircle?.SetActive(false);
         if (ui.cameraLook is not null) ui.cameraLook.Enabled = false;
         ui.CollectingItemCanvas?.SetActive(true);
         ui.ButtonLeaveCheckout?.SetActive(true);

@@ -83,7 +83,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
     public void OnCustomerLeftShop()
     {
         if (GameManager.Instance is not { IsDayEnd: true, NumOfCustomerInShop: <= 0 }) return;
-        if (ButtonDayEnd is { ActiveSelf: true } || DayReportPanel is { ActiveSelf: true }) return;
+        if (ButtonDayEnd is { ActiveSelf: true } || Hud.Report.DayReportPanel is { ActiveSelf: true }) return;
         ActiveButtonDayEnd();
         ShowStaffText(NightMessage, true);
     }
@@ -114,14 +114,14 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         cameraLook?.SetCaptured(false);
         // The report covers the shop; the night message has had its say.
         ShowStaffText(StaffMessage, false);
-        DayReportPanel?.SetActive(true);
+        Hud.Report.DayReportPanel?.SetActive(true);
         BusinessDay.EndDay();
     }
 
     /// <summary>Handler of the report's next-day button.</summary>
     public void OnClickNextDay()
     {
-        DayReportPanel?.SetActive(false);
+        Hud.Report.DayReportPanel?.SetActive(false);
         StartNewDay();
     }
 
@@ -133,7 +133,11 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
     public PlayerGameStateSaveData Save() => BusinessDay.Save(isBoxOpened);
 
     /// <summary>Puts the day, clock and open state back as they were saved; called when the screen starts.</summary>
-    public void RestoreDayState() => BusinessDay.Restore();
+    public void RestoreDayState()
+    {
+        if (BusinessDay.Saved is { } saved) isBoxOpened = saved.isBoxOpened;
+        BusinessDay.Restore();
+    }
 
     /// <summary>The door and the signs always agree with the shop's state.</summary>
     public void ShowShopOpen(bool open)

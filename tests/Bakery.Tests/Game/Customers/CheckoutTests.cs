@@ -103,7 +103,7 @@ public sealed class CheckoutTests
         f.Counter.OnCardClick();
         Assert.Equal("$4.70", f.Ui.CardTotalText!.Text);
         f.TypeOnTerminal("4.7");
-        Assert.Equal(PaymentRules.WrongPaymentValue, f.Ui.RayTextInfo!.Text);
+        Assert.Equal(PaymentRules.WrongPaymentValue, f.Ui.Hud.Messages.RayTextInfo!.Text);
         Assert.Equal(before, f.Cash);
         f.Rt.UI.Press("TerminalClear");
         f.TypeOnTerminal("4.70");
@@ -125,13 +125,13 @@ public sealed class CheckoutTests
         if (f.Ui.Change > 0.001f)
         {
             f.Rt.UI.Press("ButtonOk");
-            Assert.Equal(PaymentRules.NotEnoughChange, f.Ui.RayTextInfo!.Text);
+            Assert.Equal(PaymentRules.NotEnoughChange, f.Ui.Hud.Messages.RayTextInfo!.Text);
         }
         f.Rt.UI.Press("FiftyDollar");
         f.Rt.UI.Press("FiftyDollar");
         f.Rt.UI.Press("ButtonOk");
-        Assert.Equal(PaymentRules.ChangeTooHigh, f.Ui.RayTextInfo!.Text);
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Ui.RayTextInfo.Color);
+        Assert.Equal(PaymentRules.ChangeTooHigh, f.Ui.Hud.Messages.RayTextInfo!.Text);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Ui.Hud.Messages.RayTextInfo.Color);
         Assert.True(f.Ui.CashPaymentScreen!.ActiveSelf, "a refusal changes nothing");
         Assert.Equal(before, f.Cash);
         f.Rt.UI.Press("ButtonUndo");
@@ -288,7 +288,7 @@ public sealed class CheckoutTests
         Assert.Equal(4.70f, f.Gm.income, 0.01f);
         Assert.Equal(1, f.Gm.satisfiedCustomers);
         f.Ui.ShowEndDayStats();
-        Assert.Equal("$" + (before + 4.70f).ToString("0.00", CultureInfo.InvariantCulture), f.Ui.balance!.Text);
+        Assert.Equal("$" + (before + 4.70f).ToString("0.00", CultureInfo.InvariantCulture), f.Ui.Hud.Report.balance!.Text);
         // The gesture that follows changes nothing.
         Assert.True(f.Rt.RunUntil(() => c.IsDestroyed, 90f));
         Assert.Equal(before + 4.70f, f.Cash, 0.01f);

@@ -206,7 +206,7 @@ public class PickTests
         h.Click("ButtonPick");
         h.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.COMPLETE_CHECKOUTS, TutorialController.currentTutorialStage);
-        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle, h.Ui.ControlsHint }, b => Assert.False(h.Shown(b)));
+        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.Hud.RayCircle, h.Ui.Hud.ControlsHint }, b => Assert.False(h.Shown(b)));
         Assert.False(h.Ui.cameraLook!.Enabled);
 
         h.Gm.IsCashierOnPosition = true;
@@ -215,7 +215,7 @@ public class PickTests
         h.Click("ButtonLeaveCheckout");
         h.Rt.RunFor(0.5f);
         Assert.False(h.Gm.IsCashierOnPosition);
-        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle, h.Ui.ControlsHint }, b => Assert.True(h.Shown(b)));
+        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.Hud.RayCircle, h.Ui.Hud.ControlsHint }, b => Assert.True(h.Shown(b)));
         Assert.False(h.Shown(h.Ui.ButtonLeaveCheckout));
         Assert.True(h.Ui.cameraLook.Enabled);
         Assert.Equal(MathX.WrapDegrees(yaw + 45f), MathX.WrapDegrees(h.Body.EulerAngles.Y), 1f);

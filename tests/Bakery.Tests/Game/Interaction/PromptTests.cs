@@ -45,7 +45,7 @@ public sealed class PromptTests
         h.Ui.MarketCrossButton();
         h.Rt.Step();
         Assert.Equal(RaycastFromCamera.LaptopHint, h.RayText);
-        Assert.True(h.Ui.RayTextBar!.ActiveInHierarchy);
+        Assert.True(h.Ui.Hud.Messages.RayTextBar!.ActiveInHierarchy);
         Assert.Equal(PickWords.Laptop, Label(h));
     }
 
@@ -62,7 +62,7 @@ public sealed class PromptTests
         h.Ui.ActiveButtonDayEnd();
         h.Ui.OnClickDayEnd();
         h.Rt.Step();
-        Assert.True(h.Shown(h.Ui.DayReportPanel));
+        Assert.True(h.Shown(h.Ui.Hud.Report.DayReportPanel));
         Assert.False(h.Shown(h.Ui.ButtonLeaveCheckout));
         Assert.False(h.Shown(h.Ui.CollectingItemCanvas));
         Assert.False(h.Gm.IsCashierOnPosition);

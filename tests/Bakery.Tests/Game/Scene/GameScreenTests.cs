@@ -34,7 +34,7 @@ public class GameScreenTests
         Assert.DoesNotContain("MoveAroundPanel", visible);
         Assert.DoesNotContain("LookAroundPanel", visible);
         Assert.DoesNotContain("RayTextBar", visible);
-        Assert.True(ui.RayCircle!.ActiveInHierarchy);
+        Assert.True(ui.Hud.RayCircle!.ActiveInHierarchy);
 
         var keys = new[] { ui.ButtonPick, ui.ButtonThrow, ui.ButtonGetItemBack, ui.ButtonOpenClose, ui.ButtonRun }
             .Select(b => (b!.Name, b.GetComponent<UiButton>()!.KeyHint));
@@ -50,12 +50,12 @@ public class GameScreenTests
         using var _ = rt;
         var named = new (string Name, object? Element)[]
         {
-            ("RayCircle", ui.RayCircle), ("RayTextBar", ui.RayTextBar), ("RayTextInfo", ui.RayTextInfo?.GameObject),
+            ("RayCircle", ui.Hud.RayCircle), ("RayTextBar", ui.Hud.Messages.RayTextBar), ("RayTextInfo", ui.Hud.Messages.RayTextInfo?.GameObject),
             ("ButtonPickGreenStroke", ui.ButtonPickGreenStroke), ("ButtonPickRedStroke", ui.ButtonPickRedStroke),
             ("JoystickArea", ui.JoystickArea), ("MoveAroundPanel", ui.MoveAroundPanel), ("LookAroundPanel", ui.LookAroundPanel),
-            ("CashBar", ui.CashBar), ("EnergyBar", ui.EnergyBar), ("CashText", ui.CashText?.GameObject),
-            ("EnergyText", ui.EnergyText?.GameObject), ("CurrentDayText", ui.CurrentDayText?.GameObject),
-            ("CurrentTimeText", ui.CurrentTimeText?.GameObject),
+            ("CashBar", ui.Hud.Balances.CashBar), ("EnergyBar", ui.Hud.Balances.EnergyBar), ("CashText", ui.Hud.Balances.CashText?.GameObject),
+            ("EnergyText", ui.Hud.Balances.EnergyText?.GameObject), ("CurrentDayText", ui.Hud.Calendar.CurrentDayText?.GameObject),
+            ("CurrentTimeText", ui.Hud.Calendar.CurrentTimeText?.GameObject),
         };
         Assert.All(named, n => Assert.Equal(n.Name, ((GameObject)n.Element!).Name));
     }
@@ -65,7 +65,7 @@ public class GameScreenTests
     {
         var (rt, ui) = Start();
         using var _ = rt;
-        Assert.Equal(("$200", "20", "DAY 1", "09:00 AM"), (ui.CashText!.Text, ui.EnergyText!.Text, ui.CurrentDayText!.Text, ui.CurrentTimeText!.Text));
+        Assert.Equal(("$200", "20", "DAY 1", "09:00 AM"), (ui.Hud.Balances.CashText!.Text, ui.Hud.Balances.EnergyText!.Text, ui.Hud.Calendar.CurrentDayText!.Text, ui.Hud.Calendar.CurrentTimeText!.Text));
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class GameScreenTests
         });
         using var _ = rt;
         // The bar compacts the amount: from $100 up the cents are dropped.
-        Assert.Equal(("$350", "7"), (ui.CashText!.Text, ui.EnergyText!.Text));
+        Assert.Equal(("$350", "7"), (ui.Hud.Balances.CashText!.Text, ui.Hud.Balances.EnergyText!.Text));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class GameScreenTests
         ui.BusinessDay.Resume(12, 4, 5, true);
         ui.ShowTime();
         ui.ShowDay();
-        Assert.Equal(("04:05 PM", "DAY 12"), (ui.CurrentTimeText!.Text, ui.CurrentDayText!.Text));
+        Assert.Equal(("04:05 PM", "DAY 12"), (ui.Hud.Calendar.CurrentTimeText!.Text, ui.Hud.Calendar.CurrentDayText!.Text));
     }
 
     [Fact]
@@ -100,11 +100,11 @@ public class GameScreenTests
         ui.SetRayText("Tap to use your laptop.", 1, 1, 1, 1);
         rt.RunFor(1.5f);
         ui.SetRayText("No more products.", 1, 0, 0, 1);
-        Assert.Equal(("No more products.", Color.Red), (ui.RayTextInfo!.Text, ui.RayTextInfo.Color));
+        Assert.Equal(("No more products.", Color.Red), (ui.Hud.Messages.RayTextInfo!.Text, ui.Hud.Messages.RayTextInfo.Color));
         rt.RunFor(1.9f);
-        Assert.True(ui.RayTextBar!.ActiveSelf);
+        Assert.True(ui.Hud.Messages.RayTextBar!.ActiveSelf);
         rt.RunFor(0.2f);
-        Assert.False(ui.RayTextBar.ActiveSelf);
+        Assert.False(ui.Hud.Messages.RayTextBar.ActiveSelf);
     }
 
     [Theory]
@@ -132,13 +132,13 @@ public class GameScreenTests
     {
         var (rt, ui) = Start();
         using var _ = rt;
-        Assert.True(ui.ControlsHint!.ActiveSelf);
+        Assert.True(ui.Hud.ControlsHint!.ActiveSelf);
         rt.Input.PulseKey(Key.F1);
         rt.Step();
-        Assert.False(ui.ControlsHint.ActiveSelf);
+        Assert.False(ui.Hud.ControlsHint.ActiveSelf);
         rt.Input.PulseKey(Key.F1);
         rt.Step();
-        Assert.True(ui.ControlsHint.ActiveSelf);
+        Assert.True(ui.Hud.ControlsHint.ActiveSelf);
     }
 
     [Fact]

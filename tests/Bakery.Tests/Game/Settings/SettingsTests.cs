@@ -115,7 +115,7 @@ public class SettingsTests
         Assert.False(PauseMenu.GamePaused);
 
         Assert.Equal("T", ui.ButtonPick.GetComponent<UiButton>()!.KeyHint);
-        Assert.Contains("T pick", ui.ControlsHint!.GetComponentInChildren<UiText>()!.Text, StringComparison.Ordinal);
+        Assert.Contains("T pick", ui.Hud.ControlsHint!.GetComponentInChildren<UiText>()!.Text, StringComparison.Ordinal);
         PressKey(f.Rt, Key.E);
         Assert.Equal(0, picks);
         PressKey(f.Rt, Key.T);

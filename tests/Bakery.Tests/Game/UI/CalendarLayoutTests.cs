@@ -31,10 +31,10 @@ public class CalendarLayoutTests
         new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
         var ui = GameScreen.Build();
         ui.ButtonDayEnd!.SetActive(true);
-        ui.ShopButton!.SetActive(true);
+        ui.Hud.ShopButton!.SetActive(true);
         rt.Step();
         // The settings button stands beside the calendar and goes with it.
-        var column = new[] { GameObject.Find("Calendar")!, ui.ButtonDayEnd, ui.ShopButton, ui.ButtonSettings! }.Select(g => g.GetComponent<UiRect>()!).ToArray();
+        var column = new[] { GameObject.Find("Calendar")!, ui.ButtonDayEnd, ui.Hud.ShopButton, ui.Hud.ButtonSettings! }.Select(g => g.GetComponent<UiRect>()!).ToArray();
         Rect[] Rects() => column.Select(r => r.ScreenRect).ToArray();
         var home = Rects();
 

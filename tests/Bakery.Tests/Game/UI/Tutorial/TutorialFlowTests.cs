@@ -92,7 +92,7 @@ public class TutorialFlowTests
         var shown = rt.UI.VisibleNames();
         Assert.Contains("IntroPanel", shown);
         Assert.All(new[] { "ButtonPick", "ButtonRun", "ShopButton", "CashPlusButton", "EnergyPlusButton" }, n => Assert.DoesNotContain(n, shown));
-        Assert.False(ui.CashBar!.ActiveSelf);
+        Assert.False(ui.Hud.Balances.CashBar!.ActiveSelf);
 
         Assert.True(rt.UI.Press(TutorialScene.IntroButtonName));
         rt.Step();
@@ -111,8 +111,8 @@ public class TutorialFlowTests
         Assert.Equal(TutorialStage.PICK_BASKET, TutorialController.currentTutorialStage);
         Assert.Equal(TutorialController.PickBasketLine, ui.StaffMessage);
         Assert.True(ui.ButtonPick.ActiveSelf);
-        Assert.True(ui.CashBar.ActiveSelf);
-        Assert.False(ui.ShopButton!.ActiveSelf);
+        Assert.True(ui.Hud.Balances.CashBar.ActiveSelf);
+        Assert.False(ui.Hud.ShopButton!.ActiveSelf);
         var basket = TutorialController.instance!.basket!;
         Assert.Equal(Item.BREAD, basket.ParcelItemType);
         var arrow = TutorialController.instance.tutorialArrow!;

@@ -149,7 +149,7 @@ public class TutorialResumeTests
         Assert.True(f.Rt.RunUntil(() => f.ParcelsOf(Item.BREAD) == 1, 120f));
         f.Rt.RunFor(Mark);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
-        Assert.True(UIManager.Instance!.ShopButton!.ActiveSelf);
+        Assert.True(UIManager.Instance!.Hud.ShopButton!.ActiveSelf);
         Assert.False(UIManager.Instance.ObjectiveCompleteMark!.GameObject.ActiveSelf);
     }
 
