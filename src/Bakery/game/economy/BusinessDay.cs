@@ -163,7 +163,7 @@ public sealed class BusinessDay(UIManager screen)
         clock = null;
         IsClockRunning = false;
         SetNightFall(0f);
-        screen.ButtonDayEnd?.SetActive(false);
+        screen.Hud.ButtonDayEnd?.SetActive(false);
         screen.ShowStaffText(UIManager.ClosedMessage, true);
         if (GameManager.Instance is { } gm)
         {

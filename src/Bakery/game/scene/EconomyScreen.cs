@@ -72,8 +72,9 @@ public static class EconomyScreen
 
     private static void BuildDayEnd(UIManager ui, Transform parent)
     {
-        ui.ButtonDayEnd = Pill("ButtonDayEnd", parent, TopRight, new(-20f, 94f), new(170f, 46f), Crust, "END DAY", ui.OnClickDayEnd);
-        ui.ButtonDayEnd.SetActive(false);
+        var dayEnd = Pill("ButtonDayEnd", parent, TopRight, new(-20f, 94f), new(170f, 46f), Crust, "END DAY", ui.OnClickDayEnd);
+        dayEnd.SetActive(false);
+        ui.Hud.AttachDayEndButton(dayEnd);
     }
 
     private static void BuildPricePanel(UIManager ui, Transform parent)

@@ -44,8 +44,9 @@ public static class GameScreen
         var t = root.Transform;
 
         // First, so everything else lies above it; a bare rect catches no clicks.
-        ui.LookArea = new GameObject("LookArea", t);
-        ui.LookArea.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch();
+        var lookArea = new GameObject("LookArea", t);
+        lookArea.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch();
+        ui.Hud.AttachLookArea(lookArea);
 
         var rayCircle = Image("RayCircle", t, Centre, Vector2.Zero, new(14f, 14f), Cream.WithAlpha(0.9f), 7f, raycast: false);
         ui.Hud.AttachRayCircle(rayCircle);
@@ -72,8 +73,8 @@ public static class GameScreen
         HandsScreen.Build(ui, t);
         Customers.CheckoutScreen.Build(ui, t);
 
-        ui.LookAroundPanel = Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around");
-        ui.MoveAroundPanel = Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys");
+        ui.Hud.AttachPrompts(Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around"),
+            Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys"));
 
         var controlsHint = Image("ControlsHint", t, Bottom, new(0f, -8f), new(1000f, 26f), Shade, 13f, raycast: false);
         controlsHint.AddComponent<UiPanel>();
@@ -114,35 +115,37 @@ public static class GameScreen
 
     private static void BuildActions(UIManager ui, Transform parent, Transform touch)
     {
-        ui.ButtonPick = Button("ButtonPick", parent, BottomRight, new(-120f, -135f), 116f, Crust, "PICK", "E", ui.Pick);
-        ui.ButtonPickGreenStroke = Ring("ButtonPickGreenStroke", ui.ButtonPick.Transform, new Color(0.25f, 0.95f, 0.35f));
-        ui.ButtonPickRedStroke = Ring("ButtonPickRedStroke", ui.ButtonPick.Transform, new Color(0.95f, 0.2f, 0.2f));
+        var pick = Button("ButtonPick", parent, BottomRight, new(-120f, -135f), 116f, Crust, "PICK", "E", ui.Pick);
+        ui.Hud.Actions.AttachPick(pick, Ring("ButtonPickGreenStroke", pick.Transform, new Color(0.25f, 0.95f, 0.35f)),
+            Ring("ButtonPickRedStroke", pick.Transform, new Color(0.95f, 0.2f, 0.2f)));
 
         // Shown only while something is carried.
-        ui.ButtonThrow = Button("ButtonThrow", parent, BottomRight, new(-262f, -100f), 84f, Cocoa, "THROW", "Q", ui.Throw);
-        ui.ButtonGetItemBack = Button("ButtonGetItemBack", parent, BottomRight, new(-255f, -232f), 84f, Cocoa, "TAKE\nBACK", "R", ui.GetItemBack);
-        ui.ButtonOpenClose = Button("ButtonOpenClose", parent, BottomRight, new(-128f, -282f), 84f, Cocoa, "OPEN", "F", ui.OpenClose);
-        ui.ButtonThrow.SetActive(false);
-        ui.ButtonGetItemBack.SetActive(false);
-        ui.ButtonOpenClose.SetActive(false);
+        var throwButton = Button("ButtonThrow", parent, BottomRight, new(-262f, -100f), 84f, Cocoa, "THROW", "Q", ui.Throw);
+        var takeBack = Button("ButtonGetItemBack", parent, BottomRight, new(-255f, -232f), 84f, Cocoa, "TAKE\nBACK", "R", ui.GetItemBack);
+        var openClose = Button("ButtonOpenClose", parent, BottomRight, new(-128f, -282f), 84f, Cocoa, "OPEN", "F", ui.OpenClose);
+        throwButton.SetActive(false);
+        takeBack.SetActive(false);
+        openClose.SetActive(false);
+        ui.Hud.Actions.AttachCarrying(throwButton, takeBack, openClose);
 
-        ui.ButtonRun = Button("ButtonRun", touch, BottomLeft, new(300f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run);
+        ui.Hud.Actions.AttachRun(Button("ButtonRun", touch, BottomLeft, new(300f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run));
     }
 
     // The area reads the walking keys as well, so it stays on; only its pad is a touch control.
     private static GameObject BuildJoystick(UIManager ui, Transform parent)
     {
-        ui.JoystickArea = new GameObject("JoystickArea", parent);
-        var area = ui.JoystickArea.AddRect(BottomLeft, new(140f, -150f), new(200f, 200f));
+        var joystickArea = new GameObject("JoystickArea", parent);
+        ui.Hud.AttachJoystick(joystickArea);
+        var area = joystickArea.AddRect(BottomLeft, new(140f, -150f), new(200f, 200f));
         area.Pivot = Centre;
-        var padObject = Image("JoystickPad", ui.JoystickArea.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Shade.WithAlpha(0.35f), 100f, raycast: true);
+        var padObject = Image("JoystickPad", joystickArea.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Shade.WithAlpha(0.35f), 100f, raycast: true);
         padObject.GetComponent<UiRect>()!.Stretch();
         padObject.AddComponent<UiPanel>();
         var pad = padObject.GetComponent<UiImage>()!;
         pad.OutlineColor = Cream.WithAlpha(0.5f);
         pad.OutlineWidth = 2f;
         var knob = Image("JoystickHandle", padObject.Transform, Centre, Vector2.Zero, new(80f, 80f), Cream.WithAlpha(0.65f), 40f, raycast: false);
-        var stick = ui.JoystickArea.AddComponent<Joystick>();
+        var stick = joystickArea.AddComponent<Joystick>();
         stick.area = area;
         stick.pad = padObject;
         stick.handle = knob.GetComponent<UiRect>();

@@ -30,7 +30,7 @@ public sealed partial class TutorialController
     public static void PointAtPickFor(TutorialStage hintStage)
     {
         if (hintStage == TutorialStage.NONE || currentTutorialStage != hintStage || UIManager.Instance is not { } ui) return;
-        ui.SetPointerFinger(ui.ButtonPick, 0f, PickFingerY, 0f);
+        ui.SetPointerFinger(ui.Hud.Actions.ButtonPick, 0f, PickFingerY, 0f);
     }
 
     /// <summary>Shows the arrow over a point and turns the view to it.</summary>
@@ -191,8 +191,8 @@ public sealed partial class TutorialController
         if (UIManager.Instance is not { } ui) return;
         var atCounter = GameManager.Instance is { IsCashierOnPosition: true };
         // The pick button and the till's leave button share a place, and E presses both.
-        ui.ButtonPick?.SetActive(show && !atCounter);
-        ui.ButtonRun?.SetActive(show && !atCounter);
+        ui.Hud.Actions.ButtonPick?.SetActive(show && !atCounter);
+        ui.Hud.Actions.ButtonRun?.SetActive(show && !atCounter);
         ui.Hud.RayCircle?.SetActive(show && !atCounter);
         ShowBalancesAndClock(ui, show);
         // The laptop button belongs to the player from the end of the tutorial on.
@@ -214,8 +214,8 @@ public sealed partial class TutorialController
     {
         var t = instance;
         var ui = UIManager.Instance;
-        var finger = ui?.PointerFinger is { ActiveInHierarchy: true } f ? f.Transform.Parent?.GameObject.Name ?? "" : "";
-        var animated = ui?.AnimatedPointerFinger is { ActiveInHierarchy: true } a ? a.Transform.Parent?.GameObject.Name ?? "" : "";
+        var finger = ui?.Hud.Fingers.PointerFinger is { ActiveInHierarchy: true } f ? f.Transform.Parent?.GameObject.Name ?? "" : "";
+        var animated = ui?.Hud.Fingers.AnimatedPointerFinger is { ActiveInHierarchy: true } a ? a.Transform.Parent?.GameObject.Name ?? "" : "";
         var arrow = t?.tutorialArrow;
         return new JsonObject
         {

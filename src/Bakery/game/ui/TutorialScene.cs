@@ -37,7 +37,7 @@ public static class TutorialScene
         // Moving the price slider (by drag, key or its buttons) is what the pulsing hand asks for.
         ui.itemRate?.PriceSlider?.OnValueChanged.AddListener(_ =>
         {
-            if (TutorialController.currentTutorialStage == TutorialStage.SET_ITEM_RATE) ui.HideAnimatedPointerFinger();
+            if (TutorialController.currentTutorialStage == TutorialStage.SET_ITEM_RATE) ui.Hud.Fingers.HideAnimated();
         });
     }
 
@@ -58,7 +58,7 @@ public static class TutorialScene
     {
         var hud = ui.Transform;
         // The look and walk prompts go under the staff bubble, which speaks at the same time.
-        foreach (var prompt in new[] { ui.LookAroundPanel, ui.MoveAroundPanel })
+        foreach (var prompt in new[] { ui.Hud.LookAroundPanel, ui.Hud.MoveAroundPanel })
             if (prompt?.GetComponent<UiRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = PromptY };
         var intro = Box("IntroPanel", hud, Centre, Vector2.Zero, new(560f, 300f), Paper, 22f, raycast: true);
         var image = intro.GetComponent<UiImage>()!;
@@ -88,6 +88,6 @@ public static class TutorialScene
         hand.GetComponent<UiRect>()!.Pivot = Centre;
         Caption(hand.Transform, "\u2191", 22f, Ink);
         hand.SetActive(false);
-        ui.AnimatedPointerFinger = hand;
+        ui.Hud.Fingers.AttachAnimatedFinger(hand);
     }
 }

@@ -160,7 +160,7 @@ public sealed partial class UIManager
         }
         CollectingItemCanvas?.SetActive(true);
         CashPaymentScreen.SetActive(false);
-        ButtonLeaveCheckout?.SetActive(true);
+        Hud.Actions.ButtonLeaveCheckout?.SetActive(true);
         var change = Change;
         var giving = Giving;
         var gaveMoney = GivenNotes.Count > 0;
@@ -236,7 +236,7 @@ public sealed partial class UIManager
         CollectingItemCanvas?.SetActive(true);
         CardPaymentScreen?.SetActive(false);
         TerminalPanel.SetActive(false);
-        ButtonLeaveCheckout?.SetActive(true);
+        Hud.Actions.ButtonLeaveCheckout?.SetActive(true);
         counter.ReleaseServedCustomer();
         React(customer, CustomerAnimations.ExactChangeReceived);
         ResetCheckout();

@@ -9,18 +9,6 @@ namespace Bakery.Game.UI;
 /// <summary>The game screen's entry points for the buttons, the rooms, the scripts and the save; the heads-up display itself is <see cref="Hud"/>.</summary>
 public sealed partial class UIManager : Component
 {
-    public GameObject? ButtonPick;
-    public GameObject? ButtonPickGreenStroke;
-    public GameObject? ButtonPickRedStroke;
-    public GameObject? ButtonThrow;
-    public GameObject? ButtonGetItemBack;
-    public GameObject? ButtonOpenClose;
-    public GameObject? ButtonRun;
-    public GameObject? JoystickArea;
-    /// <summary>The screen area in which a right-button drag turns the view.</summary>
-    public GameObject? LookArea;
-    public GameObject? MoveAroundPanel;
-    public GameObject? LookAroundPanel;
     /// <summary>The camera-look control that the counter and furniture placement switch off.</summary>
     public CameraRotateScript? cameraLook;
 
@@ -50,15 +38,16 @@ public sealed partial class UIManager : Component
         // The walking keys mean nothing behind the counter or under a panel, and the bar would cover the drawer's buttons.
         Hud.UpdateControlsHint(Runtime.UI.IsModalShown || GameManager.Instance is { IsCashierOnPosition: true });
         // A key does what a click on its button does, and only while that button is shown.
-        PressOnKey(SettingsController.KeyFor(GameAction.Pick), ButtonPick);
-        PressOnKey(SettingsController.KeyFor(GameAction.Throw), ButtonThrow);
-        PressOnKey(SettingsController.KeyFor(GameAction.TakeBack), ButtonGetItemBack);
-        PressOnKey(SettingsController.KeyFor(GameAction.OpenBox), ButtonOpenClose);
-        PressOnKey(SettingsController.KeyFor(GameAction.Pick), ButtonLeaveCheckout);
-        PressOnKey(SettingsController.KeyFor(GameAction.RotateLeft), ButtonRotateLeft);
-        PressOnKey(SettingsController.KeyFor(GameAction.RotateRight), ButtonRotateRight);
-        PressOnKey(SettingsController.KeyFor(GameAction.Place), ButtonPlaceFurniture);
-        PressOnKey(Key.Escape, ButtonCancel);
+        var buttons = Hud.Actions;
+        PressOnKey(SettingsController.KeyFor(GameAction.Pick), buttons.ButtonPick);
+        PressOnKey(SettingsController.KeyFor(GameAction.Throw), buttons.ButtonThrow);
+        PressOnKey(SettingsController.KeyFor(GameAction.TakeBack), buttons.ButtonGetItemBack);
+        PressOnKey(SettingsController.KeyFor(GameAction.OpenBox), buttons.ButtonOpenClose);
+        PressOnKey(SettingsController.KeyFor(GameAction.Pick), buttons.ButtonLeaveCheckout);
+        PressOnKey(SettingsController.KeyFor(GameAction.RotateLeft), buttons.ButtonRotateLeft);
+        PressOnKey(SettingsController.KeyFor(GameAction.RotateRight), buttons.ButtonRotateRight);
+        PressOnKey(SettingsController.KeyFor(GameAction.Place), buttons.ButtonPlaceFurniture);
+        PressOnKey(Key.Escape, buttons.ButtonCancel);
     }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);

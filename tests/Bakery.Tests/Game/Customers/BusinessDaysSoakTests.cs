@@ -51,7 +51,7 @@ public sealed class BusinessDaysSoakTests(ITestOutputHelper output)
             {
                 rt.Step();
                 cashier.Step();
-                finished = h.Shown(ui.ButtonDayEnd) && cashier.Idle;
+                finished = h.Shown(ui.Hud.ButtonDayEnd) && cashier.Idle;
             }
             var left = string.Join(", ", Customers().Select(c => $"{c.Name} {c.State}"));
             Assert.True(finished, $"day {day}: the day-end button never came ({left}; {h.Gm.NumOfCustomerInShop} inside)");

@@ -302,10 +302,10 @@ public sealed class CheckoutTests
         f.Open();
         var c = f.SpawnWanting(1);
         f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
-        f.Ui.ButtonDayEnd?.SetActive(false);
+        f.Ui.Hud.ButtonDayEnd?.SetActive(false);
         c.LeaveWithNothing();
         Assert.Equal(0, f.Gm.NumOfCustomerInShop);
-        if (f.Ui.ButtonDayEnd is { } button) Assert.True(button.ActiveSelf);
+        if (f.Ui.Hud.ButtonDayEnd is { } button) Assert.True(button.ActiveSelf);
     }
 
     [Fact]

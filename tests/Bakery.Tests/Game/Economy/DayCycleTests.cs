@@ -105,16 +105,16 @@ public class DayCycleTests
         Ui.CloseForTheNight();
         Assert.Equal((false, true, true), (shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd, shop.Gm.timeUp));
         Assert.Equal(UIManager.CustomersStillInsideMessage, Ui.StaffMessage);
-        Assert.False(Ui.ButtonDayEnd!.ActiveSelf);
+        Assert.False(Ui.Hud.ButtonDayEnd!.ActiveSelf);
         // The door shows the shop as closed, so tomorrow one tap opens it.
         Assert.Equal((true, false), (shop.Gm.CloseDoor!.ActiveSelf, shop.Gm.OpenDoor!.ActiveSelf));
 
         shop.Gm.HoldInside(1);
         Ui.OnCustomerLeftShop();
-        Assert.False(Ui.ButtonDayEnd.ActiveSelf);
+        Assert.False(Ui.Hud.ButtonDayEnd.ActiveSelf);
         shop.Gm.HoldInside(0);
         Ui.OnCustomerLeftShop();
-        Assert.True(Ui.ButtonDayEnd.ActiveSelf);
+        Assert.True(Ui.Hud.ButtonDayEnd.ActiveSelf);
         Assert.Equal(UIManager.NightMessage, Ui.StaffMessage);
     }
 
@@ -124,7 +124,7 @@ public class DayCycleTests
         using var shop = new ShopFixture();
         Ui.OpenBakery();
         Ui.CloseForTheNight();
-        Assert.True(Ui.ButtonDayEnd!.ActiveSelf);
+        Assert.True(Ui.Hud.ButtonDayEnd!.ActiveSelf);
         Assert.Equal(UIManager.NightMessage, Ui.StaffMessage);
         var snapshot = GameSnapshot.Capture(shop.Rt);
         Assert.Equal((false, true, "09:00 PM"), ((bool)snapshot["shopOpen"]!, (bool)snapshot["dayEnded"]!, (string?)snapshot["clock"]));
@@ -137,7 +137,7 @@ public class DayCycleTests
         Ui.OpenBakery();
         Ui.CloseForTheNight();
         Assert.Equal((true, true, false), (shop.Gm.timeUp, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
-        Assert.False(Ui.ButtonDayEnd!.ActiveSelf);
+        Assert.False(Ui.Hud.ButtonDayEnd!.ActiveSelf);
     }
 
     public static TheoryData<float, float, float, string, bool> Reports => new()
@@ -210,7 +210,7 @@ public class DayCycleTests
         Assert.Equal((day, clock), (Ui.Hud.Calendar.CurrentDayText!.Text, Ui.Hud.Calendar.CurrentTimeText!.Text));
         Assert.Equal((running, running, saved.isDayEnd), (Ui.isClockRunning, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
         Assert.Equal(running, shop.Gm.OpenDoor!.ActiveSelf);
-        Assert.Equal(dayEndButton, Ui.ButtonDayEnd!.ActiveSelf);
+        Assert.Equal(dayEndButton, Ui.Hud.ButtonDayEnd!.ActiveSelf);
         Assert.Equal(staff, Ui.StaffMessage);
         Assert.Equal(saved.gammaValue / 0.4f, shop.Rt.Render.Darkness, 4);
         Assert.False(string.IsNullOrEmpty(why));

@@ -158,11 +158,11 @@ public sealed class ObjectiveTests
         f.Press("BuyCartButton");
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
         f.Press("MarketCloseButton");
-        Assert.True(f.Ui.PointerFinger!.ActiveInHierarchy);
-        Assert.Same(f.Ui.NumOfEnergy!.Transform, f.Ui.PointerFinger.Transform.Parent);
+        Assert.True(f.Ui.Hud.Fingers.PointerFinger!.ActiveInHierarchy);
+        Assert.Same(f.Ui.NumOfEnergy!.Transform, f.Ui.Hud.Fingers.PointerFinger.Transform.Parent);
         f.Rt.Step();
         f.Press("ButtonSkipEnergy");
-        Assert.False(f.Ui.PointerFinger.ActiveSelf);
+        Assert.False(f.Ui.Hud.Fingers.PointerFinger.ActiveSelf);
         f.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
         Assert.Equal(Objective.PURCHASE_LICENSE_2, f.Objectives.currentObjective);

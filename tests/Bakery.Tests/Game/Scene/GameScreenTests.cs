@@ -36,7 +36,7 @@ public class GameScreenTests
         Assert.DoesNotContain("RayTextBar", visible);
         Assert.True(ui.Hud.RayCircle!.ActiveInHierarchy);
 
-        var keys = new[] { ui.ButtonPick, ui.ButtonThrow, ui.ButtonGetItemBack, ui.ButtonOpenClose, ui.ButtonRun }
+        var keys = new[] { ui.Hud.Actions.ButtonPick, ui.Hud.Actions.ButtonThrow, ui.Hud.Actions.ButtonGetItemBack, ui.Hud.Actions.ButtonOpenClose, ui.Hud.Actions.ButtonRun }
             .Select(b => (b!.Name, b.GetComponent<UiButton>()!.KeyHint));
         Assert.Equal(
             [("ButtonPick", "E"), ("ButtonThrow", "Q"), ("ButtonGetItemBack", "R"), ("ButtonOpenClose", "F"), ("ButtonRun", "Shift")],
@@ -51,8 +51,8 @@ public class GameScreenTests
         var named = new (string Name, object? Element)[]
         {
             ("RayCircle", ui.Hud.RayCircle), ("RayTextBar", ui.Hud.Messages.RayTextBar), ("RayTextInfo", ui.Hud.Messages.RayTextInfo?.GameObject),
-            ("ButtonPickGreenStroke", ui.ButtonPickGreenStroke), ("ButtonPickRedStroke", ui.ButtonPickRedStroke),
-            ("JoystickArea", ui.JoystickArea), ("MoveAroundPanel", ui.MoveAroundPanel), ("LookAroundPanel", ui.LookAroundPanel),
+            ("ButtonPickGreenStroke", ui.Hud.Actions.ButtonPickGreenStroke), ("ButtonPickRedStroke", ui.Hud.Actions.ButtonPickRedStroke),
+            ("JoystickArea", ui.Hud.JoystickArea), ("MoveAroundPanel", ui.Hud.MoveAroundPanel), ("LookAroundPanel", ui.Hud.LookAroundPanel),
             ("CashBar", ui.Hud.Balances.CashBar), ("EnergyBar", ui.Hud.Balances.EnergyBar), ("CashText", ui.Hud.Balances.CashText?.GameObject),
             ("EnergyText", ui.Hud.Balances.EnergyText?.GameObject), ("CurrentDayText", ui.Hud.Calendar.CurrentDayText?.GameObject),
             ("CurrentTimeText", ui.Hud.Calendar.CurrentTimeText?.GameObject),

@@ -57,6 +57,6 @@ public class GameStartRestoreTests
         Assert.Equal((true, true), (save.Gm.IsBakeryOpened, ui.isClockRunning));
         Assert.Equal((false, true), (save.Gm.CloseDoor!.ActiveSelf, save.Gm.OpenDoor!.ActiveSelf));
         Assert.True(ui.Hud.ShopButton!.ActiveSelf);
-        Assert.True(ui.ButtonPick!.ActiveSelf);
+        Assert.True(ui.Hud.Actions.ButtonPick!.ActiveSelf);
     }
 }

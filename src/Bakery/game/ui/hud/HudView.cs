@@ -5,7 +5,7 @@ namespace Bakery.Game.UI.Hud;
 
 /// <summary>
 /// The heads-up display over the shop: the balance bar, the calendar, the level bar, the message
-/// line, the staff bubble, the goal badges and the day's report, each part the only writer of what
+/// line, the staff bubble, the goal badges, the day's report, the action buttons, the item card and the pointing fingers, each part the only writer of what
 /// it shows. The screen builders hand each part its elements once; the game tells the parts what to show.
 /// </summary>
 public sealed class HudView
@@ -24,6 +24,9 @@ public sealed class HudView
     public StaffBubble Staff { get; } = new();
     public ObjectiveBadges Objectives { get; } = new();
     public DayReportView Report { get; } = new();
+    public ActionButtons Actions { get; } = new();
+    public ItemCard ItemCard { get; } = new();
+    public PointerFingers Fingers { get; } = new();
 
     /// <summary>The aiming dot in the middle of the view.</summary>
     public GameObject? RayCircle { get; private set; }
@@ -32,6 +35,13 @@ public sealed class HudView
     /// <summary>The heads-up market button, which opens the laptop on its shop page.</summary>
     public GameObject? ShopButton { get; private set; }
     public GameObject? ButtonSettings { get; private set; }
+    /// <summary>Shown once the day can end: after closing time, with nobody left inside.</summary>
+    public GameObject? ButtonDayEnd { get; private set; }
+    /// <summary>The screen area in which a right-button drag turns the view.</summary>
+    public GameObject? LookArea { get; private set; }
+    public GameObject? JoystickArea { get; private set; }
+    public GameObject? MoveAroundPanel { get; private set; }
+    public GameObject? LookAroundPanel { get; private set; }
 
     internal void AttachRayCircle(GameObject rayCircle) => RayCircle = rayCircle;
 
@@ -40,6 +50,14 @@ public sealed class HudView
     internal void AttachSettingsButton(GameObject buttonSettings) => ButtonSettings = buttonSettings;
 
     internal void AttachShopButton(GameObject shopButton) => ShopButton = shopButton;
+
+    internal void AttachDayEndButton(GameObject buttonDayEnd) => ButtonDayEnd = buttonDayEnd;
+
+    internal void AttachLookArea(GameObject lookArea) => LookArea = lookArea;
+
+    internal void AttachJoystick(GameObject joystickArea) => JoystickArea = joystickArea;
+
+    internal void AttachPrompts(GameObject lookAround, GameObject moveAround) => (LookAroundPanel, MoveAroundPanel) = (lookAround, moveAround);
 
     /// <summary>Once a frame: the hide-hints key, and the controls line unless the screen says its keys mean nothing now.</summary>
     internal void UpdateControlsHint(bool keysMeanNothing)

@@ -100,8 +100,8 @@ public class TutorialFlowTests
         rt.RunFor(Mark);
         Assert.Equal(TutorialStage.LOOK_AROUND, TutorialController.currentTutorialStage);
         Assert.Equal("Take a look around.", ui.StaffMessage);
-        Assert.True(ui.LookAroundPanel!.ActiveSelf);
-        Assert.False(ui.ButtonPick!.ActiveSelf);
+        Assert.True(ui.Hud.LookAroundPanel!.ActiveSelf);
+        Assert.False(ui.Hud.Actions.ButtonPick!.ActiveSelf);
 
         Acts[TutorialStage.LOOK_AROUND](rt.Events);
         rt.RunFor(Mark);
@@ -110,7 +110,7 @@ public class TutorialFlowTests
         rt.RunFor(Mark);
         Assert.Equal(TutorialStage.PICK_BASKET, TutorialController.currentTutorialStage);
         Assert.Equal(TutorialController.PickBasketLine, ui.StaffMessage);
-        Assert.True(ui.ButtonPick.ActiveSelf);
+        Assert.True(ui.Hud.Actions.ButtonPick.ActiveSelf);
         Assert.True(ui.Hud.Balances.CashBar.ActiveSelf);
         Assert.False(ui.Hud.ShopButton!.ActiveSelf);
         var basket = TutorialController.instance!.basket!;

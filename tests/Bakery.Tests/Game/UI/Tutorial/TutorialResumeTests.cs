@@ -127,7 +127,7 @@ public class TutorialResumeTests
         save.Rt!.Step(3);
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
         var ui = UIManager.Instance!;
-        Assert.Equal("MarketCloseButton", ui.PointerFinger!.Transform.Parent!.GameObject.Name);
+        Assert.Equal("MarketCloseButton", ui.Hud.Fingers.PointerFinger!.Transform.Parent!.GameObject.Name);
         Assert.Equal(TutorialController.UseEnergyLine, ui.StaffMessage);
     }
 
@@ -169,7 +169,7 @@ public class TutorialResumeTests
         ui.OpenBakery();
         ui.CloseForTheNight();
         Assert.Equal((true, true, false), (shop.Gm.timeUp, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
-        Assert.False(ui.ButtonDayEnd!.ActiveSelf);
+        Assert.False(ui.Hud.ButtonDayEnd!.ActiveSelf);
 
         shop.Gm.HoldInside(inside);
         Acts[TutorialStage.USE_ENERGY](shop.Rt.Events);
@@ -178,13 +178,13 @@ public class TutorialResumeTests
         Assert.Equal((false, true), (shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
         Assert.True(ui.ClosedSign!.ActiveSelf);
         Assert.Equal(staff, ui.StaffMessage);
-        Assert.Equal(endDay, ui.ButtonDayEnd.ActiveSelf);
-        if (endDay) Assert.Same(ui.ButtonDayEnd.Transform, ui.PointerFinger!.Transform.Parent);
+        Assert.Equal(endDay, ui.Hud.ButtonDayEnd.ActiveSelf);
+        if (endDay) Assert.Same(ui.Hud.ButtonDayEnd.Transform, ui.Hud.Fingers.PointerFinger!.Transform.Parent);
 
         // The last one served: the day can end.
         shop.Gm.HoldInside(0);
         ui.OnCustomerLeftShop();
-        Assert.True(ui.ButtonDayEnd.ActiveSelf);
+        Assert.True(ui.Hud.ButtonDayEnd.ActiveSelf);
         Assert.Equal(UIManager.NightMessage, ui.StaffMessage);
     }
 
