@@ -89,7 +89,7 @@ public sealed class CounterBehaviour : Component
             }
         }
         path = [.. CashierRegionPath.Skip(nearest).Select(p => p.Position)];
-        ui?.CollectingItemCanvas?.SetActive(true);
+        ui?.Hud.Checkout.CollectingItemCanvas?.SetActive(true);
         player.Transform.DoKill();
         player.Transform.DoPath(path, CashierWalkSeconds).OnComplete(() =>
         {

@@ -135,7 +135,7 @@ public sealed partial class TutorialController
         isScaling = true;
         var ui = UIManager.Instance;
         ui?.ShowStaffText("", true);
-        var mark = ui?.ObjectiveCompleteMark;
+        var mark = ui?.Hud.Tutorial.ObjectiveCompleteMark;
         mark?.GameObject.SetActive(true);
         if (mark is not null) mark.FillAmount = 0f;
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.objectiveCompleteSoundSource);
@@ -158,7 +158,7 @@ public sealed partial class TutorialController
     /// <summary>Hides the completion mark; with reset its fill starts from empty next time.</summary>
     public void HideCompleteMark(bool reset)
     {
-        if (UIManager.Instance?.ObjectiveCompleteMark is not { } mark) return;
+        if (UIManager.Instance?.Hud.Tutorial.ObjectiveCompleteMark is not { } mark) return;
         if (reset) mark.FillAmount = 0f;
         mark.GameObject.SetActive(false);
     }
@@ -169,7 +169,7 @@ public sealed partial class TutorialController
     private static void StaffLine(string text)
     {
         var ui = UIManager.Instance;
-        if (ui?.ObjectiveCompleteMark is { } mark)
+        if (ui?.Hud.Tutorial.ObjectiveCompleteMark is { } mark)
         {
             mark.FillAmount = 0f;
             mark.GameObject.SetActive(false);

@@ -61,11 +61,11 @@ public sealed partial class TutorialController
         {
             case TutorialStage.SHOW_OBJECTIVE:
                 ShowGamePlay(false);
-                ui?.IntroPanel?.SetActive(true);
+                ui?.Hud.Tutorial.IntroPanel?.SetActive(true);
                 break;
             case TutorialStage.LOOK_AROUND:
                 ShowGamePlay(false);
-                ui?.ArrowHead?.SetActive(false);
+                ui?.Hud.Tutorial.ArrowHead?.SetActive(false);
                 StaffLine("Take a look around.");
                 ui?.Hud.LookAroundPanel?.SetActive(true);
                 break;
@@ -150,7 +150,7 @@ public sealed partial class TutorialController
         switch (finished)
         {
             case TutorialStage.SHOW_OBJECTIVE:
-                ui?.IntroPanel?.SetActive(false);
+                ui?.Hud.Tutorial.IntroPanel?.SetActive(false);
                 break;
             case TutorialStage.LOOK_AROUND:
                 ui?.Hud.LookAroundPanel?.SetActive(false);
@@ -316,7 +316,7 @@ public sealed partial class TutorialController
         ui.Hud.JoystickArea?.SetActive(false);
         ui.Hud.RayCircle?.SetActive(false);
         if (ui.cameraLook is not null) ui.cameraLook.Enabled = false;
-        ui.CollectingItemCanvas?.SetActive(true);
+        ui.Hud.Checkout.CollectingItemCanvas?.SetActive(true);
         ui.Hud.Actions.ButtonLeaveCheckout?.SetActive(true);
         ShowBalancesAndClock(ui, true);
     }

@@ -69,11 +69,11 @@ public static class TutorialScene
         intro.AddComponent<UiModal>();
         Text("IntroTitle", intro.Transform, Top, new(0f, 26f), new(500f, 40f), IntroTitle, 28f, Ink, UiAlignment.Center, bold: true);
         Text("IntroText", intro.Transform, Top, new(0f, 80f), new(480f, 100f), IntroText, 19f, Ink, UiAlignment.Center).Wrap = true;
-        ui.ArrowHead = Text("ArrowHead", intro.Transform, Bottom, new(0f, -96f), new(60f, 36f), "\u2193", 30f, Crust, UiAlignment.Center).GameObject;
-        ui.IntroButton = Button(IntroButtonName, intro.Transform, Bottom, new(0f, -28f), new(240f, 60f), Mint, "LET'S GO", 22f, Color.White,
+        var arrow = Text("ArrowHead", intro.Transform, Bottom, new(0f, -96f), new(60f, 36f), "\u2193", 30f, Crust, UiAlignment.Center).GameObject;
+        var introButton = Button(IntroButtonName, intro.Transform, Bottom, new(0f, -28f), new(240f, 60f), Mint, "LET'S GO", 22f, Color.White,
             () => TutorialController.ShowObjectiveStage(1), "Enter");
         intro.SetActive(false);
-        ui.IntroPanel = intro;
+        ui.Hud.Tutorial.AttachIntro(intro, introButton, arrow);
 
         // Beside the staff bubble, where the eye already is when a stage is done.
         var mark = Box("ObjectiveCompleteMark", hud, Top, new(306f, 78f), new(54f, 54f), MarkGreen, 27f);
@@ -82,7 +82,7 @@ public static class TutorialScene
         fill.FillAmount = 0f;
         Caption(mark.Transform, "\u2713", 30f, Color.White);
         mark.SetActive(false);
-        ui.ObjectiveCompleteMark = fill;
+        ui.Hud.Tutorial.AttachCompleteMark(fill);
 
         var hand = Box("AnimatedPointerFinger", hud, Centre, Vector2.Zero, new(38f, 38f), Honey, 19f);
         hand.GetComponent<UiRect>()!.Pivot = Centre;

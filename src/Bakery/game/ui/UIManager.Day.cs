@@ -107,7 +107,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         HidePointerFinger();
         // The report is the day's last word: the till's total and LEAVE do not stay around it.
         if (GameManager.Instance is { IsCashierOnPosition: true }) LeaveCheckout();
-        CollectingItemCanvas?.SetActive(false);
+        Hud.Checkout.CollectingItemCanvas?.SetActive(false);
         ShowEndDayStats();
         cameraLook?.SetCaptured(false);
         // The report covers the shop; the night message has had its say.

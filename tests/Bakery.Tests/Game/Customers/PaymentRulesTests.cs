@@ -2,6 +2,7 @@ using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
+using Bakery.Game.UI.Hud;
 
 namespace Bakery.Tests.Customers;
 
@@ -55,8 +56,8 @@ public sealed class PaymentRulesTests
     [InlineData(0f, 0f, "exact")]
     public void The_given_amount_is_green_at_the_change_yellow_below_red_above(float giving, float change, string shade)
     {
-        var expected = shade switch { "exact" => UIManager.GivenExact, "short" => UIManager.GivenShort, _ => UIManager.GivenOver };
-        Assert.Equal(expected, UIManager.GivingColour(giving, change));
+        var expected = shade switch { "exact" => CheckoutView.GivenExact, "short" => CheckoutView.GivenShort, _ => CheckoutView.GivenOver };
+        Assert.Equal(expected, CheckoutView.GivingColour(giving, change));
     }
 
     [Theory]

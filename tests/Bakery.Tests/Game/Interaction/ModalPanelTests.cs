@@ -48,10 +48,10 @@ public class ModalPanelTests
                 return ui.Hud.Level.Level_Up_Panel;
             case "cash drawer":
                 ui.BeginCashPayment(10f);
-                return ui.ChangePanel!;
+                return ui.Hud.Checkout.ChangePanel!;
             case "card terminal":
                 ui.BeginCardPayment();
-                return ui.TerminalPanel!;
+                return ui.Hud.Checkout.TerminalPanel!;
             default:
                 var network = new SimulatedAdNetwork("Test network", mayUseOtherThreads: false, AdsProfile.Fill);
                 return AdCreative.BuildFullScreen(new GameObject("Ads").Transform, network, 1, AdFormat.Interstitial, 30).GameObject;

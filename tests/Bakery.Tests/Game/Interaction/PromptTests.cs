@@ -64,7 +64,7 @@ public sealed class PromptTests
         h.Rt.Step();
         Assert.True(h.Shown(h.Ui.Hud.Report.DayReportPanel));
         Assert.False(h.Shown(h.Ui.Hud.Actions.ButtonLeaveCheckout));
-        Assert.False(h.Shown(h.Ui.CollectingItemCanvas));
+        Assert.False(h.Shown(h.Ui.Hud.Checkout.CollectingItemCanvas));
         Assert.False(h.Gm.IsCashierOnPosition);
     }
 

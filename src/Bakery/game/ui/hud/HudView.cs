@@ -27,6 +27,8 @@ public sealed class HudView
     public ActionButtons Actions { get; } = new();
     public ItemCard ItemCard { get; } = new();
     public PointerFingers Fingers { get; } = new();
+    public TutorialMarks Tutorial { get; } = new();
+    public CheckoutView Checkout { get; } = new();
 
     /// <summary>The aiming dot in the middle of the view.</summary>
     public GameObject? RayCircle { get; private set; }

@@ -66,7 +66,7 @@ public class TutorialFlowTests
     public void Two_acts_during_one_completion_mark_move_the_tutorial_on_by_one_stage()
     {
         using var shop = new ShopFixture(stage: TutorialStage.TRASH_PARCEL_BOX);
-        var mark = UIManager.Instance!.ObjectiveCompleteMark!;
+        var mark = UIManager.Instance!.Hud.Tutorial.ObjectiveCompleteMark!;
         Acts[TutorialStage.TRASH_PARCEL_BOX](shop.Rt.Events);
         Acts[TutorialStage.TRASH_PARCEL_BOX](shop.Rt.Events);
         shop.Rt.RunFor(0.4f);
@@ -96,7 +96,7 @@ public class TutorialFlowTests
 
         Assert.True(rt.UI.Press(TutorialScene.IntroButtonName));
         rt.Step();
-        Assert.False(ui.IntroPanel!.ActiveSelf);
+        Assert.False(ui.Hud.Tutorial.IntroPanel!.ActiveSelf);
         rt.RunFor(Mark);
         Assert.Equal(TutorialStage.LOOK_AROUND, TutorialController.currentTutorialStage);
         Assert.Equal("Take a look around.", ui.StaffMessage);

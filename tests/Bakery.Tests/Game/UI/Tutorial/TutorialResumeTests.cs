@@ -60,7 +60,7 @@ public class TutorialResumeTests
         File.WriteAllText(save.SavePath, text.Replace("\"tutorialStage\":2", "\"tutorialStage\":" + written, StringComparison.Ordinal));
         save.Start();
         Assert.Equal(TutorialStage.SHOW_OBJECTIVE, TutorialController.currentTutorialStage);
-        Assert.True(UIManager.Instance!.IntroPanel!.ActiveSelf);
+        Assert.True(UIManager.Instance!.Hud.Tutorial.IntroPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class TutorialResumeTests
         f.Rt.RunFor(Mark);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
         Assert.True(UIManager.Instance!.Hud.ShopButton!.ActiveSelf);
-        Assert.False(UIManager.Instance.ObjectiveCompleteMark!.GameObject.ActiveSelf);
+        Assert.False(UIManager.Instance.Hud.Tutorial.ObjectiveCompleteMark!.GameObject.ActiveSelf);
     }
 
     public static TheoryData<int, string, bool> NightsInTheTutorial => new()
