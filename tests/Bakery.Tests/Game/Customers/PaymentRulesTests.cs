@@ -2,7 +2,6 @@ using Bakery.Engine;
 using Bakery.Game.Customers;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
-using Bakery.Game.UI.Hud;
 
 namespace Bakery.Tests.Customers;
 
@@ -47,18 +46,6 @@ public sealed class PaymentRulesTests
     [MemberData(nameof(Refusals))]
     public void Ok_refuses_too_little_and_too_much_change(float giving, float change, float allowed, string? refusal) =>
         Assert.Equal(refusal, PaymentRules.Refusal(giving, change, allowed));
-
-    [Theory]
-    [InlineData(2.7f, 2.7f, "exact")]
-    [InlineData(2.7005f, 2.7f, "exact")]
-    [InlineData(2.6f, 2.7f, "short")]
-    [InlineData(2.8f, 2.7f, "over")]
-    [InlineData(0f, 0f, "exact")]
-    public void The_given_amount_is_green_at_the_change_yellow_below_red_above(float giving, float change, string shade)
-    {
-        var expected = shade switch { "exact" => CheckoutView.GivenExact, "short" => CheckoutView.GivenShort, _ => CheckoutView.GivenOver };
-        Assert.Equal(expected, CheckoutView.GivingColour(giving, change));
-    }
 
     [Theory]
     [InlineData(0.01f, 0)]

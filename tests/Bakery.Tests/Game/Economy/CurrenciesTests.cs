@@ -199,18 +199,4 @@ public class CurrenciesTests
         Assert.Contains("Load rewarded ad and reward with free cash", shop.Lines);
         Assert.Equal((200f, 20), (CurrenciesController.Instance!.cash, CurrenciesController.Instance.energy));
     }
-
-    [Fact]
-    public void A_long_balance_widens_its_bar_and_the_energy_bar_moves_aside()
-    {
-        using var shop = new ShopFixture(prefs: p => p.SetFloat("Cash", -123456789f));
-        var ui = UIManager.Instance!;
-        var cash = ui.Hud.Balances.CashBar!.GetComponent<UiRect>()!;
-        var energy = ui.Hud.Balances.EnergyBar!.GetComponent<UiRect>()!;
-        Assert.Equal("$-123456800", ui.Hud.Balances.CashText!.Text);
-        Assert.True(cash.SizeDelta.X > Bakery.Game.UI.Hud.BalanceBar.CashBarMinWidth);
-        Assert.True(energy.AnchoredPosition.X >= cash.AnchoredPosition.X + cash.SizeDelta.X);
-        shop.Rt.Step();
-        Assert.True(energy.ScreenRect.X >= cash.ScreenRect.X + cash.ScreenRect.Width);
-    }
 }

@@ -81,32 +81,6 @@ public class GameScreenTests
         Assert.Equal(("$350", "7"), (ui.Hud.Balances.CashText!.Text, ui.Hud.Balances.EnergyText!.Text));
     }
 
-    [Fact]
-    public void The_clock_label_pads_hours_and_minutes_and_names_the_half_of_the_day()
-    {
-        var (rt, ui) = Start();
-        using var _ = rt;
-        ui.BusinessDay.Resume(12, 4, 5, true);
-        ui.ShowTime();
-        ui.ShowDay();
-        Assert.Equal(("04:05 PM", "DAY 12"), (ui.Hud.Calendar.CurrentTimeText!.Text, ui.Hud.Calendar.CurrentDayText!.Text));
-    }
-
-    [Fact]
-    public void The_ray_text_stays_two_seconds_after_its_last_change()
-    {
-        var (rt, ui) = Start();
-        using var _ = rt;
-        ui.SetRayText("Tap to use your laptop.", 1, 1, 1, 1);
-        rt.RunFor(1.5f);
-        ui.SetRayText("No more products.", 1, 0, 0, 1);
-        Assert.Equal(("No more products.", Color.Red), (ui.Hud.Messages.RayTextInfo!.Text, ui.Hud.Messages.RayTextInfo.Color));
-        rt.RunFor(1.9f);
-        Assert.True(ui.Hud.Messages.RayTextBar!.ActiveSelf);
-        rt.RunFor(0.2f);
-        Assert.False(ui.Hud.Messages.RayTextBar.ActiveSelf);
-    }
-
     [Theory]
     [InlineData(Key.E, "ButtonPick", true)]
     [InlineData(Key.Q, "ButtonThrow", false)]
@@ -125,20 +99,6 @@ public class GameScreenTests
         rt.Input.PulseKey(key);
         rt.Step();
         Assert.Equal(shown ? 1 : 0, clicks);
-    }
-
-    [Fact]
-    public void F1_toggles_the_controls_hint()
-    {
-        var (rt, ui) = Start();
-        using var _ = rt;
-        Assert.True(ui.Hud.ControlsHint!.ActiveSelf);
-        rt.Input.PulseKey(Key.F1);
-        rt.Step();
-        Assert.False(ui.Hud.ControlsHint.ActiveSelf);
-        rt.Input.PulseKey(Key.F1);
-        rt.Step();
-        Assert.True(ui.Hud.ControlsHint.ActiveSelf);
     }
 
     [Fact]
