@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Save;
 using Bakery.Game.UI;

@@ -46,18 +46,17 @@ public static class MarketScreen
         // and of the ad break's countdown under the calendar.
         var box = Box("DeliveryDetails", hud, TopLeft, new(20f, 142f), new(360f, 56f), Cocoa, 14f);
         box.AddComponent<UiPanel>();
-        ui.DeliveryDetails = box;
         Text("Title", box.Transform, TopLeft, new(14f, 6f), new(120f, 20f), "DELIVERY", 13f, Honey, bold: true);
-        ui.DeliveryRemainingTime = Text("DeliveryRemainingTime", box.Transform, TopLeft, new(14f, 24f), new(110f, 28f), "00:00", 24f, Cream, bold: true);
+        var remaining = Text("DeliveryRemainingTime", box.Transform, TopLeft, new(14f, 24f), new(110f, 28f), "00:00", 24f, Cream, bold: true);
         var skip = Button("ButtonSkipEnergy", box.Transform, TopLeft, new(124f, 8f), new(116f, 40f), Honey, "", 15f, Ink, ui.UseEnergyForDelivery);
         Text("Label", skip.Transform, TopLeft, new(10f, 0f), new(60f, 40f), "SKIP", 15f, Ink, bold: true);
         var orb = Box("Orb", skip.Transform, TopLeft, new(60f, 10f), new(20f, 20f), Cream, 10f);
         orb.GetComponent<UiImage>()!.OutlineColor = Ink;
         orb.GetComponent<UiImage>()!.OutlineWidth = 2f;
-        ui.NumOfEnergy = Text("NumOfEnergy", skip.Transform, TopLeft, new(84f, 0f), new(30f, 40f), "2", 17f, Ink, bold: true);
+        var energyCost = Text("NumOfEnergy", skip.Transform, TopLeft, new(84f, 0f), new(30f, 40f), "2", 17f, Ink, bold: true);
         var video = Button("ButtonSkipVideo", box.Transform, TopLeft, new(248f, 8f), new(100f, 40f), Crust, "\u25B6 VIDEO", 14f, Cream, ui.WatchAdForDelivery);
-        ui.SkipVideoButton = video.GetComponent<UiButton>();
         box.SetActive(false);
+        ui.Hud.Delivery.Attach(box, remaining, energyCost, video.GetComponent<UiButton>());
     }
 
     private static void BuildLaptop(UIManager ui, Transform hud)

@@ -353,7 +353,7 @@ public sealed partial class TutorialController
     // The guided order's last step: skip its delivery with the energy shown under the countdown.
     private void OnMarketClosed()
     {
-        if (stage == TutorialStage.USE_ENERGY) Finger(UIManager.Instance?.NumOfEnergy?.GameObject, 0f, -40f);
+        if (stage == TutorialStage.USE_ENERGY) Finger(UIManager.Instance?.Hud.Delivery.NumOfEnergy?.GameObject, 0f, -40f);
     }
 
     private void OnCheckoutLeft()

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Bakery.Engine;
-using Bakery.Game.Customers;
-using Bakery.Game.Economy;
 using Bakery.Game.Interaction;
-using Bakery.Game.Scene;
 using Bakery.Game.Store;
 
 namespace Bakery.Game.UI;

@@ -159,7 +159,7 @@ public sealed class ObjectiveTests
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
         f.Press("MarketCloseButton");
         Assert.True(f.Ui.Hud.Fingers.PointerFinger!.ActiveInHierarchy);
-        Assert.Same(f.Ui.NumOfEnergy!.Transform, f.Ui.Hud.Fingers.PointerFinger.Transform.Parent);
+        Assert.Same(f.Ui.Hud.Delivery.NumOfEnergy!.Transform, f.Ui.Hud.Fingers.PointerFinger.Transform.Parent);
         f.Rt.Step();
         f.Press("ButtonSkipEnergy");
         Assert.False(f.Ui.Hud.Fingers.PointerFinger.ActiveSelf);

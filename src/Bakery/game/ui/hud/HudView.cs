@@ -29,6 +29,7 @@ public sealed class HudView
     public PointerFingers Fingers { get; } = new();
     public TutorialMarks Tutorial { get; } = new();
     public CheckoutView Checkout { get; } = new();
+    public DeliveryBox Delivery { get; } = new();
 
     /// <summary>The aiming dot in the middle of the view.</summary>
     public GameObject? RayCircle { get; private set; }
