@@ -7,7 +7,7 @@ namespace Bakery.Tests.Scene;
 
 public class GameScreenTests
 {
-    private static (Runtime Rt, UIManager Ui) Start(Action<Runtime>? before = null)
+    internal static (Runtime Rt, UIManager Ui) Start(Action<Runtime>? before = null)
     {
         var rt = new Runtime();
         before?.Invoke(rt);

@@ -1,22 +1,15 @@
 using Bakery.Engine;
-using Bakery.Game.Economy;
-using Bakery.Game.Scene;
 using Bakery.Game.UI;
 using Bakery.Game.UI.Hud;
+using Bakery.Tests.Scene;
 using Bakery.Tests.Store;
 
 namespace Bakery.Tests.UI.Hud;
 
 public class HudViewTests
 {
-    private static (Runtime Rt, UIManager Ui) Start()
-    {
-        var rt = new Runtime();
-        new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
-        var ui = GameScreen.Build();
-        rt.Step();
-        return (rt, ui);
-    }
+    // The whole game screen, as its builder makes it.
+    private static (Runtime Rt, UIManager Ui) Start() => GameScreenTests.Start();
 
     [Fact]
     public void The_clock_label_pads_hours_and_minutes_and_names_the_half_of_the_day()
