@@ -220,4 +220,31 @@ public class PickTests
         Assert.True(h.Ui.cameraLook.Enabled);
         Assert.Equal(MathX.WrapDegrees(yaw + 45f), MathX.WrapDegrees(h.Body.EulerAngles.Y), 1f);
     }
+
+    [Fact]
+    public void Only_the_first_box_opened_is_noted_it_takes_the_finger_off_open_and_is_told_once()
+    {
+        using var h = new HandsFixture();
+        var told = 0;
+        h.Rt.Events.Subscribe<FirstBoxOpened>(_ => told++);
+        var first = h.Deliver(Item.COOKIES);
+        h.PickUp(first);
+        var finger = h.Ui.Hud.Fingers.PointerFinger!;
+        Assert.True(h.Shown(finger));
+        Assert.Same(h.Ui.Hud.Actions.ButtonOpenClose!.Transform, finger.Transform.Parent);
+
+        h.Click("ButtonOpenClose");
+        Assert.Equal((1, true, false), (told, h.Ui.isBoxOpened, h.Shown(finger)));
+        h.Click("ButtonOpenClose");
+        h.Click("ButtonOpenClose");
+        Assert.Equal(1, told);
+
+        // A later box is carried without the finger and opened without a word.
+        h.Click("ButtonThrow");
+        h.Rt.RunFor(1f);
+        h.PickUp(h.Deliver(Item.MILK_BOTTLE));
+        Assert.False(h.Shown(finger));
+        h.Click("ButtonOpenClose");
+        Assert.Equal(1, told);
+    }
 }
