@@ -105,7 +105,7 @@ public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSave
     {
         if (UIManager.Instance is not { } ui) return;
         var goals = ObjectiveManager.Instance?.allObjectives
-            .Where(g => g.levelRequirement == currentLevel && !string.IsNullOrEmpty(g.title)).Select(g => g.title!) ?? [];
+            .Where(g => g.levelRequirement == currentLevel && !string.IsNullOrEmpty(g.title)).Select(g => g.title) ?? [];
         ui.Hud.Level.ShowLevelUp(currentLevel, goals);
     }
 

@@ -17,7 +17,7 @@ public sealed partial class UIManager : Component
 
     [Transient] private HudView? hud;
 
-    /// <summary>The heads-up display: balances, calendar, level, message line, staff bubble, goal badges, day report.</summary>
+    /// <summary>The heads-up display, one view per part; each part alone writes what it shows.</summary>
     public HudView Hud => hud ??= new HudView(this);
 
     public static UIManager? Instance => Runtime.CurrentOrNull?.Services.Get<UIManager>();

@@ -4,9 +4,8 @@ using Bakery.Game.Settings;
 namespace Bakery.Game.UI.Hud;
 
 /// <summary>
-/// The heads-up display over the shop: the balance bar, the calendar, the level bar, the message
-/// line, the staff bubble, the goal badges, the day's report, the action buttons, the item card and the pointing fingers, each part the only writer of what
-/// it shows. The screen builders hand each part its elements once; the game tells the parts what to show.
+/// The heads-up display over the shop, one view per part, each the only writer of what it shows.
+/// The screen builders hand each part its elements once; the game then tells the parts what to show.
 /// </summary>
 public sealed class HudView
 {
