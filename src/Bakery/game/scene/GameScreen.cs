@@ -3,6 +3,7 @@ using Bakery.Engine;
 using Bakery.Game.Interaction;
 using Bakery.Game.Settings;
 using Bakery.Game.UI;
+using Bakery.Game.UI.Hud;
 
 namespace Bakery.Game.Scene;
 
@@ -27,8 +28,8 @@ public static class GameScreen
     internal static readonly Vector2 BottomRight = new(1f, 1f);
 
     /// <summary>
-    /// Creates the "GameScreen" canvas with its <see cref="UIManager"/> (every element is the
-    /// field of the same name) and the audio controller, unless one survives from an earlier scene.
+    /// Creates the "GameScreen" canvas with its <see cref="UIManager"/> and its heads-up display (every
+    /// element is the member of the same name) and the audio controller, unless one survives from an earlier scene.
     /// </summary>
     public static UIManager Build()
     {
@@ -43,21 +44,24 @@ public static class GameScreen
         var t = root.Transform;
 
         // First, so everything else lies above it; a bare rect catches no clicks.
-        ui.LookArea = new GameObject("LookArea", t);
-        ui.LookArea.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch();
+        var lookArea = new GameObject("LookArea", t);
+        lookArea.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch();
+        ui.Hud.AttachLookArea(lookArea);
 
-        ui.RayCircle = Image("RayCircle", t, Centre, Vector2.Zero, new(14f, 14f), Cream.WithAlpha(0.9f), 7f, raycast: false);
-        var dot = ui.RayCircle.GetComponent<UiImage>()!;
+        var rayCircle = Image("RayCircle", t, Centre, Vector2.Zero, new(14f, 14f), Cream.WithAlpha(0.9f), 7f, raycast: false);
+        ui.Hud.AttachRayCircle(rayCircle);
+        var dot = rayCircle.GetComponent<UiImage>()!;
         dot.OutlineColor = Shade;
         dot.OutlineWidth = 2f;
 
         // Narrow enough to clear the on-screen stick and the take-back button at the largest interface
         // size; a long refusal wraps onto a second line instead.
-        ui.RayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(560f, 48f), Shade, 22f, raycast: false);
-        ui.RayTextBar.AddComponent<UiPanel>();
-        ui.RayTextInfo = Label("RayTextInfo", ui.RayTextBar.Transform, "", 18f, Color.White, inset: new(14f, 2f, 14f, 2f));
-        ui.RayTextInfo.Wrap = true;
-        ui.RayTextBar.SetActive(false);
+        var rayTextBar = Image("RayTextBar", t, Centre, new(0f, 70f), new(560f, 48f), Shade, 22f, raycast: false);
+        rayTextBar.AddComponent<UiPanel>();
+        var rayTextInfo = Label("RayTextInfo", rayTextBar.Transform, "", 18f, Color.White, inset: new(14f, 2f, 14f, 2f));
+        rayTextInfo.Wrap = true;
+        rayTextBar.SetActive(false);
+        ui.Hud.Messages.Attach(rayTextBar, rayTextInfo);
 
         BuildBalances(ui, t);
         BuildCalendar(ui, t);
@@ -69,17 +73,18 @@ public static class GameScreen
         HandsScreen.Build(ui, t);
         Customers.CheckoutScreen.Build(ui, t);
 
-        ui.LookAroundPanel = Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around");
-        ui.MoveAroundPanel = Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys");
+        ui.Hud.AttachPrompts(Prompt("LookAroundPanel", t, "Hold the right mouse button and drag to look around"),
+            Prompt("MoveAroundPanel", t, "Walk with W A S D or the arrow keys"));
 
-        ui.ControlsHint = Image("ControlsHint", t, Bottom, new(0f, -8f), new(1000f, 26f), Shade, 13f, raycast: false);
-        ui.ControlsHint.AddComponent<UiPanel>();
-        settings.controlsLine = Label("Text", ui.ControlsHint.Transform, SettingsController.ControlsLine(settings.Settings.Keys), 13f, Cream);
+        var controlsHint = Image("ControlsHint", t, Bottom, new(0f, -8f), new(1000f, 26f), Shade, 13f, raycast: false);
+        controlsHint.AddComponent<UiPanel>();
+        ui.Hud.AttachControlsHint(controlsHint);
+        settings.controlsLine = Label("Text", controlsHint.Transform, SettingsController.ControlsLine(settings.Settings.Keys), 13f, Cream);
         EconomyScreen.Build(ui, t);
         ProgressScreen.Build(ui, t);
         MarketScreen.Build(ui, t);
         // Esc opens the pause menu; this opens its settings straight away, so it shows no key of its own.
-        ui.ButtonSettings = ScreenParts.Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), Cocoa, "SETTINGS", 15f, Cream, ui.OpenSettings);
+        ui.Hud.AttachSettingsButton(ScreenParts.Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), Cocoa, "SETTINGS", 15f, Cream, ui.OpenSettings));
         FileNoticeScreen.Build(t);
         settings.panel = SettingsScreen.Build(ui, settings).settingsPanel;
         return ui;
@@ -87,56 +92,60 @@ public static class GameScreen
 
     private static void BuildBalances(UIManager ui, Transform parent)
     {
-        ui.CashBar = Image("CashBar", parent, TopLeft, new(20f, 20f), new(UIManager.CashBarMinWidth, 46f), Cocoa, 23f, raycast: false);
-        Badge(ui.CashBar.Transform, Mint, "$");
-        ui.CashText = Label("CashText", ui.CashBar.Transform, "$200", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+        var cashBar = Image("CashBar", parent, TopLeft, new(20f, 20f), new(BalanceBar.CashBarMinWidth, 46f), Cocoa, 23f, raycast: false);
+        Badge(cashBar.Transform, Mint, "$");
+        var cashText = Label("CashText", cashBar.Transform, "$200", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
 
-        ui.EnergyBar = Image("EnergyBar", parent, TopLeft, new(202f, 20f), new(UIManager.EnergyBarMinWidth, 46f), Cocoa, 23f, raycast: false);
-        var orb = Badge(ui.EnergyBar.Transform, Honey, "");
+        var energyBar = Image("EnergyBar", parent, TopLeft, new(202f, 20f), new(BalanceBar.EnergyBarMinWidth, 46f), Cocoa, 23f, raycast: false);
+        var orb = Badge(energyBar.Transform, Honey, "");
         Image("Core", orb, Centre, Vector2.Zero, new(14f, 14f), Cream, 7f, raycast: false);
-        ui.EnergyText = Label("EnergyText", ui.EnergyBar.Transform, "20", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+        var energyText = Label("EnergyText", energyBar.Transform, "20", 22f, Cream, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+        ui.Hud.Balances.Attach(cashBar, cashText, energyBar, energyText);
     }
 
     private static void BuildCalendar(UIManager ui, Transform parent)
     {
         var calendar = Image("Calendar", parent, TopRight, new(-20f, 20f), new(170f, 64f), Cocoa, 14f, raycast: false);
-        ui.CurrentDayText = Label("CurrentDayText", calendar.Transform, "DAY 1", 15f, Crust.WithAlpha(1f), UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
-        ui.CurrentDayText.Bold = true;
-        ui.CurrentTimeText = Label("CurrentTimeText", calendar.Transform, "09:00 AM", 24f, Cream, UiAlignment.Center, inset: new(0f, 24f, 0f, 4f));
+        var day = Label("CurrentDayText", calendar.Transform, "DAY 1", 15f, Crust.WithAlpha(1f), UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
+        day.Bold = true;
+        var time = Label("CurrentTimeText", calendar.Transform, "09:00 AM", 24f, Cream, UiAlignment.Center, inset: new(0f, 24f, 0f, 4f));
+        ui.Hud.Calendar.Attach(day, time);
         calendar.AddComponent<CalendarLayout>();
     }
 
     private static void BuildActions(UIManager ui, Transform parent, Transform touch)
     {
-        ui.ButtonPick = Button("ButtonPick", parent, BottomRight, new(-120f, -135f), 116f, Crust, "PICK", "E", ui.Pick);
-        ui.ButtonPickGreenStroke = Ring("ButtonPickGreenStroke", ui.ButtonPick.Transform, new Color(0.25f, 0.95f, 0.35f));
-        ui.ButtonPickRedStroke = Ring("ButtonPickRedStroke", ui.ButtonPick.Transform, new Color(0.95f, 0.2f, 0.2f));
+        var pick = Button("ButtonPick", parent, BottomRight, new(-120f, -135f), 116f, Crust, "PICK", "E", ui.Pick);
+        ui.Hud.Actions.AttachPick(pick, Ring("ButtonPickGreenStroke", pick.Transform, new Color(0.25f, 0.95f, 0.35f)),
+            Ring("ButtonPickRedStroke", pick.Transform, new Color(0.95f, 0.2f, 0.2f)));
 
         // Shown only while something is carried.
-        ui.ButtonThrow = Button("ButtonThrow", parent, BottomRight, new(-262f, -100f), 84f, Cocoa, "THROW", "Q", ui.Throw);
-        ui.ButtonGetItemBack = Button("ButtonGetItemBack", parent, BottomRight, new(-255f, -232f), 84f, Cocoa, "TAKE\nBACK", "R", ui.GetItemBack);
-        ui.ButtonOpenClose = Button("ButtonOpenClose", parent, BottomRight, new(-128f, -282f), 84f, Cocoa, "OPEN", "F", ui.OpenClose);
-        ui.ButtonThrow.SetActive(false);
-        ui.ButtonGetItemBack.SetActive(false);
-        ui.ButtonOpenClose.SetActive(false);
+        var throwButton = Button("ButtonThrow", parent, BottomRight, new(-262f, -100f), 84f, Cocoa, "THROW", "Q", ui.Throw);
+        var takeBack = Button("ButtonGetItemBack", parent, BottomRight, new(-255f, -232f), 84f, Cocoa, "TAKE\nBACK", "R", ui.GetItemBack);
+        var openClose = Button("ButtonOpenClose", parent, BottomRight, new(-128f, -282f), 84f, Cocoa, "OPEN", "F", ui.OpenClose);
+        throwButton.SetActive(false);
+        takeBack.SetActive(false);
+        openClose.SetActive(false);
+        ui.Hud.Actions.AttachCarrying(throwButton, takeBack, openClose);
 
-        ui.ButtonRun = Button("ButtonRun", touch, BottomLeft, new(300f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run);
+        ui.Hud.Actions.AttachRun(Button("ButtonRun", touch, BottomLeft, new(300f, -100f), 96f, Cocoa, "RUN", "Shift", ui.Run));
     }
 
     // The area reads the walking keys as well, so it stays on; only its pad is a touch control.
     private static GameObject BuildJoystick(UIManager ui, Transform parent)
     {
-        ui.JoystickArea = new GameObject("JoystickArea", parent);
-        var area = ui.JoystickArea.AddRect(BottomLeft, new(140f, -150f), new(200f, 200f));
+        var joystickArea = new GameObject("JoystickArea", parent);
+        ui.Hud.AttachJoystick(joystickArea);
+        var area = joystickArea.AddRect(BottomLeft, new(140f, -150f), new(200f, 200f));
         area.Pivot = Centre;
-        var padObject = Image("JoystickPad", ui.JoystickArea.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Shade.WithAlpha(0.35f), 100f, raycast: true);
+        var padObject = Image("JoystickPad", joystickArea.Transform, TopLeft, Vector2.Zero, Vector2.Zero, Shade.WithAlpha(0.35f), 100f, raycast: true);
         padObject.GetComponent<UiRect>()!.Stretch();
         padObject.AddComponent<UiPanel>();
         var pad = padObject.GetComponent<UiImage>()!;
         pad.OutlineColor = Cream.WithAlpha(0.5f);
         pad.OutlineWidth = 2f;
         var knob = Image("JoystickHandle", padObject.Transform, Centre, Vector2.Zero, new(80f, 80f), Cream.WithAlpha(0.65f), 40f, raycast: false);
-        var stick = ui.JoystickArea.AddComponent<Joystick>();
+        var stick = joystickArea.AddComponent<Joystick>();
         stick.area = area;
         stick.pad = padObject;
         stick.handle = knob.GetComponent<UiRect>();

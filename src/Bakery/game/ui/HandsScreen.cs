@@ -22,51 +22,54 @@ public static class HandsScreen
         BuildDetailsCard(ui, parent);
         BuildHoldFill(ui);
 
-        ui.ButtonLeaveCheckout = GameScreen.Button("ButtonLeaveCheckout", parent, BottomRight, new(-120f, -135f), 116f, Cocoa, "LEAVE", "E", ui.LeaveCheckout);
-        ui.ButtonLeaveCheckout.SetActive(false);
+        var leave = GameScreen.Button("ButtonLeaveCheckout", parent, BottomRight, new(-120f, -135f), 116f, Cocoa, "LEAVE", "E", ui.LeaveCheckout);
+        leave.SetActive(false);
+        ui.Hud.Actions.AttachLeaveCheckout(leave);
 
         // Placement replaces nothing: the four buttons sit along the bottom while a shelf floats.
-        ui.ButtonRotateLeft = GameScreen.Button("ButtonRotateLeft", parent, Bottom, new(-165f, -100f), 84f, Cocoa, "TURN\nLEFT", "Z", () => PickLongPressOrNull()?.RotateLeft());
-        ui.ButtonCancel = GameScreen.Button("ButtonCancel", parent, Bottom, new(-55f, -100f), 84f, Berry, "CANCEL", "Esc", () => PickLongPressOrNull()?.CancelFurniturePlacement());
-        ui.ButtonPlaceFurniture = GameScreen.Button("ButtonPlaceFurniture", parent, Bottom, new(55f, -100f), 84f, Sky, "PLACE", "Enter", () => PickLongPressOrNull()?.PlaceFurniture());
-        ui.ButtonRotateRight = GameScreen.Button("ButtonRotateRight", parent, Bottom, new(165f, -100f), 84f, Cocoa, "TURN\nRIGHT", "X", () => PickLongPressOrNull()?.RotateRight());
-        ui.ShowPlacementButtons(false);
+        var rotateLeft = GameScreen.Button("ButtonRotateLeft", parent, Bottom, new(-165f, -100f), 84f, Cocoa, "TURN\nLEFT", "Z", () => PickLongPressOrNull()?.RotateLeft());
+        var cancel = GameScreen.Button("ButtonCancel", parent, Bottom, new(-55f, -100f), 84f, Berry, "CANCEL", "Esc", () => PickLongPressOrNull()?.CancelFurniturePlacement());
+        var place = GameScreen.Button("ButtonPlaceFurniture", parent, Bottom, new(55f, -100f), 84f, Sky, "PLACE", "Enter", () => PickLongPressOrNull()?.PlaceFurniture());
+        var rotateRight = GameScreen.Button("ButtonRotateRight", parent, Bottom, new(165f, -100f), 84f, Cocoa, "TURN\nRIGHT", "X", () => PickLongPressOrNull()?.RotateRight());
+        ui.Hud.Actions.AttachPlacement(rotateLeft, cancel, place, rotateRight);
+        ui.Hud.Actions.ShowPlacementButtons(false);
 
-        ui.PointerFinger = GameScreen.Image("PointerFinger", parent, Centre, Vector2.Zero, new(34f, 34f), Crust, 17f, raycast: false);
-        ui.PointerFinger.GetComponent<UiRect>()!.Pivot = Centre;
-        GameScreen.Label("Glyph", ui.PointerFinger.Transform, "^", 22f, Cream).Bold = true;
-        ui.PointerFinger.SetActive(false);
+        var finger = GameScreen.Image("PointerFinger", parent, Centre, Vector2.Zero, new(34f, 34f), Crust, 17f, raycast: false);
+        finger.GetComponent<UiRect>()!.Pivot = Centre;
+        GameScreen.Label("Glyph", finger.Transform, "^", 22f, Cream).Bold = true;
+        finger.SetActive(false);
+        ui.Hud.Fingers.AttachPointerFinger(finger);
     }
 
     private static Interaction.PickLongPress? PickLongPressOrNull() => Interaction.PickLongPress.instance;
 
     private static void BuildDetailsCard(UIManager ui, Transform parent)
     {
-        ui.RayItemDetails = GameScreen.Image("RayItemDetails", parent, Left, new(20f, 0f), new(220f, 96f), Cocoa, 14f, raycast: false);
-        ui.RayItemDetails.AddComponent<UiPanel>();
-        var picture = GameScreen.Image("ItemImage", ui.RayItemDetails.Transform, Left, new(10f, 0f), new(76f, 76f), Color.White, 10f, raycast: false);
-        ui.ItemImage = picture.GetComponent<UiImage>();
-        ui.ItemName = GameScreen.Label("ItemName", ui.RayItemDetails.Transform, "", 18f, Cream, UiAlignment.Left, inset: new(96f, 14f, 8f, 48f));
-        ui.ItemName.Bold = true;
-        ui.ItemCount = GameScreen.Label("ItemCount", ui.RayItemDetails.Transform, "", 16f, Cream, UiAlignment.Left, inset: new(96f, 50f, 8f, 12f));
-        ui.RayItemDetails.SetActive(false);
+        var card = GameScreen.Image("RayItemDetails", parent, Left, new(20f, 0f), new(220f, 96f), Cocoa, 14f, raycast: false);
+        card.AddComponent<UiPanel>();
+        var picture = GameScreen.Image("ItemImage", card.Transform, Left, new(10f, 0f), new(76f, 76f), Color.White, 10f, raycast: false);
+        var name = GameScreen.Label("ItemName", card.Transform, "", 18f, Cream, UiAlignment.Left, inset: new(96f, 14f, 8f, 48f));
+        name.Bold = true;
+        var count = GameScreen.Label("ItemCount", card.Transform, "", 16f, Cream, UiAlignment.Left, inset: new(96f, 50f, 8f, 12f));
+        card.SetActive(false);
+        ui.Hud.ItemCard.Attach(card, picture.GetComponent<UiImage>(), name, count);
     }
 
     // A clockwise ring on the pick button that fills while a shelf is being lifted.
     private static void BuildHoldFill(UIManager ui)
     {
-        if (ui.ButtonPick is null) return;
-        var fill = new GameObject("PickFill", ui.ButtonPick.Transform);
+        if (ui.Hud.Actions.ButtonPick is not { } pick) return;
+        var fill = new GameObject("PickFill", pick.Transform);
         var rect = fill.AddComponent<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         var image = fill.AddComponent<UiImage>();
         image.Color = new Color(1f, 1f, 1f, 0.45f);
-        image.CornerRadius = ui.ButtonPick.GetComponent<UiRect>()!.SizeDelta.X / 2f;
+        image.CornerRadius = pick.GetComponent<UiRect>()!.SizeDelta.X / 2f;
         image.FillMethod = UiFillMethod.Radial360;
         image.FillAmount = 0f;
         image.RaycastTarget = false;
-        ui.PickFill = image;
+        ui.Hud.Actions.AttachPickFill(image);
     }
 }
