@@ -1,40 +1,30 @@
 using System.Numerics;
 using Bakery.Engine;
-using Bakery.Game.Scene;
+using static Bakery.Engine.UiParts;
 
 namespace Bakery.Game.UI;
 
 /// <summary>The game screen's parts for the player's hands: the details card, the pointer finger, the hold fill and the placement and checkout buttons.</summary>
 public static class HandsScreen
 {
-    private static readonly Color Cocoa = new(0.2f, 0.13f, 0.09f, 0.85f);
-    private static readonly Color Cream = new(1f, 0.96f, 0.88f);
-    private static readonly Color Crust = new(0.91f, 0.55f, 0.23f, 0.95f);
-    private static readonly Color Berry = new(0.75f, 0.22f, 0.2f, 0.95f);
-    private static readonly Color Sky = new(0.2f, 0.45f, 0.8f, 0.95f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 BottomRight = new(1f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
-
     public static void Build(UIManager ui, Transform parent)
     {
         BuildDetailsCard(ui, parent);
         BuildHoldFill(ui);
 
-        ui.ButtonLeaveCheckout = GameScreen.Button("ButtonLeaveCheckout", parent, BottomRight, new(-120f, -135f), 116f, Cocoa, "LEAVE", "E", ui.LeaveCheckout);
+        ui.ButtonLeaveCheckout = RoundButton("ButtonLeaveCheckout", parent, BottomRight, new(-120f, -135f), 116f, UiTheme.HudPanel, "LEAVE", "E", ui.LeaveCheckout);
         ui.ButtonLeaveCheckout.SetActive(false);
 
         // Placement replaces nothing: the four buttons sit along the bottom while a shelf floats.
-        ui.ButtonRotateLeft = GameScreen.Button("ButtonRotateLeft", parent, Bottom, new(-165f, -100f), 84f, Cocoa, "TURN\nLEFT", "Z", () => PickLongPressOrNull()?.RotateLeft());
-        ui.ButtonCancel = GameScreen.Button("ButtonCancel", parent, Bottom, new(-55f, -100f), 84f, Berry, "CANCEL", "Esc", () => PickLongPressOrNull()?.CancelFurniturePlacement());
-        ui.ButtonPlaceFurniture = GameScreen.Button("ButtonPlaceFurniture", parent, Bottom, new(55f, -100f), 84f, Sky, "PLACE", "Enter", () => PickLongPressOrNull()?.PlaceFurniture());
-        ui.ButtonRotateRight = GameScreen.Button("ButtonRotateRight", parent, Bottom, new(165f, -100f), 84f, Cocoa, "TURN\nRIGHT", "X", () => PickLongPressOrNull()?.RotateRight());
+        ui.ButtonRotateLeft = RoundButton("ButtonRotateLeft", parent, Bottom, new(-165f, -100f), 84f, UiTheme.HudPanel, "TURN\nLEFT", "Z", () => PickLongPressOrNull()?.RotateLeft());
+        ui.ButtonCancel = RoundButton("ButtonCancel", parent, Bottom, new(-55f, -100f), 84f, UiTheme.Cancel, "CANCEL", "Esc", () => PickLongPressOrNull()?.CancelFurniturePlacement());
+        ui.ButtonPlaceFurniture = RoundButton("ButtonPlaceFurniture", parent, Bottom, new(55f, -100f), 84f, UiTheme.Place, "PLACE", "Enter", () => PickLongPressOrNull()?.PlaceFurniture());
+        ui.ButtonRotateRight = RoundButton("ButtonRotateRight", parent, Bottom, new(165f, -100f), 84f, UiTheme.HudPanel, "TURN\nRIGHT", "X", () => PickLongPressOrNull()?.RotateRight());
         ui.ShowPlacementButtons(false);
 
-        ui.PointerFinger = GameScreen.Image("PointerFinger", parent, Centre, Vector2.Zero, new(34f, 34f), Crust, 17f, raycast: false);
+        ui.PointerFinger = Box("PointerFinger", parent, Centre, Vector2.Zero, new(34f, 34f), UiTheme.Accent, 17f, raycast: false);
         ui.PointerFinger.GetComponent<UiRect>()!.Pivot = Centre;
-        GameScreen.Label("Glyph", ui.PointerFinger.Transform, "^", 22f, Cream).Bold = true;
+        Caption("Glyph", ui.PointerFinger.Transform, "^", 22f, UiTheme.PanelText).Bold = true;
         ui.PointerFinger.SetActive(false);
     }
 
@@ -42,13 +32,13 @@ public static class HandsScreen
 
     private static void BuildDetailsCard(UIManager ui, Transform parent)
     {
-        ui.RayItemDetails = GameScreen.Image("RayItemDetails", parent, Left, new(20f, 0f), new(220f, 96f), Cocoa, 14f, raycast: false);
+        ui.RayItemDetails = Box("RayItemDetails", parent, Left, new(20f, 0f), new(220f, 96f), UiTheme.HudPanel, 14f, raycast: false);
         ui.RayItemDetails.AddComponent<UiPanel>();
-        var picture = GameScreen.Image("ItemImage", ui.RayItemDetails.Transform, Left, new(10f, 0f), new(76f, 76f), Color.White, 10f, raycast: false);
+        var picture = Box("ItemImage", ui.RayItemDetails.Transform, Left, new(10f, 0f), new(76f, 76f), Color.White, 10f, raycast: false);
         ui.ItemImage = picture.GetComponent<UiImage>();
-        ui.ItemName = GameScreen.Label("ItemName", ui.RayItemDetails.Transform, "", 18f, Cream, UiAlignment.Left, inset: new(96f, 14f, 8f, 48f));
+        ui.ItemName = Caption("ItemName", ui.RayItemDetails.Transform, "", 18f, UiTheme.PanelText, UiAlignment.Left, inset: new(96f, 14f, 8f, 48f));
         ui.ItemName.Bold = true;
-        ui.ItemCount = GameScreen.Label("ItemCount", ui.RayItemDetails.Transform, "", 16f, Cream, UiAlignment.Left, inset: new(96f, 50f, 8f, 12f));
+        ui.ItemCount = Caption("ItemCount", ui.RayItemDetails.Transform, "", 16f, UiTheme.PanelText, UiAlignment.Left, inset: new(96f, 50f, 8f, 12f));
         ui.RayItemDetails.SetActive(false);
     }
 
@@ -62,7 +52,7 @@ public static class HandsScreen
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         var image = fill.AddComponent<UiImage>();
-        image.Color = new Color(1f, 1f, 1f, 0.45f);
+        image.Color = UiTheme.HoldFill;
         image.CornerRadius = ui.ButtonPick.GetComponent<UiRect>()!.SizeDelta.X / 2f;
         image.FillMethod = UiFillMethod.Radial360;
         image.FillAmount = 0f;

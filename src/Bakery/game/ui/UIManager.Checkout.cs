@@ -11,9 +11,9 @@ namespace Bakery.Game.UI;
 public sealed partial class UIManager
 {
     public const float MoneyFlySeconds = 1f;
-    public static readonly Color GivenExact = new(0.3f, 0.9f, 0.35f);
-    public static readonly Color GivenShort = new(1f, 0.85f, 0.2f);
-    public static readonly Color GivenOver = new(1f, 0.3f, 0.25f);
+    public static readonly Color GivenExact = UiTheme.ChangeExact;
+    public static readonly Color GivenShort = UiTheme.ChangeShort;
+    public static readonly Color GivenOver = UiTheme.ChangeOver;
 
     [Transient] private CheckoutSession? checkout;
     /// <summary>The sale at the counter; the names below read it for the counter, scripts and tests.</summary>

@@ -57,7 +57,7 @@ public static class AdLayer
         var fill = new GameObject("Fill", bg.Transform);
         fill.AddComponent<UiRect>().Stretch();
         var image = fill.AddComponent<UiImage>();
-        image.Color = new Color(0.98f, 0.87f, 0.66f);
+        image.Color = UiTheme.Dough;
         bg.SetActive(false);
         return bg;
     }

@@ -36,9 +36,9 @@ public sealed class AdLayerOverlay : Component
         var panel = new GameObject("Panel", root.Transform);
         panel.AddComponent<UiRect>().Place(new(0f, 0f), new(20f, 146f), new(640f, 520f));
         var image = panel.AddComponent<UiImage>();
-        image.Color = new Color(0.05f, 0.04f, 0.03f, 0.82f);
+        image.Color = UiTheme.Overlay;
         image.CornerRadius = 10f;
-        image.OutlineColor = new Color(0.98f, 0.78f, 0.2f, 0.8f);
+        image.OutlineColor = UiTheme.Highlight.WithAlpha(0.8f);
         image.OutlineWidth = 1.5f;
         // Clicks go through to the game: the overlay only reports.
         image.RaycastTarget = false;
@@ -46,7 +46,7 @@ public sealed class AdLayerOverlay : Component
         label.AddComponent<UiRect>().Stretch(10f);
         var text = label.AddComponent<UiText>();
         text.FontSize = 13f;
-        text.Color = new Color(1f, 0.96f, 0.88f);
+        text.Color = UiTheme.PanelText;
         text.Alignment = UiAlignment.TopLeft;
         panel.SetActive(false);
         overlay.Panel = panel;

@@ -41,7 +41,7 @@ public sealed class ToastStandIn : Component
             bubble = new GameObject("ToastBubble", root.Transform);
             bubble.AddComponent<UiRect>().Place(new(0.5f, 1f), new(0f, -90f), new(720f, 48f));
             var image = bubble.AddComponent<UiImage>();
-            image.Color = new Color(0.12f, 0.12f, 0.12f, 0.88f);
+            image.Color = UiTheme.Toast;
             image.CornerRadius = 24f;
             image.RaycastTarget = false;
             var text = new GameObject("ToastText", bubble.Transform);

@@ -36,9 +36,9 @@ public sealed class RateUSManager : Component
             var star = new GameObject("RateStar" + (i + 1), card.Transform);
             star.AddComponent<UiRect>().Place(new(0.5f, 0.5f), new(x, 20f), new(64f, 64f));
             var empty = star.AddComponent<UiImage>();
-            empty.Color = new Color(1f, 1f, 1f, 0.9f);
+            empty.Color = UiTheme.StarEmpty;
             empty.CornerRadius = 32f;
-            empty.OutlineColor = PromptDialog.Accent;
+            empty.OutlineColor = UiTheme.Accent;
             empty.OutlineWidth = 3f;
             var model = star.AddComponent<EmptyStarModel>();
             model.manager = manager;
@@ -47,7 +47,7 @@ public sealed class RateUSManager : Component
             var fill = new GameObject("RateStarFilled" + (i + 1), star.Transform);
             fill.AddComponent<UiRect>().Stretch(8f);
             var image = fill.AddComponent<UiImage>();
-            image.Color = new Color(0.98f, 0.74f, 0.16f);
+            image.Color = UiTheme.Star;
             image.CornerRadius = 24f;
             image.RaycastTarget = false;
             var number = PromptDialog.Label(star.Transform, "RateStarNumber" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24f,
