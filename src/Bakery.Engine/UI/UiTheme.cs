@@ -113,6 +113,14 @@ public static class UiTheme
     public static readonly Color Toasted = new(0.93f, 0.7f, 0.42f);
     public static readonly Color Chocolate = new(0.42f, 0.23f, 0.11f);
 
+    // The simulated networks' test ads: cool and plain, so they never pass for the game's own screens.
+
+    public static readonly Color AdBackdrop = new(0.06f, 0.07f, 0.1f, 0.94f);
+    public static readonly Color AdCard = new(0.17f, 0.2f, 0.29f);
+    public static readonly Color AdStripe = new(0.98f, 0.8f, 0.18f);
+    public static readonly Color AdInk = new(0.08f, 0.08f, 0.1f);
+    public static readonly Color AdPaper = new(0.96f, 0.97f, 1f);
+
     // The laptop itself.
 
     public static readonly Color LaptopBezel = new(0.16f, 0.16f, 0.18f);

@@ -41,7 +41,7 @@ public static class EconomyScreen
         var go = new GameObject(name, bar);
         var rect = go.AddRect(TopLeft, new(46f, y - 46f), new(160f, 28f));
         var group = go.AddComponent<CanvasGroup>();
-        var text = Caption("Text", go.Transform, "", 20f, colour, UiAlignment.Left);
+        var text = Caption("Text", go.Transform, "", UiTheme.FontButton, colour, UiAlignment.Left);
         text.Bold = true;
         var label = go.AddComponent<FloatingChangeLabel>();
         (label.text, label.rect, label.group) = (text, rect, group);
@@ -78,10 +78,10 @@ public static class EconomyScreen
         ui.itemRate = rate;
 
         // The picture sits on a light tile, untinted: the panel's dark well would turn the bread black.
-        var tile = Box("ItemImageTile", p, TopLeft, new(24f, 22f), new(76f, 76f), UiTheme.PaperWell, 14f, raycast: false);
+        var tile = Box("ItemImageTile", p, TopLeft, new(24f, 22f), new(76f, 76f), UiTheme.PaperWell, UiTheme.RadiusCard, raycast: false);
         var picture = Box("ItemImage", tile.Transform, TopLeft, new(4f, 4f), new(68f, 68f), Color.White, 10f, raycast: false);
         rate.ItemImage = picture.GetComponent<UiImage>();
-        rate.ItemName = Text("ItemName", p, TopLeft, new(118f, 22f), new(360f, 40f), "", 28f, UiTheme.Accent, UiAlignment.Left);
+        rate.ItemName = Text("ItemName", p, TopLeft, new(118f, 22f), new(360f, 40f), "", UiTheme.FontTitle, UiTheme.Accent, UiAlignment.Left);
         rate.ItemName.Bold = true;
         rate.UnitPrice = Text("UnitPrice", p, TopLeft, new(118f, 66f), new(160f, 26f), "", 16f, UiTheme.PanelText, UiAlignment.Left);
         rate.MarketPrice = Text("MarketPrice", p, TopLeft, new(278f, 66f), new(260f, 26f), "", 16f, UiTheme.PanelText, UiAlignment.Left);
@@ -102,13 +102,13 @@ public static class EconomyScreen
         var orb = Badge(energyRow.Transform, UiTheme.Highlight, "");
         Box("Core", orb, Centre, Vector2.Zero, new(12f, 12f), UiTheme.PanelText, 6f, raycast: false);
         Caption("Caption", energyRow.Transform, "ENERGY COST", 16f, UiTheme.PanelText, UiAlignment.Left, inset: new(50f, 0f, 0f, 0f));
-        rate.Energy = Caption("Energy", energyRow.Transform, "0", 22f, UiTheme.Highlight, UiAlignment.Right, inset: new(0f, 0f, 18f, 0f));
+        rate.Energy = Caption("Energy", energyRow.Transform, "0", UiTheme.FontLarge, UiTheme.Highlight, UiAlignment.Right, inset: new(0f, 0f, 18f, 0f));
         rate.Energy.Bold = true;
 
-        rate.Profit = Text("Profit", p, TopLeft, new(0f, 290f), new(560f, 30f), "", 22f, ItemRateBehaviour.ProfitColor, UiAlignment.Center);
+        rate.Profit = Text("Profit", p, TopLeft, new(0f, 290f), new(560f, 30f), "", UiTheme.FontLarge, ItemRateBehaviour.ProfitColor, UiAlignment.Center);
         rate.Profit.Bold = true;
         // The OK's refusal ("not enough energy") answers here, where the player is looking.
-        ui.PriceMessageText = Text("PriceMessage", p, TopLeft, new(0f, 326f), new(560f, 26f), "", 18f, UiTheme.PanelText, UiAlignment.Center);
+        ui.PriceMessageText = Text("PriceMessage", p, TopLeft, new(0f, 326f), new(560f, 26f), "", UiTheme.FontBody, UiTheme.PanelText, UiAlignment.Center);
         ui.PriceMessageText.Bold = true;
         Pill("ButtonPriceOk", p, Bottom, new(0f, -22f), new(200f, 50f), UiTheme.Positive, "OK", rate.OnClickOk, "Enter");
         panel.SetActive(false);
@@ -116,7 +116,7 @@ public static class EconomyScreen
 
     private static void BuildReport(UIManager ui, Transform parent)
     {
-        var panel = Box("DayReportPanel", parent, Centre, Vector2.Zero, new(640f, 560f), UiTheme.Panel, 22f, raycast: true);
+        var panel = Box("DayReportPanel", parent, Centre, Vector2.Zero, new(640f, 560f), UiTheme.Panel, UiTheme.RadiusPanel, raycast: true);
         panel.AddComponent<UiPanel>();
         panel.AddComponent<UiModal>();
         var p = panel.Transform;
@@ -135,8 +135,8 @@ public static class EconomyScreen
         {
             var y = 100f + i * 36f;
             var row = Box("Row" + rows[i].Name, p, TopLeft, new(40f, y), new(560f, 32f), i % 2 == 0 ? UiTheme.Shade : Color.Clear, 8f, raycast: false);
-            Caption("Caption", row.Transform, rows[i].Caption, 18f, UiTheme.PanelText, UiAlignment.Left, inset: new(14f, 0f, 0f, 0f));
-            values[i] = Caption(rows[i].Name, row.Transform, "", 20f, UiTheme.PanelText, UiAlignment.Right, inset: new(0f, 0f, 14f, 0f));
+            Caption("Caption", row.Transform, rows[i].Caption, UiTheme.FontBody, UiTheme.PanelText, UiAlignment.Left, inset: new(14f, 0f, 0f, 0f));
+            values[i] = Caption(rows[i].Name, row.Transform, "", UiTheme.FontButton, UiTheme.PanelText, UiAlignment.Right, inset: new(0f, 0f, 14f, 0f));
             values[i].Bold = true;
         }
         (ui.satisfiedCustomers, ui.income, ui.supplyCosts, ui.otherCosts, ui.totalProfit, ui.balance) =
@@ -150,9 +150,9 @@ public static class EconomyScreen
         for (var i = 0; i < legend.Length; i++)
         {
             Box("Key" + legend[i].Text, chart.Transform, TopLeft, new(DayHistoryChart.AxisWidth + i * 92f, 9f), new(12f, 12f), legend[i].Colour, 3f, raycast: false);
-            Text("Legend" + legend[i].Text, chart.Transform, TopLeft, new(DayHistoryChart.AxisWidth + 16f + i * 92f, 4f), new(70f, 22f), legend[i].Text, 13f, legend[i].Colour, UiAlignment.Left);
+            Text("Legend" + legend[i].Text, chart.Transform, TopLeft, new(DayHistoryChart.AxisWidth + 16f + i * 92f, 4f), new(70f, 22f), legend[i].Text, UiTheme.FontHint, legend[i].Colour, UiAlignment.Left);
         }
-        Text("Caption", chart.Transform, TopLeft, new(300f, 4f), new(248f, 22f), "Days played", 13f, UiTheme.PanelText.WithAlpha(0.7f), UiAlignment.Right);
+        Text("Caption", chart.Transform, TopLeft, new(300f, 4f), new(248f, 22f), "Days played", UiTheme.FontHint, UiTheme.PanelText.WithAlpha(0.7f), UiAlignment.Right);
         var plot = new GameObject("Plot", chart.Transform).AddRect(TopLeft, new(12f, 30f), new(536f, 124f));
         var zero = Box("ZeroLine", plot.Transform, TopLeft, Vector2.Zero, new(536f, 1.5f), UiTheme.PanelText.WithAlpha(0.5f), 0f, raycast: false);
         var history = chart.AddComponent<DayHistoryChart>();

@@ -41,7 +41,7 @@ public static class GameScreen
         // size; a long refusal wraps onto a second line instead.
         ui.RayTextBar = Box("RayTextBar", t, Centre, new(0f, 70f), new(560f, 48f), UiTheme.Shade, 22f, raycast: false);
         ui.RayTextBar.AddComponent<UiPanel>();
-        ui.RayTextInfo = Caption("RayTextInfo", ui.RayTextBar.Transform, "", 18f, Color.White, inset: new(14f, 2f, 14f, 2f));
+        ui.RayTextInfo = Caption("RayTextInfo", ui.RayTextBar.Transform, "", UiTheme.FontBody, Color.White, inset: new(14f, 2f, 14f, 2f));
         ui.RayTextInfo.Wrap = true;
         ui.RayTextBar.SetActive(false);
 
@@ -60,12 +60,12 @@ public static class GameScreen
 
         ui.ControlsHint = Box("ControlsHint", t, Bottom, new(0f, -8f), new(1000f, 26f), UiTheme.Shade, 13f, raycast: false);
         ui.ControlsHint.AddComponent<UiPanel>();
-        settings.controlsLine = Caption("Text", ui.ControlsHint.Transform, SettingsController.ControlsLine(settings.Settings.Keys), 13f, UiTheme.PanelText);
+        settings.controlsLine = Caption("Text", ui.ControlsHint.Transform, SettingsController.ControlsLine(settings.Settings.Keys), UiTheme.FontHint, UiTheme.PanelText);
         EconomyScreen.Build(ui, t);
         ProgressScreen.Build(ui, t);
         MarketScreen.Build(ui, t);
         // Esc opens the pause menu; this opens its settings straight away, so it shows no key of its own.
-        ui.ButtonSettings = Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), UiTheme.HudPanel, "SETTINGS", 15f, UiTheme.PanelText, ui.OpenSettings);
+        ui.ButtonSettings = Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), UiTheme.HudPanel, "SETTINGS", UiTheme.FontSmall, UiTheme.PanelText, ui.OpenSettings);
         FileNoticeScreen.Build(t);
         settings.panel = SettingsScreen.Build(ui, settings).settingsPanel;
         return ui;
@@ -75,18 +75,18 @@ public static class GameScreen
     {
         ui.CashBar = Box("CashBar", parent, TopLeft, new(20f, 20f), new(UIManager.CashBarMinWidth, 46f), UiTheme.HudPanel, 23f, raycast: false);
         Badge(ui.CashBar.Transform, UiTheme.Positive, "$");
-        ui.CashText = Caption("CashText", ui.CashBar.Transform, "$200", 22f, UiTheme.PanelText, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+        ui.CashText = Caption("CashText", ui.CashBar.Transform, "$200", UiTheme.FontLarge, UiTheme.PanelText, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
 
         ui.EnergyBar = Box("EnergyBar", parent, TopLeft, new(202f, 20f), new(UIManager.EnergyBarMinWidth, 46f), UiTheme.HudPanel, 23f, raycast: false);
         var orb = Badge(ui.EnergyBar.Transform, UiTheme.Highlight, "");
         Box("Core", orb, Centre, Vector2.Zero, new(14f, 14f), UiTheme.PanelText, 7f, raycast: false);
-        ui.EnergyText = Caption("EnergyText", ui.EnergyBar.Transform, "20", 22f, UiTheme.PanelText, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
+        ui.EnergyText = Caption("EnergyText", ui.EnergyBar.Transform, "20", UiTheme.FontLarge, UiTheme.PanelText, UiAlignment.Left, inset: new(52f, 0f, 12f, 0f));
     }
 
     private static void BuildCalendar(UIManager ui, Transform parent)
     {
-        var calendar = Box("Calendar", parent, TopRight, new(-20f, 20f), new(170f, 64f), UiTheme.HudPanel, 14f, raycast: false);
-        ui.CurrentDayText = Caption("CurrentDayText", calendar.Transform, "DAY 1", 15f, UiTheme.Accent, UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
+        var calendar = Box("Calendar", parent, TopRight, new(-20f, 20f), new(170f, 64f), UiTheme.HudPanel, UiTheme.RadiusCard, raycast: false);
+        ui.CurrentDayText = Caption("CurrentDayText", calendar.Transform, "DAY 1", UiTheme.FontSmall, UiTheme.Accent, UiAlignment.Center, inset: new(0f, 6f, 0f, 36f));
         ui.CurrentDayText.Bold = true;
         ui.CurrentTimeText = Caption("CurrentTimeText", calendar.Transform, "09:00 AM", 24f, UiTheme.PanelText, UiAlignment.Center, inset: new(0f, 24f, 0f, 4f));
         calendar.AddComponent<CalendarLayout>();
@@ -134,21 +134,15 @@ public static class GameScreen
         // Below the staff bubble, which speaks at the same time.
         var panel = Box(name, parent, Top, new(0f, 146f), new(560f, 60f), UiTheme.HudPanel, 16f, raycast: false);
         panel.AddComponent<UiPanel>();
-        Caption("Text", panel.Transform, text, 22f, UiTheme.PanelText);
+        Caption("Text", panel.Transform, text, UiTheme.FontLarge, UiTheme.PanelText);
         panel.SetActive(false);
         return panel;
     }
 
     private static GameObject Ring(string name, Transform button, Color colour)
     {
-        var ring = new GameObject(name, button);
-        ring.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch(-RingGap);
-        var image = ring.AddComponent<UiImage>();
-        image.Color = Color.Clear;
-        image.OutlineColor = colour;
-        image.OutlineWidth = 5f;
-        image.CornerRadius = button.GameObject.GetComponent<UiRect>()!.SizeDelta.X / 2f + RingGap;
-        image.RaycastTarget = false;
+        var radius = button.GameObject.GetComponent<UiRect>()!.SizeDelta.X / 2f + RingGap;
+        var ring = Fill(name, button, -RingGap, Color.Clear, radius).Rim(colour, 5f);
         ring.SetActive(false);
         return ring;
     }

@@ -37,7 +37,7 @@ public static class SettingsScreen
         shade.GetComponent<UiRect>()!.Stretch();
         shade.AddComponent<UiPanel>();
         shade.AddComponent<UiModal>();
-        var box = Box("PauseBox", shade.Transform, Centre, Vector2.Zero, new(380f, 330f), UiTheme.MenuPanel, 22f, raycast: true);
+        var box = Box("PauseBox", shade.Transform, Centre, Vector2.Zero, new(380f, 330f), UiTheme.MenuPanel, UiTheme.RadiusPanel, raycast: true);
         box.GetComponent<UiRect>()!.Pivot = Centre;
         Text("Title", box.Transform, TopLeft, new(0f, 22f), new(380f, 44f), "PAUSED", 30f, UiTheme.Accent, UiAlignment.Center).Bold = true;
         Pill("ButtonResume", box.Transform, Top, new(0f, 86f), new(300f, 52f), UiTheme.Positive, "RESUME", WithClick(menu.Resume), "Esc", rim: false);
@@ -50,13 +50,13 @@ public static class SettingsScreen
 
     private static SettingsPanel BuildSettings(Transform parent)
     {
-        var panel = Box("SettingsPanel", parent, Centre, Vector2.Zero, new(1000f, 560f), UiTheme.MenuPanel, 22f, raycast: true);
+        var panel = Box("SettingsPanel", parent, Centre, Vector2.Zero, new(1000f, 560f), UiTheme.MenuPanel, UiTheme.RadiusPanel, raycast: true);
         panel.GetComponent<UiRect>()!.Pivot = Centre;
         panel.AddComponent<UiPanel>();
         panel.AddComponent<UiModal>();
         var p = panel.AddComponent<SettingsPanel>();
         var t = panel.Transform;
-        Text("Title", t, TopLeft, new(30f, 18f), new(400f, 40f), "SETTINGS", 28f, UiTheme.Accent).Bold = true;
+        Text("Title", t, TopLeft, new(30f, 18f), new(400f, 40f), "SETTINGS", UiTheme.FontTitle, UiTheme.Accent).Bold = true;
 
         var y = 76f;
         p.SoundSlider = SliderRow("SoundSlider", t, ref y, "Sound effects", GameSettings.SoundVolume, out p.SoundValue);
@@ -68,7 +68,7 @@ public static class SettingsScreen
         p.FullscreenToggle = ToggleRow("FullscreenToggle", t, ref y, "Full screen (F11)");
         p.TouchControlsToggle = ToggleRow("TouchControlsToggle", t, ref y, "On-screen stick and RUN button");
 
-        Text("KeysTitle", t, TopLeft, new(540f, 24f), new(420f, 30f), "KEYS (click one, then press the new key)", 15f, UiTheme.PanelTextMuted);
+        Text("KeysTitle", t, TopLeft, new(540f, 24f), new(420f, 30f), "KEYS (click one, then press the new key)", UiTheme.FontSmall, UiTheme.PanelTextMuted);
         var ky = 62f;
         foreach (var (action, _, label) in KeyBindings.Actions)
         {
@@ -83,7 +83,7 @@ public static class SettingsScreen
             p.keyLabels[action] = text;
             ky += KeyRowHeight;
         }
-        Text("FixedKeys", t, TopLeft, new(540f, ky + 4f), new(430f, 40f), "Fixed: WASD / arrows walk, Esc menu, 0-9 . Backspace Delete at the till, F3 ads, F9 record, F11 full screen, F12 screenshot", 13f, UiTheme.PanelTextMuted).Wrap = true;
+        Text("FixedKeys", t, TopLeft, new(540f, ky + 4f), new(430f, 40f), "Fixed: WASD / arrows walk, Esc menu, 0-9 . Backspace Delete at the till, F3 ads, F9 record, F11 full screen, F12 screenshot", UiTheme.FontHint, UiTheme.PanelTextMuted).Wrap = true;
 
         p.Status = Text("SettingsStatus", t, TopLeft, new(30f, 496f), new(490f, 48f), "", 16f, UiTheme.Highlight);
         p.Status.Wrap = true;
@@ -97,7 +97,7 @@ public static class SettingsScreen
 
     private static UiSlider SliderRow(string name, Transform panel, ref float y, string label, SettingRange range, out UiText value)
     {
-        Text(name + "Label", panel, TopLeft, new(30f, y), new(190f, RowHeight - 10f), label, 18f, UiTheme.PanelText);
+        Text(name + "Label", panel, TopLeft, new(30f, y), new(190f, RowHeight - 10f), label, UiTheme.FontBody, UiTheme.PanelText);
         var slider = Slider(name, panel, new(236f, y + 12f), new(200f, 16f), UiTheme.MenuControl, UiTheme.Accent, UiTheme.PanelText, 8f,
             new(24f, 10f), 12f, out _);
         slider.MinValue = range.Min;
@@ -110,7 +110,7 @@ public static class SettingsScreen
 
     private static UiToggle ToggleRow(string name, Transform panel, ref float y, string label)
     {
-        Text(name + "Label", panel, TopLeft, new(30f, y), new(380f, RowHeight - 10f), label, 18f, UiTheme.PanelText);
+        Text(name + "Label", panel, TopLeft, new(30f, y), new(380f, RowHeight - 10f), label, UiTheme.FontBody, UiTheme.PanelText);
         var box = Box(name, panel, TopLeft, new(478f, y + 6f), new(28f, 28f), UiTheme.MenuControl, 6f, raycast: true);
         var check = Box("Checkmark", box.Transform, Centre, Vector2.Zero, new(16f, 16f), UiTheme.Accent, 4f, raycast: false);
         check.GetComponent<UiRect>()!.Pivot = Centre;

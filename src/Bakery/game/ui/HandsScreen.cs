@@ -24,7 +24,7 @@ public static class HandsScreen
 
         ui.PointerFinger = Box("PointerFinger", parent, Centre, Vector2.Zero, new(34f, 34f), UiTheme.Accent, 17f, raycast: false);
         ui.PointerFinger.GetComponent<UiRect>()!.Pivot = Centre;
-        Caption("Glyph", ui.PointerFinger.Transform, "^", 22f, UiTheme.PanelText).Bold = true;
+        Caption("Glyph", ui.PointerFinger.Transform, "^", UiTheme.FontLarge, UiTheme.PanelText).Bold = true;
         ui.PointerFinger.SetActive(false);
     }
 
@@ -32,11 +32,11 @@ public static class HandsScreen
 
     private static void BuildDetailsCard(UIManager ui, Transform parent)
     {
-        ui.RayItemDetails = Box("RayItemDetails", parent, Left, new(20f, 0f), new(220f, 96f), UiTheme.HudPanel, 14f, raycast: false);
+        ui.RayItemDetails = Box("RayItemDetails", parent, Left, new(20f, 0f), new(220f, 96f), UiTheme.HudPanel, UiTheme.RadiusCard, raycast: false);
         ui.RayItemDetails.AddComponent<UiPanel>();
         var picture = Box("ItemImage", ui.RayItemDetails.Transform, Left, new(10f, 0f), new(76f, 76f), Color.White, 10f, raycast: false);
         ui.ItemImage = picture.GetComponent<UiImage>();
-        ui.ItemName = Caption("ItemName", ui.RayItemDetails.Transform, "", 18f, UiTheme.PanelText, UiAlignment.Left, inset: new(96f, 14f, 8f, 48f));
+        ui.ItemName = Caption("ItemName", ui.RayItemDetails.Transform, "", UiTheme.FontBody, UiTheme.PanelText, UiAlignment.Left, inset: new(96f, 14f, 8f, 48f));
         ui.ItemName.Bold = true;
         ui.ItemCount = Caption("ItemCount", ui.RayItemDetails.Transform, "", 16f, UiTheme.PanelText, UiAlignment.Left, inset: new(96f, 50f, 8f, 12f));
         ui.RayItemDetails.SetActive(false);
@@ -46,17 +46,10 @@ public static class HandsScreen
     private static void BuildHoldFill(UIManager ui)
     {
         if (ui.ButtonPick is null) return;
-        var fill = new GameObject("PickFill", ui.ButtonPick.Transform);
-        var rect = fill.AddComponent<UiRect>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        var image = fill.AddComponent<UiImage>();
-        image.Color = UiTheme.HoldFill;
-        image.CornerRadius = ui.ButtonPick.GetComponent<UiRect>()!.SizeDelta.X / 2f;
+        var radius = ui.ButtonPick.GetComponent<UiRect>()!.SizeDelta.X / 2f;
+        var image = Fill("PickFill", ui.ButtonPick.Transform, 0f, UiTheme.HoldFill, radius).GetComponent<UiImage>()!;
         image.FillMethod = UiFillMethod.Radial360;
         image.FillAmount = 0f;
-        image.RaycastTarget = false;
         ui.PickFill = image;
     }
 }

@@ -16,11 +16,11 @@ public sealed class AdCreative : Component
     public const string BannerFrameName = "AdBannerFrame";
     public const int SortOrder = 1000;
 
-    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f, 0.94f);
-    private static readonly Color Card = new(0.17f, 0.2f, 0.29f);
-    private static readonly Color Stripe = new(0.98f, 0.8f, 0.18f);
-    private static readonly Color Ink = new(0.08f, 0.08f, 0.1f);
-    private static readonly Color Paper = new(0.96f, 0.97f, 1f);
+    private static readonly Color Backdrop = UiTheme.AdBackdrop;
+    private static readonly Color Card = UiTheme.AdCard;
+    private static readonly Color Stripe = UiTheme.AdStripe;
+    private static readonly Color Ink = UiTheme.AdInk;
+    private static readonly Color Paper = UiTheme.AdPaper;
 
     [Transient] private SimulatedAdNetwork? network;
     [Transient] private long showId;
