@@ -2,6 +2,7 @@ using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Economy;
 using Bakery.Game.UI;
+using Bakery.Game.UI.Hud;
 using static Bakery.Engine.UiParts;
 
 namespace Bakery.Game.Scene;
@@ -20,18 +21,19 @@ public static class EconomyScreen
 
     private static void BuildBalanceExtras(UIManager ui)
     {
-        if (ui.CashBar is null || ui.EnergyBar is null) return;
-        ui.CashPlusButton = Plus("CashPlusButton", ui.CashBar.Transform, ui.OnClickCashPlus);
-        ui.EnergyPlusButton = Plus("EnergyPlusButton", ui.EnergyBar.Transform, ui.OnClickEnergyPlus);
-        ui.AddCash = Floating("AddCash", ui.CashBar.Transform, 96f, UiTheme.Gain);
-        ui.SubtractCash = Floating("SubtractCash", ui.CashBar.Transform, 52f, UiTheme.Loss);
-        ui.AddEnergy = Floating("AddEnergy", ui.EnergyBar.Transform, 96f, UiTheme.Gain);
-        ui.SubtractEnergy = Floating("SubtractEnergy", ui.EnergyBar.Transform, 52f, UiTheme.Loss);
+        var bars = ui.Hud.Balances;
+        if (bars.CashBar is null || bars.EnergyBar is null) return;
+        bars.AttachPlusButtons(Plus("CashPlusButton", bars.CashBar.Transform, ui.OnClickCashPlus),
+            Plus("EnergyPlusButton", bars.EnergyBar.Transform, ui.OnClickEnergyPlus));
+        bars.AttachChangeLabels(Floating("AddCash", bars.CashBar.Transform, 96f, UiTheme.Gain),
+            Floating("SubtractCash", bars.CashBar.Transform, 52f, UiTheme.Loss),
+            Floating("AddEnergy", bars.EnergyBar.Transform, 96f, UiTheme.Gain),
+            Floating("SubtractEnergy", bars.EnergyBar.Transform, 52f, UiTheme.Loss));
     }
 
     private static GameObject Plus(string name, Transform bar, Action onClick)
     {
-        var button = RoundButton(name, bar, Right, new(-UIManager.PlusButtonRoom / 2f - 4f, 0f), 28f, UiTheme.Positive, "+", "", onClick);
+        var button = RoundButton(name, bar, Right, new(-BalanceBar.PlusButtonRoom / 2f - 4f, 0f), 28f, UiTheme.Positive, "+", "", onClick);
         button.GetComponentInChildren<UiText>()!.FontSize = 20f;
         return button;
     }
@@ -52,18 +54,20 @@ public static class EconomyScreen
     private static void BuildStaffBubble(UIManager ui, Transform parent)
     {
         // Under the top row, so balance bars that widen for long amounts never run into it.
-        ui.StaffTextBubble = Box("StaffTextBubble", parent, Top, new(0f, 78f), new(540f, 54f), UiTheme.HudPanel, 18f, raycast: false);
-        ui.StaffTextBubble.AddComponent<UiPanel>();
-        Badge(ui.StaffTextBubble.Transform, UiTheme.Accent, "!");
-        ui.StaffText = Caption("StaffText", ui.StaffTextBubble.Transform, "", 17f, UiTheme.PanelText, UiAlignment.Left, inset: new(52f, 4f, 14f, 4f));
-        ui.StaffText.Wrap = true;
-        ui.StaffTextBubble.SetActive(false);
+        var bubble = Box("StaffTextBubble", parent, Top, new(0f, 78f), new(540f, 54f), UiTheme.HudPanel, 18f, raycast: false);
+        bubble.AddComponent<UiPanel>();
+        Badge(bubble.Transform, UiTheme.Accent, "!");
+        var text = Caption("StaffText", bubble.Transform, "", 17f, UiTheme.PanelText, UiAlignment.Left, inset: new(52f, 4f, 14f, 4f));
+        text.Wrap = true;
+        bubble.SetActive(false);
+        ui.Hud.Staff.Attach(bubble, text);
     }
 
     private static void BuildDayEnd(UIManager ui, Transform parent)
     {
-        ui.ButtonDayEnd = Pill("ButtonDayEnd", parent, TopRight, new(-20f, 94f), new(170f, 46f), UiTheme.Accent, "END DAY", ui.OnClickDayEnd);
-        ui.ButtonDayEnd.SetActive(false);
+        var dayEnd = Pill("ButtonDayEnd", parent, TopRight, new(-20f, 94f), new(170f, 46f), UiTheme.Accent, "END DAY", ui.OnClickDayEnd);
+        dayEnd.SetActive(false);
+        ui.Hud.AttachDayEndButton(dayEnd);
     }
 
     private static void BuildPricePanel(UIManager ui, Transform parent)
@@ -120,10 +124,9 @@ public static class EconomyScreen
         panel.AddComponent<UiPanel>();
         panel.AddComponent<UiModal>();
         var p = panel.Transform;
-        ui.DayReportPanel = panel;
         Text("Title", p, TopLeft, new(0f, 18f), new(640f, 30f), "END OF DAY", 16f, UiTheme.Accent, UiAlignment.Center).Bold = true;
-        ui.dayNum = Text("dayNum", p, TopLeft, new(0f, 44f), new(640f, 44f), "", 34f, UiTheme.PanelText, UiAlignment.Center);
-        ui.dayNum.Bold = true;
+        var dayNum = Text("dayNum", p, TopLeft, new(0f, 44f), new(640f, 44f), "", 34f, UiTheme.PanelText, UiAlignment.Center);
+        dayNum.Bold = true;
 
         var rows = new (string Caption, string Name)[]
         {
@@ -139,11 +142,10 @@ public static class EconomyScreen
             values[i] = Caption(rows[i].Name, row.Transform, "", UiTheme.FontButton, UiTheme.PanelText, UiAlignment.Right, inset: new(0f, 0f, 14f, 0f));
             values[i].Bold = true;
         }
-        (ui.satisfiedCustomers, ui.income, ui.supplyCosts, ui.otherCosts, ui.totalProfit, ui.balance) =
-            (values[0], values[1], values[2], values[3], values[4], values[5]);
-        ui.income.Color = DayHistoryChart.IncomeColor;
-        ui.supplyCosts.Color = DayHistoryChart.CostsColor;
-        ui.otherCosts.Color = DayHistoryChart.CostsColor;
+        ui.Hud.Report.AttachFigures(values[0], values[1], values[2], values[3], values[4], values[5]);
+        values[1].Color = DayHistoryChart.IncomeColor;
+        values[2].Color = DayHistoryChart.CostsColor;
+        values[3].Color = DayHistoryChart.CostsColor;
 
         var chart = Box("DayHistoryChart", p, TopLeft, new(40f, 326f), new(560f, 160f), UiTheme.Shade, 10f, raycast: false);
         var legend = new (string Text, Color Colour)[] { ("Income", DayHistoryChart.IncomeColor), ("Costs", DayHistoryChart.CostsColor), ("Profit", DayHistoryChart.ProfitColor) };
@@ -158,7 +160,7 @@ public static class EconomyScreen
         var history = chart.AddComponent<DayHistoryChart>();
         (history.plot, history.zeroLine, history.labelColor) = (plot, zero.GetComponent<UiImage>(), UiTheme.PanelText);
         history.emptyText = Text("NoDays", plot.Transform, TopLeft, new(0f, 40f), new(536f, 30f), "No days played yet", 14f, UiTheme.PanelText, UiAlignment.Center);
-        ui.dayHistoryChart = history;
+        ui.Hud.Report.Attach(panel, dayNum, history);
 
         Pill("ButtonNextDay", p, Bottom, new(0f, -20f), new(220f, 50f), UiTheme.Positive, "NEXT DAY", ui.OnClickNextDay);
         panel.SetActive(false);

@@ -23,16 +23,17 @@ public static class MarketScreen
         BuildLaptop(ui, hud);
         // The balances draw over the laptop's top edge, so what an order costs is seen flying off the
         // cash while the laptop is open, not under its bezel.
-        foreach (var bar in new[] { ui.CashBar, ui.EnergyBar })
+        foreach (var bar in new[] { ui.Hud.Balances.CashBar, ui.Hud.Balances.EnergyBar })
             if (bar?.Transform.Parent == hud) bar.Transform.SetAsLastSibling();
         ui.GameObject.AddComponent<MarketScreenBehaviour>();
     }
 
     private static void BuildHudButton(UIManager ui, Transform hud)
     {
-        ui.ShopButton = Button("ShopButton", hud, TopRight, new(-20f, 150f), new(170f, 46f), UiTheme.HudPanel, "LAPTOP", UiTheme.FontBody, UiTheme.PanelText, ui.PressShopButton, "L");
-        ui.ShopButtonMark = Mark("ShopButtonMark", ui.ShopButton.Transform, TopLeft);
-        ui.ShopButtonPointer = Pointer("ShopButtonPointer", hud, TopRight, new(-200f, 157f), "Open \u2192");
+        var shopButton = Button("ShopButton", hud, TopRight, new(-20f, 150f), new(170f, 46f), UiTheme.HudPanel, "LAPTOP", UiTheme.FontBody, UiTheme.PanelText, ui.PressShopButton, "L");
+        ui.Hud.AttachShopButton(shopButton);
+        ui.Hud.Objectives.AttachShopButton(Mark("ShopButtonMark", shopButton.Transform, TopLeft),
+            Pointer("ShopButtonPointer", hud, TopRight, new(-200f, 157f), "Open \u2192"));
     }
 
     private static void BuildDeliveryBox(UIManager ui, Transform hud)
@@ -41,18 +42,17 @@ public static class MarketScreen
         // and of the ad break's countdown under the calendar.
         var box = Box("DeliveryDetails", hud, TopLeft, new(20f, 142f), new(360f, 56f), UiTheme.HudPanel, UiTheme.RadiusCard);
         box.AddComponent<UiPanel>();
-        ui.DeliveryDetails = box;
         Text("Title", box.Transform, TopLeft, new(14f, 6f), new(120f, 20f), "DELIVERY", UiTheme.FontHint, UiTheme.Highlight, bold: true);
-        ui.DeliveryRemainingTime = Text("DeliveryRemainingTime", box.Transform, TopLeft, new(14f, 24f), new(110f, 28f), "00:00", 24f, UiTheme.PanelText, bold: true);
+        var remaining = Text("DeliveryRemainingTime", box.Transform, TopLeft, new(14f, 24f), new(110f, 28f), "00:00", 24f, UiTheme.PanelText, bold: true);
         var skip = Button("ButtonSkipEnergy", box.Transform, TopLeft, new(124f, 8f), new(116f, 40f), UiTheme.Highlight, "", UiTheme.FontSmall, UiTheme.Ink, ui.UseEnergyForDelivery);
         Text("Label", skip.Transform, TopLeft, new(10f, 0f), new(60f, 40f), "SKIP", UiTheme.FontSmall, UiTheme.Ink, bold: true);
         var orb = Box("Orb", skip.Transform, TopLeft, new(60f, 10f), new(20f, 20f), UiTheme.PanelText, 10f);
         orb.GetComponent<UiImage>()!.OutlineColor = UiTheme.Ink;
         orb.GetComponent<UiImage>()!.OutlineWidth = 2f;
-        ui.NumOfEnergy = Text("NumOfEnergy", skip.Transform, TopLeft, new(84f, 0f), new(30f, 40f), "2", 17f, UiTheme.Ink, bold: true);
+        var energyCost = Text("NumOfEnergy", skip.Transform, TopLeft, new(84f, 0f), new(30f, 40f), "2", 17f, UiTheme.Ink, bold: true);
         var video = Button("ButtonSkipVideo", box.Transform, TopLeft, new(248f, 8f), new(100f, 40f), UiTheme.Accent, "\u25B6 VIDEO", 14f, UiTheme.PanelText, ui.WatchAdForDelivery);
-        ui.SkipVideoButton = video.GetComponent<UiButton>();
         box.SetActive(false);
+        ui.Hud.Delivery.Attach(box, remaining, energyCost, video.GetComponent<UiButton>());
     }
 
     private static void BuildLaptop(UIManager ui, Transform hud)
@@ -75,8 +75,8 @@ public static class MarketScreen
         BuildLicensePage(ui, screen);
         BuildShopPage(ui, screen);
         // The sidebar's pointers reach over the page beside it, so they draw after the pages.
-        ui.MP_LicenseButtonPointer?.Transform.SetAsLastSibling();
-        ui.FurnitureButtonPointer?.Transform.SetAsLastSibling();
+        ui.Hud.Objectives.MP_LicenseButtonPointer?.Transform.SetAsLastSibling();
+        ui.Hud.Objectives.FurnitureButtonPointer?.Transform.SetAsLastSibling();
         BuildMessageBar(ui, screen);
 
         ui.ShowProductsPage();
@@ -104,10 +104,10 @@ public static class MarketScreen
         ui.FurniturePageButton = PageButton("FurniturePageButton", side.Transform, 1, "Furniture", () => Page(ui, ui.ShowFurniturePage));
         ui.LicensePageButton = PageButton("LicensePageButton", side.Transform, 2, "Licences", () => Page(ui, ui.ShowLicensePage));
         ui.ShopPageButton = PageButton("ShopPageButton", side.Transform, 3, "Shop", () => Page(ui, ui.OpenShopPanel));
-        ui.MP_ProductsButtonMark = Mark("MP_ProductsButtonMark", ui.ProductsPageButton.Transform, TopRight);
-        ui.MP_LicenseButtonMark = Mark("MP_LicenseButtonMark", ui.LicensePageButton.Transform, TopRight);
-        ui.MP_LicenseButtonPointer = Pointer("MP_LicenseButtonPointer", screen, TopLeft, new(186f, 68f + 2 * 66f + 12f), "\u2190 here");
-        ui.FurnitureButtonPointer = Pointer("FurnitureButtonPointer", screen, TopLeft, new(186f, 68f + 66f + 12f), "\u2190 here");
+        ui.Hud.Objectives.AttachPageButtons(Mark("MP_ProductsButtonMark", ui.ProductsPageButton.Transform, TopRight),
+            Mark("MP_LicenseButtonMark", ui.LicensePageButton.Transform, TopRight),
+            Pointer("MP_LicenseButtonPointer", screen, TopLeft, new(186f, 68f + 2 * 66f + 12f), "\u2190 here"),
+            Pointer("FurnitureButtonPointer", screen, TopLeft, new(186f, 68f + 66f + 12f), "\u2190 here"));
     }
 
     private static void Page(UIManager ui, Action show)
@@ -218,7 +218,7 @@ public static class MarketScreen
         Text("Level", licence.lockImage.Transform, Centre, new(0f, 20f), new(220f, 30f),
             "Reach level " + entry.UnlockLevel.ToString(CultureInfo.InvariantCulture), UiTheme.FontBody, UiTheme.Highlight, UiAlignment.Center, bold: true);
         if (entry.Licence == 2)
-            ui.LicenseTwoPurchaseButtonPointer = Pointer("LicenseTwoPurchaseButtonPointer", card.Transform, TopLeft, new(70f, 354f), "\u2193 buy");
+            ui.Hud.Objectives.AttachLicenceTwoPointer(Pointer("LicenseTwoPurchaseButtonPointer", card.Transform, TopLeft, new(70f, 354f), "\u2193 buy"));
         licence.ShowState();
         return licence;
     }

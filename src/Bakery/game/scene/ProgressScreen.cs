@@ -18,7 +18,7 @@ public static class ProgressScreen
     private static void BuildLevelBar(UIManager ui, Transform hud)
     {
         var holder = Box("LevelHolder", hud, Top, new(0f, 14f), new(320f, 58f), UiTheme.HudPanel, UiTheme.RadiusCard);
-        ui.LevelText = Text("LevelText", holder.Transform, TopLeft, new(0f, 4f), new(320f, 24f), LevelManager.LevelTextPrefix + "1", 17f, UiTheme.Highlight, UiAlignment.Center, bold: true);
+        var levelText = Text("LevelText", holder.Transform, TopLeft, new(0f, 4f), new(320f, 24f), LevelManager.LevelTextPrefix + "1", 17f, UiTheme.Highlight, UiAlignment.Center, bold: true);
         var track = Box("LevelBar", holder.Transform, TopLeft, new(18f, 32f), new(284f, 14f), UiTheme.Track, 7f);
         var fillRect = Fill("Fill", track.Transform, 0f, UiTheme.Positive, 7f).GetComponent<UiRect>()!;
         fillRect.Pivot = Vector2.Zero;
@@ -27,7 +27,7 @@ public static class ProgressScreen
         slider.Interactable = false;
         slider.FillRect = fillRect;
         slider.Value = 0f;
-        ui.LevelBar = slider;
+        ui.Hud.Level.Attach(levelText, slider);
     }
 
     private static void BuildLevelUpPanel(UIManager ui, Transform hud)
@@ -37,13 +37,12 @@ public static class ProgressScreen
         panel.GetComponent<UiImage>()!.OutlineWidth = 4f;
         panel.AddComponent<UiPanel>();
         panel.AddComponent<UiModal>();
-        ui.Level_Up_Panel = panel;
         var banner = Box("Banner", panel.Transform, Top, new(0f, -22f), new(300f, 56f), UiTheme.Accent, 28f);
         Caption("Label", banner.Transform, "\u2605 LEVEL UP! \u2605", 24f, UiTheme.PanelText, bold: true);
-        ui.newLevelText = Text("newLevelText", panel.Transform, TopLeft, new(0f, 50f), new(480f, 56f), "Level 2", 40f, UiTheme.Ink, UiAlignment.Center, bold: true);
+        var newLevelText = Text("newLevelText", panel.Transform, TopLeft, new(0f, 50f), new(480f, 56f), "Level 2", 40f, UiTheme.Ink, UiAlignment.Center, bold: true);
         Text("Subtitle", panel.Transform, TopLeft, new(0f, 110f), new(480f, 26f), "New goals open up:", 17f, UiTheme.InkMuted, UiAlignment.Center, bold: true);
-        ui.levelUpRewardContentBar = ScrollList("levelUpRewardContentBar", panel.Transform, new(40f, 144f), new(400f, 160f), 8f, out _);
-        ui.RewardBarItemPrefab = parent => RewardRow(parent);
+        var rewards = ScrollList("levelUpRewardContentBar", panel.Transform, new(40f, 144f), new(400f, 160f), 8f, out _);
+        ui.Hud.Level.AttachLevelUpPanel(panel, newLevelText, rewards, parent => RewardRow(parent));
         Button("ButtonLevelUpContinue", panel.Transform, Bottom, new(0f, -22f), new(220f, 56f), UiTheme.Positive, "Continue", UiTheme.FontButton, Color.White, ui.CloseLevelPanel, "Esc");
         panel.SetActive(false);
     }

@@ -21,7 +21,7 @@ public static class SettingsScreen
         canvas.SortOrder = SortOrder;
         settings.scaledCanvases.Add(canvas);
         var menu = root.AddComponent<PauseMenu>();
-        menu.cancelButton = ui.ButtonCancel;
+        menu.cancelButton = ui.Hud.Actions.ButtonCancel;
 
         menu.PausePanel = BuildPause(root.Transform, menu);
         menu.settingsPanel = BuildSettings(root.Transform);

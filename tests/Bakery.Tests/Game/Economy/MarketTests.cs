@@ -219,7 +219,7 @@ public sealed class MarketTests
     {
         using var f = new MarketFixture();
         Assert.True(f.Rt.UI.BlocksGameInput);
-        var stick = f.Ui.JoystickArea!.GetComponent<Game.Interaction.Joystick>()!;
+        var stick = f.Ui.Hud.JoystickArea!.GetComponent<Game.Interaction.Joystick>()!;
         // The counter holds the look; the laptop opened over it must not hand it back.
         f.Ui.cameraLook!.Enabled = false;
         f.Press("MarketCloseButton");
