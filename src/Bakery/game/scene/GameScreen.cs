@@ -51,6 +51,10 @@ public static class GameScreen
 
         BuildBalances(ui, t);
         BuildCalendar(ui, t);
+        // Beside the clock and built before every panel, so the panels draw and take clicks above it: a
+        // banner steps it down onto the open laptop's title bar and its close button.
+        // Esc opens the pause menu; this opens its settings straight away, so it shows no key of its own.
+        ui.Hud.AttachSettingsButton(Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), UiTheme.HudPanel, "SETTINGS", UiTheme.FontSmall, UiTheme.PanelText, ui.OpenSettings));
         var touch = new GameObject("TouchControls", t);
         touch.AddRect(TopLeft, Vector2.Zero, Vector2.Zero).Stretch();
         settings.touchControls = touch;
@@ -69,8 +73,6 @@ public static class GameScreen
         EconomyScreen.Build(ui, t);
         ProgressScreen.Build(ui, t);
         MarketScreen.Build(ui, t);
-        // Esc opens the pause menu; this opens its settings straight away, so it shows no key of its own.
-        ui.Hud.AttachSettingsButton(Button("ButtonSettings", t, TopRight, new(-204f, 32f), new(124f, 40f), UiTheme.HudPanel, "SETTINGS", UiTheme.FontSmall, UiTheme.PanelText, ui.OpenSettings));
         FileNoticeScreen.Build(t);
         settings.panel = SettingsScreen.Build(ui, settings).settingsPanel;
         return ui;
