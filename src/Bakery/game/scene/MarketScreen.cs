@@ -64,7 +64,7 @@ public static class MarketScreen
         Box("Base", panel.Transform, Centre, new(0f, 308f), new(1140f, 24f), UiTheme.LaptopBase, 12f);
         var lid = Box("Lid", panel.Transform, Centre, new(0f, -8f), new(1040f, 608f), UiTheme.LaptopBezel, 26f);
         Box("Camera", lid.Transform, Top, new(0f, 6f), new(8f, 8f), UiTheme.LaptopCamera, 4f);
-        var screen = Fill("Screen", lid.Transform, UiTheme.FontBody, UiTheme.Paper, 8f).Transform;
+        var screen = Fill("Screen", lid.Transform, 18f, UiTheme.Paper, 8f).Transform;
 
         var title = Box("TitleBar", screen, TopLeft, Vector2.Zero, new(1004f, 52f), UiTheme.Accent, 8f);
         Text("Title", title.Transform, TopLeft, new(20f, 0f), new(500f, 52f), "Bakery Supplies  \u2022  order online", UiTheme.FontButton, UiTheme.PanelText, bold: true);
