@@ -128,7 +128,7 @@ public static class CheckoutScreen
 
     // Panels swallow clicks, so a tap on the drawer never reaches the counter behind it.
     private static GameObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float radius) =>
-        GameScreen.Image(name, parent, anchor, position, size, colour, radius, raycast: true);
+        UiParts.Box(name, parent, anchor, position, size, colour, radius, raycast: true);
 
     private static GameObject RectButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour,
         string label, string key, Action onClick, float radius)
@@ -147,5 +147,5 @@ public static class CheckoutScreen
 
     // Inset is left, top, right, bottom.
     private static UiText Label(string name, Transform parent, string text, float fontSize, Color colour, Vector4 inset,
-        UiAlignment alignment = UiAlignment.Center) => GameScreen.Label(name, parent, text, fontSize, colour, alignment, inset);
+        UiAlignment alignment = UiAlignment.Center) => UiParts.Caption(name, parent, text, fontSize, colour, alignment, inset);
 }

@@ -7,9 +7,9 @@ namespace Bakery.Game.UI.Hud;
 /// <summary>The checkout's screens over the view: the running total, the cash drawer with the change given, the cash and card summaries and the card terminal.</summary>
 public sealed class CheckoutView
 {
-    public static readonly Color GivenExact = new(0.3f, 0.9f, 0.35f);
-    public static readonly Color GivenShort = new(1f, 0.85f, 0.2f);
-    public static readonly Color GivenOver = new(1f, 0.3f, 0.25f);
+    public static readonly Color GivenExact = UiTheme.ChangeExact;
+    public static readonly Color GivenShort = UiTheme.ChangeShort;
+    public static readonly Color GivenOver = UiTheme.ChangeOver;
 
     public GameObject? CollectingItemCanvas { get; private set; }
     public GameObject? ChangePanel { get; private set; }
