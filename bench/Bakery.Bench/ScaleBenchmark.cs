@@ -312,6 +312,13 @@ public static class ScaleBenchmark
     public static int LoadLoop(string[] args)
     {
         HeldHeap = !args.Contains("--collect-while-loading");
+        if (FrameTimeBenchmark.Option(args, "--save-to", "") is { Length: > 0 } into)
+        {
+            // The settled big shop written into a data folder, to start the game on.
+            Directory.CreateDirectory(into);
+            File.WriteAllBytes(Path.Combine(into, GameSaveManager.FileName), SettledBigShop(200, 200));
+            return 0;
+        }
         var seconds = double.Parse(FrameTimeBenchmark.Option(args, "--seconds", "20"), CultureInfo.InvariantCulture);
         var dir = Directory.CreateTempSubdirectory("bakery-load-loop-").FullName;
         try
