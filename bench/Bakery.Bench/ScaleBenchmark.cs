@@ -246,14 +246,10 @@ public static class ScaleBenchmark
         }
     }
 
-    /// <summary>Off with --collect-while-loading, to see what holding the collector off is worth.</summary>
-    internal static bool HeldHeap = true;
-
     private static (double Boot, double First) LoadOnce(string dir)
     {
         var sw = Stopwatch.StartNew();
-        // As the game runs: the collector held off while the shop is built.
-        using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir, Headless = true, LoadHeapBytes = HeldHeap ? GameBoot.LoadHeapBytes : 0 });
+        using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir, Headless = true });
         rt.MakeCurrent();
         rt.Logger.WriteToConsole = false;
         GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
@@ -295,7 +291,9 @@ public static class ScaleBenchmark
         {
             File.WriteAllBytes(Path.Combine(warmDir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(20, 20)));
             for (var i = 0; i < 3; i++) LoadOnce(warmDir);
-            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(0, parcels)));
+            // --save FILE: that save instead (the settled big shop, say, from load-loop --save-to).
+            var save = FrameTimeBenchmark.Option(args, "--save", "");
+            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), save.Length > 0 ? File.ReadAllBytes(save) : SaveJson.Serialize(SaveBenchmark.BigShop(0, parcels)));
             GC.Collect();
             var (boot, first) = LoadOnce(dir);
             Console.WriteLine(FormattableString.Invariant($"load-one {parcels} {boot + first:0.0} {PeakKb()}"));
@@ -311,7 +309,6 @@ public static class ScaleBenchmark
     /// <summary>The big shop loaded over and over for a while, for a profiler to watch; prints the medians.</summary>
     public static int LoadLoop(string[] args)
     {
-        HeldHeap = !args.Contains("--collect-while-loading");
         if (FrameTimeBenchmark.Option(args, "--save-to", "") is { Length: > 0 } into)
         {
             // The settled big shop written into a data folder, to start the game on.

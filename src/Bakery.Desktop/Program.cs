@@ -70,7 +70,6 @@ public static class Program
             LogToConsole = true,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-            LoadHeapBytes = GameBoot.LoadHeapBytes,
         });
         var launch = new GameLaunchOptions
         {

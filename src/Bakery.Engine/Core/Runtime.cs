@@ -110,7 +110,6 @@ public sealed class Runtime : IDisposable
         Scenes.ProcessPending();
         Prefs.FlushIfDue();
         Input.EndFrame();
-        Scenes.ReleaseHeap();
     }
 
     public void Step(int frames)

@@ -13,9 +13,4 @@ public sealed record RuntimeOptions
     public int ScreenHeight { get; init; } = 720;
     public bool LogToConsole { get; init; }
     public string Version { get; init; } = "1.0";
-    /// <summary>
-    /// Bytes a scene's build and its first frame may allocate with the collector held off (0: never
-    /// held). The game sets it; tests, many runtimes to a process, leave it off.
-    /// </summary>
-    public long LoadHeapBytes { get; init; }
 }

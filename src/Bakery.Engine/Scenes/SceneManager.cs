@@ -1,5 +1,3 @@
-using System.Runtime;
-
 namespace Bakery.Engine;
 
 /// <summary>Scenes are code-built: a name maps to a builder that creates the scene's objects.</summary>
@@ -12,7 +10,6 @@ public sealed class SceneManager(Runtime runtime)
     private readonly List<SceneLoadOperation> loading = [];
     private string? pendingLoad;
     private int nextHandle = 1;
-    private bool holdingHeap;
 
     public Scene ActiveScene { get; private set; } = new("", 0);
     public event Action<Scene>? SceneLoaded;
@@ -43,41 +40,9 @@ public sealed class SceneManager(Runtime runtime)
         foreach (var root in runtime.Roots.ToArray())
             if (root.Scene != Scene.Persistent) runtime.Lifecycle.DestroyNow(root);
         ActiveScene = new Scene(name, nextHandle++);
-        HoldHeap();
         builders[name]();
         runtime.Logger.Write(LogLevel.Info, $"Scene loaded: {name}");
         SceneLoaded?.Invoke(ActiveScene);
-    }
-
-    // A build makes thousands of objects that all live on: a collection in the middle of it frees
-    // nothing and copies them all (in a big shop, half the load). So none runs until the scene and
-    // its first frame are done, within a budget; past it the collector runs as ever.
-    private void HoldHeap()
-    {
-        if (runtime.Options.LoadHeapBytes <= 0 || holdingHeap || GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return;
-        try
-        {
-            holdingHeap = GC.TryStartNoGCRegion(runtime.Options.LoadHeapBytes);
-        }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
-        {
-            // Too large a budget for this machine, or another runtime of the process holds the heap.
-        }
-    }
-
-    /// <summary>The end of the frame after a load: the collector may run again.</summary>
-    internal void ReleaseHeap()
-    {
-        if (!holdingHeap) return;
-        holdingHeap = false;
-        try
-        {
-            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
-        }
-        catch (InvalidOperationException)
-        {
-            // The budget ran out and the region had already ended.
-        }
     }
 
     internal void MarkPersistent(GameObject go)

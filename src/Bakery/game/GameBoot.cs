@@ -8,12 +8,6 @@ namespace Bakery.Game;
 /// <summary>Registers the game's scenes in a runtime and opens the start-up scene.</summary>
 public static class GameBoot
 {
-    /// <summary>
-    /// What the game lets a scene's build and first frame allocate before the collector may run
-    /// (<see cref="RuntimeOptions.LoadHeapBytes"/>): a shop at the save's bounds builds within it.
-    /// </summary>
-    public const long LoadHeapBytes = 96L << 20;
-
     public static void Start(Runtime runtime, GameLaunchOptions options)
     {
         runtime.MakeCurrent();
