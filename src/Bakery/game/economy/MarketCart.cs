@@ -128,7 +128,7 @@ public sealed class MarketCart
             objectives.CompleteCurrentObjective();
         deliveries.StartIfWaiting();
         ui.RefreshDeliveryList();
-        var ok = ShopColors.RayWhite;
+        var ok = UiTheme.MessageText;
         ui.SetRayText(OrderConfirmation(ordered), ok.R, ok.G, ok.B, ok.A);
     }
 

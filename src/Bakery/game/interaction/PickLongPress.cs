@@ -127,7 +127,7 @@ public sealed class PickLongPress : Component
         if (gm is null || shelf is null || cancelling) return;
         if (!shelf.CanPlace)
         {
-            var red = ShopColors.RayRed;
+            var red = UiTheme.MessageRefusal;
             UIManager.Instance?.SetRayText(shelf.CutsOffWayTo is { } cut ? CutsOffMessage(cut) : NotHereMessage, red.R, red.G, red.B, red.A);
             return;
         }
