@@ -34,7 +34,7 @@ public static class WindowBenchmark
         var target = Point(FrameTimeBenchmark.Option(args, "--target", "-4,1,-16"));
         var rows = new List<string>();
         Console.WriteLine($"load average at the start {FrameTimeBenchmark.LoadAverage()}");
-        if (only.Any(k => k is "ours" or "fair" or "perpixel"))
+        if (only.Any(k => k is not "startup"))
             FrameRows(args, frames, rounds, warmFrames, warmSeconds, customers, only, shots, eye, target, rows);
         if (only.Contains("startup"))
         {
@@ -59,6 +59,10 @@ public static class WindowBenchmark
         public Func<string> Detail { get; } = detail;
         public List<double> With { get; } = [];
         public List<double> Without { get; } = [];
+        // Where the frame with customers went: the game step (and the bench cashier), issuing the drawing, the swap.
+        public List<double> Step { get; } = [];
+        public List<double> Issue { get; } = [];
+        public List<double> Swap { get; } = [];
         public double CpuWith { get; set; }
         public double CpuWithout { get; set; }
         public string Seen { get; set; } = "";
@@ -84,9 +88,13 @@ public static class WindowBenchmark
             using var perChunk = new SceneRenderer { FlushTriangles = 0 };
             using var oursSeparate = new SceneRenderer { SeparateFromVertices = 0 };
             using var oursNoFlush = new SceneRenderer { FlushAfterChunks = false };
+            using var oursFull = new SceneRenderer { CoarseMoving = false, MovingBeforeRoom = false, CullMovingFacingAway = false };
+            using var oursNoShadows = new SceneRenderer();
+            oursNoShadows.ContactShadows.Enabled = false;
             // What moves in this shop are the customers (and whatever they carry).
             static bool Moves(GameObject go) => go.GetComponent<CustomerController>() is not null;
             using var fair = PlainRaylibRenderer.Fair(ours.LowDetailDistance, Moves);
+            using var fairFull = PlainRaylibRenderer.Fair(ours.LowDetailDistance, Moves, coarseMoving: false);
             using var perPixel = PlainRaylibRenderer.PerPixel(Moves);
             Contender[] all =
             [
@@ -94,7 +102,10 @@ public static class WindowBenchmark
                 new("perchunk", "ours, a flush after every chunk", r => perChunk.Draw(r, w, h), () => $"{perChunk.Stats.DrawCalls} draws, {perChunk.Stats.Triangles} triangles, {perChunk.Stats.Flushes} flushes"),
                 new("separate", "ours, every moving mesh drawn on its own", r => oursSeparate.Draw(r, w, h), () => $"{oursSeparate.Stats.DrawCalls} draws, {oursSeparate.Stats.Triangles} triangles"),
                 new("noflush", "ours, no flush", r => oursNoFlush.Draw(r, w, h), () => $"{oursNoFlush.Stats.DrawCalls} draws, {oursNoFlush.Stats.Triangles} triangles"),
+                new("noshadows", "ours without the contact shadows", r => oursNoShadows.Draw(r, w, h), () => $"{oursNoShadows.Stats.DrawCalls} draws, {oursNoShadows.Stats.Triangles} triangles, {oursNoShadows.Stats.Flushes} flushes"),
+                new("fullmoving", "ours, customers at full detail and drawn after the room (before)", r => oursFull.Draw(r, w, h), () => $"{oursFull.Stats.DrawCalls} draws, {oursFull.Stats.Triangles} triangles, {oursFull.Stats.Flushes} flushes"),
                 new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", r => fair.Draw(r, w, h), () => $"{fair.LastDrawCalls} draws, {fair.LastTriangles} triangles"),
+                new("fairfull", "fair raylib baseline, customers at full detail (before)", r => fairFull.Draw(r, w, h), () => $"{fairFull.LastDrawCalls} draws, {fairFull.LastTriangles} triangles"),
                 new("perpixel", "per-pixel-lit raylib baseline (full detail, walls first)", r => perPixel.Draw(r, w, h), () => $"{perPixel.LastDrawCalls} draws, {perPixel.LastTriangles} triangles"),
             ];
             var contenders = all.Where(c => only.Contains(c.Key)).ToArray();
@@ -142,6 +153,15 @@ public static class WindowBenchmark
                     $"| {c.Name} | {a.MedianMs:0.00} / {a.P99Ms:0.00} / {c.CpuWith / c.With.Count:0.0} ms | {b.MedianMs:0.00} / {b.P99Ms:0.00} / {c.CpuWithout / c.Without.Count:0.0} ms | ×{a.MedianMs / b.MedianMs:0.00} | ×{a.P99Ms / a.MedianMs:0.00} | {c.Seen} |"));
             }
             Console.WriteLine();
+            Console.WriteLine("| Renderer, with customers | Step + cashier: median / p99 | Issue: median / p99 | Swap: median / p99 |");
+            Console.WriteLine("|---|---|---|---|");
+            foreach (var c in contenders)
+            {
+                var (st, iss, swp) = (FrameStats.Of(c.Step), FrameStats.Of(c.Issue), FrameStats.Of(c.Swap));
+                Console.WriteLine(FormattableString.Invariant(
+                    $"| {c.Name} | {st.MedianMs:0.00} / {st.P99Ms:0.00} ms | {iss.MedianMs:0.00} / {iss.P99Ms:0.00} ms | {swp.MedianMs:0.00} / {swp.P99Ms:0.00} ms |"));
+            }
+            Console.WriteLine();
             foreach (var c in contenders)
             {
                 var a = FrameStats.Of(c.With);
@@ -150,12 +170,13 @@ public static class WindowBenchmark
                 rows.Add(Row($"Window, 12 shelves, {customers} customers in view ÷ the empty shop (median){label}", FormattableString.Invariant($"×{a.MedianMs / b.MedianMs:0.00} ({a.MedianMs:0.00} / {b.MedianMs:0.00} ms)"), "≤ ×1.2", a.MedianMs / b.MedianMs / 1.2));
                 rows.Add(Row($"Window, {customers} customers: p99 ÷ median{label}", FormattableString.Invariant($"×{a.P99Ms / a.MedianMs:0.00} ({a.P99Ms:0.00} / {a.MedianMs:0.00} ms)"), "≤ ×1.5", a.P99Ms / a.MedianMs / 1.5));
             }
-            var o = contenders.FirstOrDefault(c => c.Key == "ours");
-            foreach (var c in contenders.Where(c => c.Key is "fair" or "perpixel"))
+            foreach (var (mine, theirs) in new[] { ("ours", "fair"), ("ours", "perpixel"), ("fullmoving", "fairfull") })
             {
-                if (o is null) break;
-                rows.Add(Row($"Window, ours ÷ {c.Key} with {customers} customers / empty (median)",
-                    FormattableString.Invariant($"×{FrameStats.Of(o.With).MedianMs / FrameStats.Of(c.With).MedianMs:0.00} / ×{FrameStats.Of(o.Without).MedianMs / FrameStats.Of(c.Without).MedianMs:0.00}"), "≤ ×1 (at par or better)", FrameStats.Of(o.With).MedianMs / FrameStats.Of(c.With).MedianMs));
+                var o = contenders.FirstOrDefault(c => c.Key == mine);
+                var t = contenders.FirstOrDefault(c => c.Key == theirs);
+                if (o is null || t is null) continue;
+                rows.Add(Row($"Window, {mine} ÷ {theirs} with {customers} customers / empty (median)",
+                    FormattableString.Invariant($"×{FrameStats.Of(o.With).MedianMs / FrameStats.Of(t.With).MedianMs:0.00} / ×{FrameStats.Of(o.Without).MedianMs / FrameStats.Of(t.Without).MedianMs:0.00}"), "≤ ×1 (at par or better)", FrameStats.Of(o.With).MedianMs / FrameStats.Of(t.With).MedianMs));
             }
         }
         finally
@@ -195,14 +216,22 @@ public static class WindowBenchmark
             sw.Restart();
             rt.Step();
             if (show) shop.Cashier();
+            var stepped = sw.Elapsed.TotalMilliseconds;
             // The game may move the main camera (the player's eye); the bench holds it over the floor.
             camera.Transform.Position = eye;
             camera.Transform.LookAt(target);
             Raylib.BeginDrawing();
             c.Draw(rt);
+            var issued = sw.Elapsed.TotalMilliseconds;
             if (screenshot is not null && i == n - 1) Screenshot.Capture(screenshot, out _);
             Raylib.EndDrawing();
-            if (record) into.Add(sw.Elapsed.TotalMilliseconds);
+            var total = sw.Elapsed.TotalMilliseconds;
+            if (!record) continue;
+            into.Add(total);
+            if (!show) continue;
+            c.Step.Add(stepped);
+            c.Issue.Add(issued - stepped);
+            c.Swap.Add(total - issued);
         }
         process.Refresh();
         if (!record) return;
