@@ -63,6 +63,9 @@ public static class WindowBenchmark
         public List<double> Step { get; } = [];
         public List<double> Issue { get; } = [];
         public List<double> Swap { get; } = [];
+        public long Allocated { get; set; }
+        public long AllocatedDrawing { get; set; }
+        public int Collections { get; set; }
         public double CpuWith { get; set; }
         public double CpuWithout { get; set; }
         public string Seen { get; set; } = "";
@@ -91,6 +94,7 @@ public static class WindowBenchmark
             using var oursFull = new SceneRenderer { CoarseMoving = false, MovingBeforeRoom = false, CullMovingFacingAway = false };
             using var oursNoShadows = new SceneRenderer();
             oursNoShadows.ContactShadows.Enabled = false;
+            using var oursCoarsest = new SceneRenderer { LowDetailDistance = 0.001f };
             // What moves in this shop are the customers (and whatever they carry).
             static bool Moves(GameObject go) => go.GetComponent<CustomerController>() is not null;
             using var fair = PlainRaylibRenderer.Fair(ours.LowDetailDistance, Moves);
@@ -98,11 +102,12 @@ public static class WindowBenchmark
             using var perPixel = PlainRaylibRenderer.PerPixel(Moves);
             Contender[] all =
             [
-                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes"),
+                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes, {ours.Stats.MovingStreamed} streamed, {ours.Batcher.RebuildCount} rebuilds of {ours.Batcher.RebuiltVertices} corners so far"),
                 new("perchunk", "ours, a flush after every chunk", r => perChunk.Draw(r, w, h), () => $"{perChunk.Stats.DrawCalls} draws, {perChunk.Stats.Triangles} triangles, {perChunk.Stats.Flushes} flushes"),
                 new("separate", "ours, every moving mesh drawn on its own", r => oursSeparate.Draw(r, w, h), () => $"{oursSeparate.Stats.DrawCalls} draws, {oursSeparate.Stats.Triangles} triangles"),
                 new("noflush", "ours, no flush", r => oursNoFlush.Draw(r, w, h), () => $"{oursNoFlush.Stats.DrawCalls} draws, {oursNoFlush.Stats.Triangles} triangles"),
                 new("noshadows", "ours without the contact shadows", r => oursNoShadows.Draw(r, w, h), () => $"{oursNoShadows.Stats.DrawCalls} draws, {oursNoShadows.Stats.Triangles} triangles, {oursNoShadows.Stats.Flushes} flushes"),
+                new("coarsest", "ours, every model at its coarsest", r => oursCoarsest.Draw(r, w, h), () => $"{oursCoarsest.Stats.DrawCalls} draws, {oursCoarsest.Stats.Triangles} triangles, {oursCoarsest.Stats.Flushes} flushes"),
                 new("fullmoving", "ours, customers at full detail and drawn after the room (before)", r => oursFull.Draw(r, w, h), () => $"{oursFull.Stats.DrawCalls} draws, {oursFull.Stats.Triangles} triangles, {oursFull.Stats.Flushes} flushes"),
                 new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", r => fair.Draw(r, w, h), () => $"{fair.LastDrawCalls} draws, {fair.LastTriangles} triangles"),
                 new("fairfull", "fair raylib baseline, customers at full detail (before)", r => fairFull.Draw(r, w, h), () => $"{fairFull.LastDrawCalls} draws, {fairFull.LastTriangles} triangles"),
@@ -119,6 +124,8 @@ public static class WindowBenchmark
                     Show(shop, show, camera, eye, target);
                     foreach (var c in contenders) Frames(shop, c, warmFrames / 2, show, record: false, camera, eye, target);
                 }
+            using var ticks = new AllocationTicks();
+            ticks.On = Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1";
             var perRound = Math.Max(1, frames / rounds);
             for (var r = 0; r < rounds; r++)
             {
@@ -133,6 +140,7 @@ public static class WindowBenchmark
                     }
                 }
             }
+            foreach (var (type, bytes) in ticks.Bytes.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"allocated {bytes / 1024} KB of {type}");
             if (shots.Length > 0)
             {
                 Directory.CreateDirectory(shots);
@@ -153,13 +161,13 @@ public static class WindowBenchmark
                     $"| {c.Name} | {a.MedianMs:0.00} / {a.P99Ms:0.00} / {c.CpuWith / c.With.Count:0.0} ms | {b.MedianMs:0.00} / {b.P99Ms:0.00} / {c.CpuWithout / c.Without.Count:0.0} ms | ×{a.MedianMs / b.MedianMs:0.00} | ×{a.P99Ms / a.MedianMs:0.00} | {c.Seen} |"));
             }
             Console.WriteLine();
-            Console.WriteLine("| Renderer, with customers | Step + cashier: median / p99 | Issue: median / p99 | Swap: median / p99 |");
-            Console.WriteLine("|---|---|---|---|");
+            Console.WriteLine("| Renderer, with customers | Step + cashier: median / p99 | Issue: median / p99 | Swap: median / p99 | Allocated per frame, collections |");
+            Console.WriteLine("|---|---|---|---|---|");
             foreach (var c in contenders)
             {
                 var (st, iss, swp) = (FrameStats.Of(c.Step), FrameStats.Of(c.Issue), FrameStats.Of(c.Swap));
                 Console.WriteLine(FormattableString.Invariant(
-                    $"| {c.Name} | {st.MedianMs:0.00} / {st.P99Ms:0.00} ms | {iss.MedianMs:0.00} / {iss.P99Ms:0.00} ms | {swp.MedianMs:0.00} / {swp.P99Ms:0.00} ms |"));
+                    $"| {c.Name} | {st.MedianMs:0.00} / {st.P99Ms:0.00} ms | {iss.MedianMs:0.00} / {iss.P99Ms:0.00} ms | {swp.MedianMs:0.00} / {swp.P99Ms:0.00} ms | {c.Allocated / Math.Max(1, c.With.Count):0} B ({c.AllocatedDrawing / Math.Max(1, c.With.Count):0} B drawing), {c.Collections} in {c.With.Count} frames |"));
             }
             Console.WriteLine();
             foreach (var c in contenders)
@@ -209,6 +217,8 @@ public static class WindowBenchmark
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
+        var allocated0 = GC.GetAllocatedBytesForCurrentThread();
+        var collections0 = GC.CollectionCount(0);
         var sw = new Stopwatch();
         var into = show ? c.With : c.Without;
         for (var i = 0; i < n; i++)
@@ -221,7 +231,9 @@ public static class WindowBenchmark
             camera.Transform.Position = eye;
             camera.Transform.LookAt(target);
             Raylib.BeginDrawing();
+            var drawAllocated0 = GC.GetAllocatedBytesForCurrentThread();
             c.Draw(rt);
+            if (record && show) c.AllocatedDrawing += GC.GetAllocatedBytesForCurrentThread() - drawAllocated0;
             var issued = sw.Elapsed.TotalMilliseconds;
             if (screenshot is not null && i == n - 1) Screenshot.Capture(screenshot, out _);
             Raylib.EndDrawing();
@@ -236,6 +248,11 @@ public static class WindowBenchmark
         process.Refresh();
         if (!record) return;
         var cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+        if (show)
+        {
+            c.Allocated += GC.GetAllocatedBytesForCurrentThread() - allocated0;
+            c.Collections += GC.CollectionCount(0) - collections0;
+        }
         if (show) c.CpuWith += cpu;
         else c.CpuWithout += cpu;
     }
