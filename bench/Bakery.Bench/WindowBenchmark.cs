@@ -91,10 +91,9 @@ public static class WindowBenchmark
             using var perChunk = new SceneRenderer { FlushTriangles = 0 };
             using var oursSeparate = new SceneRenderer { SeparateFromVertices = 0 };
             using var oursNoFlush = new SceneRenderer { FlushAfterChunks = false };
-            using var oursFull = new SceneRenderer { CoarseMoving = false, MovingBeforeRoom = false, CullMovingFacingAway = false };
+            using var oursFull = new SceneRenderer { CoarseMoving = false, MovingBeforeRoom = false, CullMovingFacingAway = false, StreamAnimated = false, MaxSettleDoublings = 0 };
             using var oursNoShadows = new SceneRenderer();
             oursNoShadows.ContactShadows.Enabled = false;
-            using var oursCoarsest = new SceneRenderer { LowDetailDistance = 0.001f };
             // What moves in this shop are the customers (and whatever they carry).
             static bool Moves(GameObject go) => go.GetComponent<CustomerController>() is not null;
             using var fair = PlainRaylibRenderer.Fair(ours.LowDetailDistance, Moves);
@@ -107,8 +106,7 @@ public static class WindowBenchmark
                 new("separate", "ours, every moving mesh drawn on its own", r => oursSeparate.Draw(r, w, h), () => $"{oursSeparate.Stats.DrawCalls} draws, {oursSeparate.Stats.Triangles} triangles"),
                 new("noflush", "ours, no flush", r => oursNoFlush.Draw(r, w, h), () => $"{oursNoFlush.Stats.DrawCalls} draws, {oursNoFlush.Stats.Triangles} triangles"),
                 new("noshadows", "ours without the contact shadows", r => oursNoShadows.Draw(r, w, h), () => $"{oursNoShadows.Stats.DrawCalls} draws, {oursNoShadows.Stats.Triangles} triangles, {oursNoShadows.Stats.Flushes} flushes"),
-                new("coarsest", "ours, every model at its coarsest", r => oursCoarsest.Draw(r, w, h), () => $"{oursCoarsest.Stats.DrawCalls} draws, {oursCoarsest.Stats.Triangles} triangles, {oursCoarsest.Stats.Flushes} flushes"),
-                new("fullmoving", "ours, customers at full detail and drawn after the room (before)", r => oursFull.Draw(r, w, h), () => $"{oursFull.Stats.DrawCalls} draws, {oursFull.Stats.Triangles} triangles, {oursFull.Stats.Flushes} flushes"),
+                new("fullmoving", "ours before: customers at full detail, after the room, back faces to GL, baked when still", r => oursFull.Draw(r, w, h), () => $"{oursFull.Stats.DrawCalls} draws, {oursFull.Stats.Triangles} triangles, {oursFull.Stats.Flushes} flushes"),
                 new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", r => fair.Draw(r, w, h), () => $"{fair.LastDrawCalls} draws, {fair.LastTriangles} triangles"),
                 new("fairfull", "fair raylib baseline, customers at full detail (before)", r => fairFull.Draw(r, w, h), () => $"{fairFull.LastDrawCalls} draws, {fairFull.LastTriangles} triangles"),
                 new("perpixel", "per-pixel-lit raylib baseline (full detail, walls first)", r => perPixel.Draw(r, w, h), () => $"{perPixel.LastDrawCalls} draws, {perPixel.LastTriangles} triangles"),
@@ -125,7 +123,7 @@ public static class WindowBenchmark
                     foreach (var c in contenders) Frames(shop, c, warmFrames / 2, show, record: false, camera, eye, target);
                 }
             using var ticks = new AllocationTicks();
-            ticks.On = Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1";
+            ticks.On = args.Contains("--allocations");
             var perRound = Math.Max(1, frames / rounds);
             for (var r = 0; r < rounds; r++)
             {
@@ -140,7 +138,7 @@ public static class WindowBenchmark
                     }
                 }
             }
-            foreach (var (type, bytes) in ticks.Bytes.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"allocated {bytes / 1024} KB of {type}");
+            foreach (var (type, bytes) in ticks.Bytes.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"allocated (sampled, every contender, with and empty) {bytes / 1024} KB of {type}");
             if (shots.Length > 0)
             {
                 Directory.CreateDirectory(shots);

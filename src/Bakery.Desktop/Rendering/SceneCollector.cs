@@ -14,6 +14,8 @@ public sealed class SceneCollector(StaticBatcher batcher)
     private readonly List<IWorldOverlay> overlays = [];
 
     public StaticBatcher Batcher { get; } = batcher;
+    /// <summary>Whether what an animator drives is always streamed (see <see cref="StaticBatcher.Submit"/>).</summary>
+    public bool StreamAnimated { get; set; } = true;
     public IReadOnlyList<MeshRenderer> Transparent => transparent;
     public IReadOnlyList<OutlineItem> Outlined => outlined;
     public int RendererCount { get; private set; }
@@ -63,7 +65,7 @@ public sealed class SceneCollector(StaticBatcher batcher)
         {
             if (components[i] is Outline { Enabled: true, IsDestroyed: false } o) outline = o;
             // What an animator drives (a customer's limbs) moves most frames: never baked into the chunks.
-            else if (components[i] is Animator { Enabled: true, IsDestroyed: false }) animated = true;
+            else if (StreamAnimated && components[i] is Animator { Enabled: true, IsDestroyed: false }) animated = true;
         }
         for (var i = 0; i < components.Count; i++)
         {

@@ -88,6 +88,10 @@ public sealed class SceneRenderer : IDisposable
     /// depth test instead of being shaded and then covered.
     /// </summary>
     public bool MovingBeforeRoom { get; init; } = true;
+    /// <summary>Streams what an animator drives instead of baking it whenever it stands still a while.</summary>
+    public bool StreamAnimated { get => collector.StreamAnimated; init => collector.StreamAnimated = value; }
+    /// <summary>See <see cref="StaticBatcher.MaxSettleDoublings"/> (0: a moved renderer always settles as fast).</summary>
+    public int MaxSettleDoublings { get => batcher.MaxSettleDoublings; init => batcher.MaxSettleDoublings = value; }
     /// <summary>With <see cref="CullFacingAway"/>, also leaves out what faces away in the moving stream as it is baked.</summary>
     public bool CullMovingFacingAway { get; init; } = true;
     public StaticBatcher Batcher => batcher;

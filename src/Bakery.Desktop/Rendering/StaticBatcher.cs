@@ -31,7 +31,7 @@ public sealed class StaticBatcher
     /// next bake, up to this many doublings: a customer who stands in the queue a few seconds, steps
     /// on and stands again would otherwise rebuild its cell's whole chunk (shelves and all) at every step.
     /// </summary>
-    public int MaxSettleDoublings { get; init; } = 5;
+    public int MaxSettleDoublings { get; set; } = 5;
 
     public IReadOnlyList<BatchChunk> Chunks => chunks;
     /// <summary>Renderers drawn from the stream this frame (they moved lately, or are new and still unsettled).</summary>
