@@ -101,7 +101,7 @@ public static class WindowBenchmark
             using var perPixel = PlainRaylibRenderer.PerPixel(Moves);
             Contender[] all =
             [
-                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes, {ours.Stats.MovingStreamed} streamed, {ours.Batcher.RebuildCount} rebuilds of {ours.Batcher.RebuiltVertices} corners so far"),
+                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes, {ours.Stats.MovingStreamed} streamed, {ours.ContactShadows.Drawn} contact shadows, {ours.Batcher.RebuildCount} rebuilds of {ours.Batcher.RebuiltVertices} corners so far"),
                 new("perchunk", "ours, a flush after every chunk", r => perChunk.Draw(r, w, h), () => $"{perChunk.Stats.DrawCalls} draws, {perChunk.Stats.Triangles} triangles, {perChunk.Stats.Flushes} flushes"),
                 new("separate", "ours, every moving mesh drawn on its own", r => oursSeparate.Draw(r, w, h), () => $"{oursSeparate.Stats.DrawCalls} draws, {oursSeparate.Stats.Triangles} triangles"),
                 new("noflush", "ours, no flush", r => oursNoFlush.Draw(r, w, h), () => $"{oursNoFlush.Stats.DrawCalls} draws, {oursNoFlush.Stats.Triangles} triangles"),

@@ -101,6 +101,9 @@ public sealed class SceneRenderer : IDisposable
     public ViewSetup? LastView { get; private set; }
     public SceneLighting LastLighting { get; private set; }
 
+    /// <summary>Whether the big still surfaces of the last frame drawn hide this box (false when occlusion culling is off).</summary>
+    public bool IsHidden(in Bounds bounds) => CullOccluded && occlusion.IsHidden(bounds);
+
     /// <summary>Extra things drawn in the 3D view after the scene (world text, for one).</summary>
     public void AddOverlay(IWorldOverlay overlay) => collector.AddOverlay(overlay);
 
