@@ -24,7 +24,6 @@ public sealed class PickLongPress : Component
 
     /// <summary>The on-screen control held to lift a shelf; the game screen's pick button when not set.</summary>
     public UiRect? objectToHold;
-    public UiImage? fillImage;
     public float holdDuration = 1f;
     public float initialDelay = 0.2f;
     public float timer;
@@ -111,7 +110,7 @@ public sealed class PickLongPress : Component
         originalRotation = shelf.Transform.Rotation;
         shelf.originalPostion = originalPosition;
         shelf.originalRotation = originalRotation;
-        UIManager.Instance?.ShowPlacementButtons(true);
+        UIManager.Instance?.Hud.Actions.ShowPlacementButtons(true);
         isShelfMoved = true;
         cancelling = false;
         ResetHold();
@@ -128,7 +127,7 @@ public sealed class PickLongPress : Component
         if (gm is null || shelf is null || cancelling) return;
         if (!shelf.CanPlace)
         {
-            var red = ShopColors.RayRed;
+            var red = UiTheme.MessageRefusal;
             UIManager.Instance?.SetRayText(shelf.CutsOffWayTo is { } cut ? CutsOffMessage(cut) : NotHereMessage, red.R, red.G, red.B, red.A);
             return;
         }
@@ -169,7 +168,7 @@ public sealed class PickLongPress : Component
         if (gm is null || shelf is null) return;
         gm.IsPlacingFurniture = false;
         gm.PlacingShelf = null;
-        UIManager.Instance?.ShowPlacementButtons(false);
+        UIManager.Instance?.Hud.Actions.ShowPlacementButtons(false);
         ShowNotPlaceableAreas(false);
         gm.FurnitureInShop.Remove(shelf);
         Objects.Destroy(shelf.GameObject);
@@ -285,7 +284,7 @@ public sealed class PickLongPress : Component
             volume.IsTrigger = false;
             volume.Enabled = false;
         }
-        UIManager.Instance?.ShowPlacementButtons(false);
+        UIManager.Instance?.Hud.Actions.ShowPlacementButtons(false);
         isShelfMoved = false;
         cancelling = false;
         shelf.Transform.SetParent(null, worldPositionStays: true);
@@ -345,17 +344,13 @@ public sealed class PickLongPress : Component
         SetFill(0f);
     }
 
-    private void SetFill(float amount)
-    {
-        if (fillImage is not null) fillImage.FillAmount = MathX.Clamp01(amount);
-    }
+    private static void SetFill(float amount) => UIManager.Instance?.Hud.Actions.ShowHoldFill(amount);
 
     private void ResolveHoldControl()
     {
         if (holdButton is { IsDestroyed: false }) return;
         var ui = UIManager.Instance;
-        objectToHold ??= ui?.ButtonPick?.GetComponent<UiRect>();
-        fillImage ??= ui?.PickFill;
+        objectToHold ??= ui?.Hud.Actions.ButtonPick?.GetComponent<UiRect>();
         holdButton = objectToHold?.GetComponent<UiButton>();
     }
 }

@@ -15,11 +15,11 @@ internal sealed class MarketFixture : IDisposable
         if (cash is { } c) Money.AddCash(c - Money.cash);
         if (energy is { } e) Money.SetEnergy(e - Money.energy);
         // The staff bubble belongs to the game screen's own room; a bare one serves until it is built.
-        if (Ui.StaffTextBubble is null)
+        if (Ui.Hud.Staff.StaffTextBubble is null)
         {
-            Ui.StaffTextBubble = new GameObject("StaffTextBubble", Ui.Transform);
-            Ui.StaffText = new GameObject("StaffText", Ui.StaffTextBubble.Transform).AddComponent<UiText>();
-            Ui.StaffTextBubble.SetActive(false);
+            var bubble = new GameObject("StaffTextBubble", Ui.Transform);
+            Ui.Hud.Staff.Attach(bubble, new GameObject("StaffText", bubble.Transform).AddComponent<UiText>());
+            bubble.SetActive(false);
         }
         Ui.OpenMarket();
         Rt.Step();
@@ -33,7 +33,7 @@ internal sealed class MarketFixture : IDisposable
     public LevelManager Level => LevelManager.Instance!;
     public ObjectiveManager Objectives => ObjectiveManager.Instance!;
 
-    public ProductFurnitureItemBehaviour Row(string name) => Ui.MarketRows.First(r => r.RowName == name);
+    public ProductFurnitureItemBehaviour Row(string name) => Ui.Laptop.Market.Rows.First(r => r.RowName == name);
 
     public LicenseItemBehaviour Licence(int number) => Ui.licenseItemBehaviours.First(l => l.Number == number);
 
