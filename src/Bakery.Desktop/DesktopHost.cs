@@ -44,6 +44,9 @@ public sealed class DesktopHost : IScriptHost
         driver.AfterStep = rt => recorder?.AfterStep(rt);
     }
 
+    /// <summary>Called once the first game frame is on screen, after <see cref="FirstFrameLine"/> is logged.</summary>
+    public Action? FirstFrameShown { get; init; }
+
     /// <summary>Logged once the first game frame is on screen.</summary>
     public const string FirstFrameLine = "First frame on screen.";
 
@@ -161,6 +164,7 @@ public sealed class DesktopHost : IScriptHost
                 // The start-up benchmark waits for this line.
                 firstFrameShown = true;
                 runtime.Logger.Write(LogLevel.Info, FirstFrameLine);
+                FirstFrameShown?.Invoke();
             }
 
             if (!fpsCapChecked && options.VSync && options.StepsPerFrame is null && ++fpsProbeFrames == 60)

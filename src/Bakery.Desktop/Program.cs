@@ -60,6 +60,9 @@ public static class Program
             return 2;
         }
 
+        // As early as the folder is ours: what is compiled before this is neither recorded nor played back.
+        var profile = StartupProfile.Begin(dataDirectory, StartupProfile.BuildStamp());
+
         // Until the scene is built there is nothing to save: a signal then ends the process at once.
         using var quitSignals = new QuitSignals { Loading = true };
         using var runtime = new Runtime(new RuntimeOptions
@@ -82,10 +85,15 @@ public static class Program
         {
             GameBoot.Start(runtime, launch);
             quitSignals.Loading = false;
+            profile?.End(runtime.Logger);
             return new HeadlessHost(options, runtime, script, quitSignals).Run();
         }
         // The window opens while the scene is built, since neither needs the other until the first frame.
-        return new DesktopHost(options, runtime, script, dataDirectory, quitSignals, display).Run(() =>
+        var host = new DesktopHost(options, runtime, script, dataDirectory, quitSignals, display)
+        {
+            FirstFrameShown = () => profile?.End(runtime.Logger),
+        };
+        return host.Run(() =>
         {
             GameBoot.Start(runtime, launch);
             SceneCollector.PrepareShapes(runtime);

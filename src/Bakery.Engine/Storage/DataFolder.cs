@@ -8,6 +8,7 @@ public static class DataFolder
     [
         DataFolderLock.FileName, "player.log", "player-prev.log", "data.json", "data.json.tmp", "data.json.bak", "data.json.bak.tmp",
         Prefs.FileName, Prefs.FileName + ".tmp", Prefs.FileName + ".bak", Prefs.FileName + ".bak.tmp", "analytics",
+        "startup.jitprofile", "startup.jitprofile.digest", "startup.jitprofile.digest.tmp",
     ];
 
     // A folder that other users may write lets them put links where the game's files go, or swap
