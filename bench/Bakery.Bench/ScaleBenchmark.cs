@@ -23,6 +23,7 @@ public static class ScaleBenchmark
         var parcelCounts = FrameTimeBenchmark.Option(args, "--parcels", "1000,4000,16000").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         var only = FrameTimeBenchmark.Option(args, "--only", "step,load");
         var rows = new List<string>();
+        if (FrameTimeBenchmark.Option(args, "--profile", "") is { Length: > 0 } profile) return Profile(profile, seconds);
         Console.WriteLine($"load average at the start {FrameTimeBenchmark.LoadAverage()}");
 
         if (only.Contains("step", StringComparison.Ordinal)) StepRows(seconds, rounds, warmSteps, rows);
@@ -116,6 +117,34 @@ public static class ScaleBenchmark
             foreach (var c in contenders) c.Shop?.Rt.Dispose();
             Directory.Delete(bigDir, recursive: true);
         }
+    }
+
+    // One setup stepped on its own for a sampler to watch: "30", "100" (customers) or "street".
+    // A fresh shop every 12 000 steps, so the run stays within the day the bench measures.
+    private static int Profile(string setup, float seconds)
+    {
+        var ticks = new long[9];
+        var all = new Contender(setup, _ => null!);
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds)
+        {
+            using var rt = new Runtime(new RuntimeOptions { Seed = 5, Headless = true });
+            rt.MakeCurrent();
+            rt.Logger.WriteToConsole = false;
+            var shop = setup == "street" ? Street(rt, walking: true) : Busy(rt, int.Parse(setup, CultureInfo.InvariantCulture), StockedGameShop);
+            var c = new Contender(setup, _ => shop) { Shop = shop };
+            Measure(c, 3000, record: false);
+            rt.PhaseTicks = ticks;
+            for (var i = 0; i < 20 && sw.Elapsed.TotalSeconds < seconds; i++) Measure(c, 600, record: true);
+            all.Us.AddRange(c.Us);
+            all.Bytes += c.Bytes;
+        }
+        var s = all.Stats;
+        string[] names = ["starts", "physics", "Update", "routines", "tweens", "navigation", "animators", "LateUpdate", "rest"];
+        for (var i = 0; i < names.Length; i++)
+            Console.WriteLine(FormattableString.Invariant($"  {names[i],-12} {ticks[i] * 1e6 / Stopwatch.Frequency / s.Count,8:0.00} µs a step"));
+        Console.WriteLine(FormattableString.Invariant($"{setup}: {s.Count} steps, median {s.MedianMs:0.0} µs, mean {s.MeanMs:0.0} µs, p99 {s.P99Ms:0.0} µs, {all.BytesPerStep:0} B a step"));
+        return 0;
     }
 
     private static void Measure(Contender c, int steps, bool record)

@@ -12,7 +12,13 @@ public sealed class MainDoor : Component
     public Transform? InsidePoint;
     public Transform? OutsidePoint;
 
-    public static MainDoor? Instance => Objects.FindFirst<MainDoor>();
+    // Asked by every walker every step: held by the runtime, not looked up among all objects.
+    public static MainDoor? Instance =>
+        Runtime.CurrentOrNull?.Services.Get<MainDoor>() is { GameObject.ActiveInHierarchy: true } door ? door : null;
+
+    protected override void Awake() => Runtime.Services.GetOrSet(this);
+
+    protected override void OnDestroy() => Runtime.Services.Remove(this);
 
     /// <summary>
     /// True when the door is shut and a walk from one point to the other crosses the shop's front:
@@ -41,7 +47,7 @@ public sealed class MainDoor : Component
         if (other.GameObject.GetComponentInParent<CustomerController>() is not { IsEnteredInShop: false } customer) return;
         AudioController.instance?.PlaySFX(AudioController.instance.customerShopEnteringSoundSource);
         customer.IsEnteredInShop = true;
-        GameManager.Instance?.CustomersOnTheirWay.Remove(customer);
+        GameManager.Instance?.Occupancy.NoLongerOnTheWay(customer);
         customer.StartCoroutine(TakeBasket(customer));
     }
 

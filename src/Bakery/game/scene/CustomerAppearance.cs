@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Bakery.Engine;
@@ -16,8 +15,7 @@ public sealed class CustomerAppearance : Component
 {
     private static readonly float[] Heights = [0.9f, 0.95f, 1f, 1.04f, 1.08f];
     private static readonly float[] Builds = [0.9f, 0.97f, 1.04f, 1.12f];
-    // Parts are built once for each mix of colours and shared by everyone who wears it.
-    private static readonly ConcurrentDictionary<CustomerLook, (Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg)> Parts = new();
+    [Transient] private CustomerLook? worn;
 
     public MeshRenderer? Torso, Head, LeftArm, RightArm, LeftLeg, RightLeg;
     /// <summary>The drawn body, scaled to the customer's height and build.</summary>
@@ -75,7 +73,8 @@ public sealed class CustomerAppearance : Component
 
     private void Dress(CustomerLook look, float height, float build, string text)
     {
-        var parts = Parts.GetOrAdd(look, static l => (M.Torso(l), M.Head(l), M.Arm(l), M.Leg(l)));
+        if (worn is not null) Customers.CustomerWardrobe.Of(Runtime).TakeOff(worn);
+        var parts = Customers.CustomerWardrobe.Of(Runtime).Wear(worn = look);
         Torso?.SetMesh(parts.Torso);
         Head?.SetMesh(parts.Head);
         LeftArm?.SetMesh(parts.Arm);
@@ -84,5 +83,11 @@ public sealed class CustomerAppearance : Component
         RightLeg?.SetMesh(parts.Leg);
         (Height, Build, Look) = (height, build, text);
         if (Figure is not null) Figure.LocalScale = new Vector3(build, height, build);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (worn is not null) Customers.CustomerWardrobe.Of(Runtime).TakeOff(worn);
+        worn = null;
     }
 }
