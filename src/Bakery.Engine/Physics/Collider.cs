@@ -44,6 +44,8 @@ public abstract class Collider : Component
     [Transient] internal int NavRoleEpoch = -1;
     [Transient] internal int NavRoleSettings = -1;
     [Transient] internal bool NavRoleBlocks;
+    // Decided by an agent on the collider's own object: holds wherever it walks, until the structure changes.
+    [Transient] internal bool NavRoleOwnAgent;
     [Transient] internal int NavStampBake = -1;
     [Transient] internal long NavStampVersion = -1;
     [Transient] internal int NavStampShape = -1;
@@ -156,6 +158,13 @@ public abstract class Collider : Component
     }
 
     internal void ForgetPairCheck() => pairSeenVersion = -1;
+
+    /// <summary>A body or an agent came or went at or above this collider: its body and its say over the floor are looked up again.</summary>
+    internal void ForgetRoles()
+    {
+        attachedEpoch = -1;
+        NavRoleEpoch = -1;
+    }
 
     private Rigidbody? FindBody()
     {

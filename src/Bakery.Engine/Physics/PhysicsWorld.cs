@@ -182,7 +182,29 @@ public sealed class PhysicsWorld
         rb.IsRegistered = true;
         rb.WakeUp();
         bodies.Add(rb);
-        StructureEpoch++;
+        NoteRolesChanged(rb.GameObject);
+    }
+
+    /// <summary>
+    /// A body or an agent came or went on this object: only the colliders at and under it can have
+    /// changed body or say over the floor, so only they are looked at again (their trigger pairs
+    /// and their footprints), not every collider in the world.
+    /// </summary>
+    internal void NoteRolesChanged(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c) continue;
+            c.ForgetRoles();
+            if (!c.IsRegistered) continue;
+            c.ForgetPairCheck();
+            QueuePairCheck(c);
+            NoteNav(c);
+            ColliderEpoch++;
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) NoteRolesChanged(children[i].GameObject);
     }
 
     internal void Unregister(Rigidbody rb)
@@ -195,7 +217,7 @@ public sealed class PhysicsWorld
         rb.Contacts?.Clear();
         rb.ContactOthers?.Clear();
         rb.Touching?.Clear();
-        StructureEpoch++;
+        NoteRolesChanged(rb.GameObject);
     }
 
     /// <summary>Brings every collider's world shape and broad-phase box up to date with its transform.</summary>

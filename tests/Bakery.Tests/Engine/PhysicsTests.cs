@@ -204,22 +204,30 @@ public class PhysicsTests
             for (var k = 0; k < changes; k++)
             {
                 var b = boxes[rnd.Next(boxes.Count)];
-                switch (rnd.Next(6))
+                switch (rnd.Next(7))
                 {
                     case 0: b.GameObject.SetActive(!b.GameObject.ActiveSelf); break;
                     case 1: b.IsTrigger = !b.IsTrigger; break;
                     case 2: b.Size = V(0.2f, 3f); break;
                     case 3: cart.Transform.Position += V(-2f, 2f); break;
+                    // The cart becomes one body with what rides on it, or stops being one: their pairs end or begin.
+                    case 4:
+                        if (cart.GetComponent<Rigidbody>() is { } body) body.Enabled = !body.Enabled;
+                        else cart.AddComponent<Rigidbody>().IsKinematic = true;
+                        break;
                     default: b.Transform.Position += V(-2f, 2f); break;
                 }
             }
             rt.Step();
 
             var live = boxes.Where(b => b.IsActiveAndEnabled).ToList();
+            var oneBody = cart.GetComponent<Rigidbody>() is { Enabled: true };
+            bool Riding(BoxCollider b) => b.Transform.Parent == cart.Transform;
             var expected = new SortedSet<string>(StringComparer.Ordinal);
             for (var i = 0; i < live.Count; i++)
                 for (var j = i + 1; j < live.Count; j++)
-                    if ((live[i].IsTrigger || live[j].IsTrigger) && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
+                    if ((live[i].IsTrigger || live[j].IsTrigger) && !(oneBody && Riding(live[i]) && Riding(live[j]))
+                        && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
                         expected.Add(string.CompareOrdinal(live[i].Name, live[j].Name) < 0 ? $"{live[i].Name}|{live[j].Name}" : $"{live[j].Name}|{live[i].Name}");
             Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
         }
