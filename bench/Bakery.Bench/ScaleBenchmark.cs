@@ -124,6 +124,8 @@ public static class ScaleBenchmark
     private static int Profile(string setup, float seconds)
     {
         var ticks = new long[9];
+        var slowTicks = new long[9];
+        var slow = 0;
         var all = new Contender(setup, _ => null!);
         var sw = Stopwatch.StartNew();
         while (sw.Elapsed.TotalSeconds < seconds)
@@ -135,14 +137,26 @@ public static class ScaleBenchmark
             var c = new Contender(setup, _ => shop) { Shop = shop };
             Measure(c, 3000, record: false);
             rt.PhaseTicks = ticks;
-            for (var i = 0; i < 20 && sw.Elapsed.TotalSeconds < seconds; i++) Measure(c, 600, record: true);
+            var stepTicks = new long[9];
+            for (var i = 0; i < 12000 && sw.Elapsed.TotalSeconds < seconds; i++)
+            {
+                Array.Copy(ticks, stepTicks, 9);
+                var t0 = Stopwatch.GetTimestamp();
+                Measure(c, 1, record: true);
+                // Where the slow steps go: a step over four times the median so far, phase by phase.
+                if (Stopwatch.GetElapsedTime(t0).TotalMicroseconds > 250)
+                {
+                    slow++;
+                    for (var k = 0; k < 9; k++) slowTicks[k] += ticks[k] - stepTicks[k];
+                }
+            }
             all.Us.AddRange(c.Us);
             all.Bytes += c.Bytes;
         }
         var s = all.Stats;
         string[] names = ["starts", "physics", "Update", "routines", "tweens", "navigation", "animators", "LateUpdate", "rest"];
         for (var i = 0; i < names.Length; i++)
-            Console.WriteLine(FormattableString.Invariant($"  {names[i],-12} {ticks[i] * 1e6 / Stopwatch.Frequency / s.Count,8:0.00} µs a step"));
+            Console.WriteLine(FormattableString.Invariant($"  {names[i],-12} {ticks[i] * 1e6 / Stopwatch.Frequency / s.Count,8:0.00} µs a step; in the {slow} steps over 250 µs {slowTicks[i] * 1e6 / Stopwatch.Frequency / Math.Max(1, slow),8:0.0} µs"));
         Console.WriteLine(FormattableString.Invariant($"{setup}: {s.Count} steps, median {s.MedianMs:0.0} µs, mean {s.MeanMs:0.0} µs, p99 {s.P99Ms:0.0} µs, {all.BytesPerStep:0} B a step"));
         return 0;
     }
