@@ -11,6 +11,7 @@ public sealed class MainDoor : Component
     /// <summary>Points just inside and just outside the doorway.</summary>
     public Transform? InsidePoint;
     public Transform? OutsidePoint;
+    [Transient] private Scene.DoorSwing? swing;
 
     // Asked by every walker every step: held by the runtime, not looked up among all objects.
     public static MainDoor? Instance =>
@@ -42,8 +43,9 @@ public sealed class MainDoor : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(CustomerController.FemaleTag) && !other.GameObject.CompareTag(CustomerController.MaleTag)) return;
-        // In or out, whoever passes the doorway pushes the open door.
-        Scene.DoorSwing.Instance?.Push();
+        // In or out, whoever passes the doorway pushes the open door (looked for once, not at every pass).
+        if (!swing.Exists() || !swing!.GameObject.ActiveInHierarchy) swing = Scene.DoorSwing.Instance;
+        swing?.Push();
         if (other.GameObject.GetComponentInParent<CustomerController>() is not { IsEnteredInShop: false } customer) return;
         AudioController.instance?.PlaySFX(AudioController.instance.customerShopEnteringSoundSource);
         customer.IsEnteredInShop = true;
