@@ -38,6 +38,10 @@ public abstract class Collider : Component
     [Transient] private int pairSeenShape = -1;
     [Transient] private bool pairSeenTrigger;
     [Transient] internal bool PairDirty;
+    // A box this (solid) collider's bounds may move within without meeting or leaving any trigger,
+    // valid while no trigger came, went, moved or changed since (the world's trigger epoch).
+    [Transient] internal Bounds TriggerZone;
+    [Transient] internal long TriggerZoneEpoch = -1;
 
     // What the navigation bake last saw of this collider.
     [Transient] internal long NavRoleVersion = -1;
@@ -157,7 +161,11 @@ public abstract class Collider : Component
         pairSeenTrigger = isTrigger;
     }
 
-    internal void ForgetPairCheck() => pairSeenVersion = -1;
+    internal void ForgetPairCheck()
+    {
+        pairSeenVersion = -1;
+        TriggerZoneEpoch = -1;
+    }
 
     /// <summary>A body or an agent came or went at or above this collider: its body and its say over the floor are looked up again.</summary>
     internal void ForgetRoles()
