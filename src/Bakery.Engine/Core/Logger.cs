@@ -6,7 +6,9 @@ public enum LogLevel { Info, Warning, Error, Debug }
 /// <summary>
 /// The runtime's log: console, an optional file, and the last lines kept for snapshots. A line is
 /// kept in memory at once; the file and the console get it from a writer thread, so a frame never
-/// waits on a disk flush or a terminal.
+/// waits on a disk flush or a terminal. A line given in parts is joined only where it is read (the
+/// writer thread, <see cref="Recent"/>, <see cref="Contains"/>), so a frequent line costs the frame
+/// no string.
 /// </summary>
 public sealed class Logger : IDisposable
 {
@@ -16,7 +18,8 @@ public sealed class Logger : IDisposable
     /// <summary>Lines waiting for the writer past this are dropped (and counted), so a flood cannot eat memory or hold the frame.</summary>
     public const int MaxPending = 8192;
 
-    private readonly Queue<string> recent = new();
+    private readonly Kept[] recent = new Kept[Keep];
+    private int recentNext, recentCount;
     private readonly Lock gate = new();
     // Held while a batch is written, so two flushes keep the lines in order.
     private readonly Lock writeGate = new();
@@ -29,7 +32,18 @@ public sealed class Logger : IDisposable
     private bool hooked;
     private StreamWriter? file;
 
-    private readonly record struct Line(string Text, bool Console, bool Error);
+    private readonly record struct Line(LogLevel Level, string A, string? B, string? C, bool Console)
+    {
+        public bool Error => Level != LogLevel.Info;
+
+        public string Text => Error ? $"[{Level}] {A}{B}{C}" : string.Concat(A, B, C);
+    }
+
+    private struct Kept
+    {
+        public Line Line;
+        public string? Text;
+    }
 
     public bool WriteToConsole { get; set; }
 
@@ -77,21 +91,38 @@ public sealed class Logger : IDisposable
     /// <summary>Why the log file stopped being written, or null while it is written.</summary>
     public string? FileFailed { get; private set; }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, null);
+
+    /// <summary>One line made of the parts in order.</summary>
+    public void Write(LogLevel level, string a, string? b, string? c = null)
     {
         if (level == LogLevel.Debug && !DebugEnabled) return;
-        var line = level == LogLevel.Info ? message : $"[{level}] {message}";
+        var line = new Line(level, a, b, c, WriteToConsole);
         lock (gate)
         {
-            recent.Enqueue(line);
-            while (recent.Count > Keep) recent.Dequeue();
-            Queue(new Line(line, WriteToConsole, Error: level != LogLevel.Info));
+            KeepRecent(line);
+            Queue(line);
         }
         // A warning or an error may be the last thing before a crash: the writer goes now, not at its next tick.
         if (level is LogLevel.Warning or LogLevel.Error) wake.Set();
         // After the writer has stopped there is no one else to write it.
         if (stopping) Flush();
-        LineWritten?.Invoke(level, message);
+        if (LineWritten is { } heard) heard(level, b is null && c is null ? a : string.Concat(a, b, c));
+    }
+
+    // Under gate.
+    private void KeepRecent(Line line)
+    {
+        recent[recentNext] = new Kept { Line = line };
+        recentNext = (recentNext + 1) % Keep;
+        if (recentCount < Keep) recentCount++;
+    }
+
+    // Under gate: the text is made once, when first read.
+    private string RecentText(int i)
+    {
+        ref var kept = ref recent[(recentNext - recentCount + i + Keep) % Keep];
+        return kept.Text ??= kept.Line.Text;
     }
 
     /// <summary>Writes every queued line to the file and the console now, on the caller's thread.</summary>
@@ -113,7 +144,7 @@ public sealed class Logger : IDisposable
             lost = dropped;
             dropped = 0;
         }
-        if (lost > 0) batch.Add(new Line($"[{LogLevel.Warning}] {lost} log lines were dropped: the log could not keep up.", WriteToConsole, Error: true));
+        if (lost > 0) batch.Add(new Line(LogLevel.Warning, $"{lost} log lines were dropped: the log could not keep up.", null, null, WriteToConsole));
         if (batch.Count == 0) return;
         WriteBatch(batch, console);
         batch.Clear();
@@ -124,13 +155,21 @@ public sealed class Logger : IDisposable
     {
         lock (gate)
         {
-            return recent.Skip(Math.Max(0, recent.Count - count)).ToArray();
+            var from = Math.Max(0, recentCount - count);
+            var lines = new string[recentCount - from];
+            for (var i = 0; i < lines.Length; i++) lines[i] = RecentText(from + i);
+            return lines;
         }
     }
 
     public bool Contains(string fragment)
     {
-        lock (gate) return recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+        lock (gate)
+        {
+            for (var i = 0; i < recentCount; i++)
+                if (RecentText(i).Contains(fragment, StringComparison.Ordinal)) return true;
+            return false;
+        }
     }
 
     // Under gate.
@@ -170,14 +209,25 @@ public sealed class Logger : IDisposable
             try
             {
                 foreach (var line in batch)
-                    file.WriteLine(line.Text);
+                {
+                    if (line.Error)
+                    {
+                        file.Write('[');
+                        file.Write(LevelName(line.Level));
+                        file.Write("] ");
+                    }
+                    file.Write(line.A);
+                    if (line.B is not null) file.Write(line.B);
+                    if (line.C is not null) file.Write(line.C);
+                    file.WriteLine();
+                }
                 file.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 FileFailed = $"The log file could not be written and is no longer kept: {e.Message}";
                 CloseFile();
-                lock (gate) recent.Enqueue($"[{LogLevel.Warning}] {FileFailed}");
+                lock (gate) KeepRecent(new Line(LogLevel.Warning, FileFailed, null, null, Console: false));
                 if (WriteToConsole) Console.Error.WriteLine(FileFailed);
             }
         }
@@ -190,10 +240,18 @@ public sealed class Logger : IDisposable
         }
     }
 
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Warning => nameof(LogLevel.Warning),
+        LogLevel.Error => nameof(LogLevel.Error),
+        LogLevel.Debug => nameof(LogLevel.Debug),
+        _ => nameof(LogLevel.Info),
+    };
+
     private void OnUnhandledException(object? sender, UnhandledExceptionEventArgs e)
     {
         // Into the file alone: the runtime prints the exception on the error output itself.
-        lock (gate) Queue(new Line($"[{LogLevel.Error}] Unhandled exception: {e.ExceptionObject}", Console: false, Error: true));
+        lock (gate) Queue(new Line(LogLevel.Error, $"Unhandled exception: {e.ExceptionObject}", null, null, Console: false));
         Flush();
     }
 

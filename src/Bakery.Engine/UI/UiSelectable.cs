@@ -7,9 +7,9 @@ namespace Bakery.Engine;
 public abstract class UiSelectable : Component
 {
     public bool Interactable { get; set; } = true;
-    public Color HoverTint { get; set; } = new(0.93f, 0.93f, 0.93f);
-    public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
-    public Color DisabledTint { get; set; } = new(0.75f, 0.75f, 0.75f, 0.5f);
+    public Color HoverTint { get; set; } = UiTheme.HoverTint;
+    public Color PressedTint { get; set; } = UiTheme.PressedTint;
+    public Color DisabledTint { get; set; } = UiTheme.DisabledTint;
     /// <summary>The image that shows the tints; null means the image on this object.</summary>
     public UiImage? TargetImage { get; set; }
 

@@ -6,7 +6,6 @@ public sealed partial class UiSystem
     // The key hint badge, in reference pixels.
     private const float HintHeight = 22f;
     private const float HintFontSize = 14f;
-    private static readonly Color HintBackground = new(0.08f, 0.08f, 0.1f, 0.85f);
 
     /// <summary>Appends this frame's draw commands, back to front. Allocates nothing beyond the list's growth.</summary>
     public void BuildDrawList(List<UiDrawCommand> into)
@@ -126,10 +125,10 @@ public sealed partial class UiSystem
         {
             Kind = UiDrawKind.Rect,
             Rect = badge,
-            Color = HintBackground with { A = HintBackground.A * alpha },
+            Color = UiTheme.KeyHintBack with { A = UiTheme.KeyHintBack.A * alpha },
             FillAmount = 1f,
             CornerRadius = height * 0.3f,
-            OutlineColor = new Color(1f, 1f, 1f, 0.6f * alpha),
+            OutlineColor = UiTheme.KeyHintRim with { A = UiTheme.KeyHintRim.A * alpha },
             OutlineWidth = MathF.Max(1f, px),
             Clip = ctx.HasClip ? ctx.Clip : null,
         });

@@ -27,7 +27,7 @@ public static class GameSnapshot
             ["cash"] = Num(currencies?.cash ?? 0f),
             ["energy"] = currencies?.energy ?? 0,
             ["day"] = ui?.currentDay ?? 0,
-            ["clock"] = ui?.CurrentTimeText?.Text ?? "",
+            ["clock"] = ui?.Hud.Calendar.CurrentTimeText?.Text ?? "",
             ["level"] = level?.currentLevel ?? 0,
             ["levelProgress"] = Num(level?.levelProgress ?? 0f),
             ["tutorialStage"] = TutorialController.currentTutorialStage.ToString(),
@@ -73,7 +73,7 @@ public static class GameSnapshot
     }
 
     private static string RayText() =>
-        UIManager.Instance is { RayTextBar.ActiveInHierarchy: true, RayTextInfo: { } text } ? text.Text : "";
+        UIManager.Instance?.Hud.Messages is { RayTextBar.ActiveInHierarchy: true, RayTextInfo: { } text } ? text.Text : "";
 
     private static JsonObject Prices(GameManager? gm)
     {

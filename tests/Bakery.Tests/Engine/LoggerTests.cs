@@ -63,5 +63,39 @@ public sealed class LoggerTests : IDisposable
         Assert.Equal("Day 2 started.".Length + Environment.NewLine.Length, new FileInfo(LogPath).Length);
     }
 
+    // A line given in parts is joined where it is read: the same text in the file, in the recent
+    // lines, to a listener and to a search, with the level's mark where it has one; a part can be missing.
+    [Theory]
+    [InlineData(LogLevel.Info, "Analytics event: ", "CashPayment", null, "Analytics event: CashPayment")]
+    [InlineData(LogLevel.Info, "Zorvane: ", "FBEvent Loged: ", "Tap_OpenBox", "Zorvane: FBEvent Loged: Tap_OpenBox")]
+    [InlineData(LogLevel.Warning, "Analytics: ", null, "3 lost", "[Warning] Analytics: 3 lost")]
+    public void A_line_in_parts_reads_as_one_everywhere(LogLevel level, string a, string? b, string? c, string expected)
+    {
+        var log = new Logger();
+        var heard = new List<string>();
+        log.LineWritten += (_, line) => heard.Add(line);
+        log.OpenFile(LogPath);
+        log.Write(LogLevel.Info, "before");
+        log.Write(level, a, b, c);
+        Assert.Equal(["before", expected], log.Recent(2));
+        Assert.True(log.Contains(expected));
+        Assert.Equal(["before", level == LogLevel.Info ? expected : expected[(expected.IndexOf(']') + 2)..]], heard);
+        log.Dispose();
+        Assert.Equal(["before", expected], File.ReadAllLines(LogPath));
+    }
+
+    // The recent lines are a window of the latest: older ones leave it in order.
+    [Fact]
+    public void The_recent_lines_keep_the_latest_in_order()
+    {
+        using var log = new Logger();
+        for (var i = 0; i < 450; i++) log.Write(LogLevel.Info, "line ", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(Enumerable.Range(445, 5).Select(i => $"line {i}"), log.Recent(5));
+        Assert.Equal(200, log.Recent(1000).Count);
+        Assert.Equal("line 250", log.Recent(1000)[0]);
+        Assert.False(log.Contains("line 249"));
+        Assert.True(log.Contains("line 250"));
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

@@ -43,9 +43,9 @@ public sealed class AdsManager : Component, IAdBreakStatus
         var bar = new GameObject(BarName, root.Transform);
         bar.AddComponent<UiRect>().Place(new(1f, 0f), BarPosition, BarSize);
         var image = bar.AddComponent<UiImage>();
-        image.Color = new Color(0.2f, 0.13f, 0.09f, 0.9f);
+        image.Color = UiTheme.HudPanel;
         image.CornerRadius = 18f;
-        image.OutlineColor = new Color(0.98f, 0.78f, 0.2f);
+        image.OutlineColor = UiTheme.Highlight;
         image.OutlineWidth = 3f;
         image.RaycastTarget = false;
         bar.AddComponent<UiPanel>();
@@ -55,7 +55,7 @@ public sealed class AdsManager : Component, IAdBreakStatus
         text.FontSize = 24f;
         text.Wrap = true;
         text.Bold = true;
-        text.Color = new Color(1f, 0.96f, 0.88f);
+        text.Color = UiTheme.PanelText;
         bar.SetActive(false);
         manager.AdBreakBar = bar;
         manager.AdBreakInfo = text;

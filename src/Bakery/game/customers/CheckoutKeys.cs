@@ -18,7 +18,7 @@ public sealed class CheckoutKeys : Component
         var ui = UIManager.Instance;
         if (ui is null) return;
         // Another panel over the till (an ad, a notice) takes the keys until it closes.
-        if (ui.TerminalPanel is { ActiveInHierarchy: true } terminal)
+        if (ui.Hud.Checkout.TerminalPanel is { ActiveInHierarchy: true } terminal)
         {
             if (Runtime.UI.BlocksPanelKeys(terminal)) return;
             for (var d = 0; d <= 9; d++)
@@ -28,7 +28,7 @@ public sealed class CheckoutKeys : Component
             if (Input.GetKeyDown(Key.Delete)) Press("TerminalClear");
             if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) Press("TerminalConfirm");
         }
-        else if (ui.ChangePanel is { ActiveInHierarchy: true } drawer)
+        else if (ui.Hud.Checkout.ChangePanel is { ActiveInHierarchy: true } drawer)
         {
             if (Runtime.UI.BlocksPanelKeys(drawer)) return;
             foreach (var (button, _, _, key, _) in PaymentRules.Denominations)

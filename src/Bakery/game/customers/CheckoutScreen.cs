@@ -2,13 +2,14 @@ using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Scene;
 using Bakery.Game.UI;
+using Bakery.Game.UI.Hud;
 
 namespace Bakery.Game.Customers;
 
 /// <summary>
 /// Builds the checkout's screens on the game screen: the running total, the leave button, the cash
 /// drawer with its ten note and coin buttons, the cash and card summaries and the card terminal's
-/// keypad. Every element is the UIManager field of the same name; all start hidden.
+/// keypad. Every element is the CheckoutView member of the same name; all start hidden.
 /// </summary>
 public static class CheckoutScreen
 {
@@ -38,22 +39,23 @@ public static class CheckoutScreen
 
     private static void BuildCollecting(UIManager ui, Transform parent)
     {
-        ui.CollectingItemCanvas = Box("CollectingItemCanvas", parent, new(0f, 0.5f), new(20f, -90f), new(300f, 150f), Panel, 16f);
-        var t = ui.CollectingItemCanvas.Transform;
-        ui.TotalPriceText = Label("TotalPriceText", t, "TOTAL\n$0.00", 30f, Cream, new(0f, 8f, 0f, 52f));
-        ui.TotalPriceText.Bold = true;
-        ui.ScannedItemNameText = Label("ScannedItemNameText", t, "", 20f, Cream, new(14f, 100f, 120f, 10f), UiAlignment.Left);
-        ui.ScannedItemPriceText = Label("ScannedItemPriceText", t, "", 20f, Crust.WithAlpha(1f), new(200f, 100f, 14f, 10f), UiAlignment.Right);
-        ui.CollectingItemCanvas.SetActive(false);
+        var canvas = Box("CollectingItemCanvas", parent, new(0f, 0.5f), new(20f, -90f), new(300f, 150f), Panel, 16f);
+        var t = canvas.Transform;
+        var total = Label("TotalPriceText", t, "TOTAL\n$0.00", 30f, Cream, new(0f, 8f, 0f, 52f));
+        total.Bold = true;
+        var itemName = Label("ScannedItemNameText", t, "", 20f, Cream, new(14f, 100f, 120f, 10f), UiAlignment.Left);
+        var itemPrice = Label("ScannedItemPriceText", t, "", 20f, Crust.WithAlpha(1f), new(200f, 100f, 14f, 10f), UiAlignment.Right);
+        canvas.SetActive(false);
+        ui.Hud.Checkout.AttachCollecting(canvas, total, itemName, itemPrice);
     }
 
     private static void BuildDrawer(UIManager ui, Transform parent)
     {
-        ui.ChangePanel = Box("ChangePanel", parent, new(0.5f, 1f), new(0f, -18f), new(960f, 200f), Panel.WithAlpha(1f), 18f);
-        var t = ui.ChangePanel.Transform;
+        var drawer = Box("ChangePanel", parent, new(0.5f, 1f), new(0f, -18f), new(960f, 200f), Panel.WithAlpha(1f), 18f);
+        var t = drawer.Transform;
         Label("Title", t, "CASH DRAWER: GIVE THE CHANGE", 16f, Cream, new(18f, 8f, 400f, 164f), UiAlignment.Left);
-        ui.GivenChangeText = Label("GivenChangeText", t, "$0.00", 26f, UIManager.GivenExact, new(500f, 4f, 18f, 160f), UiAlignment.Right);
-        ui.GivenChangeText.Bold = true;
+        var given = Label("GivenChangeText", t, "$0.00", 26f, CheckoutView.GivenExact, new(500f, 4f, 18f, 160f), UiAlignment.Right);
+        given.Bold = true;
         var denominations = PaymentRules.Denominations;
         for (var i = 0; i < denominations.Count; i++)
         {
@@ -66,38 +68,41 @@ public static class CheckoutScreen
         RectButton("ButtonUndo", t, new(0f, 0f), new(18f, 136f), new(150f, 48f), Key, "UNDO", "Backspace", ui.UndoAmount, 10f);
         RectButton("ButtonClear", t, new(0f, 0f), new(182f, 136f), new(150f, 48f), Stop, "CLEAR", "Delete", ui.ClearAmounts, 10f);
         RectButton("ButtonOk", t, new(1f, 0f), new(-18f, 136f), new(220f, 48f), Go, "OK", "Enter", ui.Ok, 10f);
-        ui.ChangePanel.AddComponent<UiModal>();
-        ui.ChangePanel.SetActive(false);
+        drawer.AddComponent<UiModal>();
+        drawer.SetActive(false);
+        ui.Hud.Checkout.AttachDrawer(drawer, given);
     }
 
     private static void BuildSummaries(UIManager ui, Transform parent)
     {
-        ui.CashPaymentScreen = Box("CashPaymentScreen", parent, new(1f, 0.5f), new(-20f, -15f), new(280f, 170f), Panel, 16f);
-        var c = ui.CashPaymentScreen.Transform;
+        var cashScreen = Box("CashPaymentScreen", parent, new(1f, 0.5f), new(-20f, -15f), new(280f, 170f), Panel, 16f);
+        var c = cashScreen.Transform;
         Label("ReceivedLabel", c, "RECEIVED", 18f, Cream, new(18f, 14f, 120f, 124f), UiAlignment.Left);
-        ui.ReceivedCashText = Label("ReceivedCashText", c, "$0.00", 22f, Cream, new(120f, 12f, 18f, 122f), UiAlignment.Right);
+        var received = Label("ReceivedCashText", c, "$0.00", 22f, Cream, new(120f, 12f, 18f, 122f), UiAlignment.Right);
         Label("TotalLabel", c, "TOTAL", 18f, Cream, new(18f, 62f, 120f, 76f), UiAlignment.Left);
-        ui.CashTotalText = Label("CashTotalText", c, "$0.00", 22f, Cream, new(120f, 60f, 18f, 74f), UiAlignment.Right);
+        var cashTotal = Label("CashTotalText", c, "$0.00", 22f, Cream, new(120f, 60f, 18f, 74f), UiAlignment.Right);
         Label("ChangeLabel", c, "CHANGE", 20f, Crust.WithAlpha(1f), new(18f, 112f, 120f, 22f), UiAlignment.Left).Bold = true;
-        ui.ChangeText = Label("ChangeText", c, "$0.00", 26f, Crust.WithAlpha(1f), new(120f, 108f, 18f, 20f), UiAlignment.Right);
-        ui.ChangeText.Bold = true;
-        ui.CashPaymentScreen.SetActive(false);
+        var change = Label("ChangeText", c, "$0.00", 26f, Crust.WithAlpha(1f), new(120f, 108f, 18f, 20f), UiAlignment.Right);
+        change.Bold = true;
+        cashScreen.SetActive(false);
+        ui.Hud.Checkout.AttachCashSummary(cashScreen, received, cashTotal, change);
 
-        ui.CardPaymentScreen = Box("CardPaymentScreen", parent, new(1f, 0.5f), new(-20f, -50f), new(280f, 110f), Panel, 16f);
-        var k = ui.CardPaymentScreen.Transform;
+        var cardScreen = Box("CardPaymentScreen", parent, new(1f, 0.5f), new(-20f, -50f), new(280f, 110f), Panel, 16f);
+        var k = cardScreen.Transform;
         Label("CardLabel", k, "CARD PAYMENT\nTYPE THE TOTAL", 16f, Cream, new(0f, 8f, 0f, 58f));
-        ui.CardTotalText = Label("CardTotalText", k, "$0.00", 30f, Crust.WithAlpha(1f), new(0f, 56f, 0f, 8f));
-        ui.CardTotalText.Bold = true;
-        ui.CardPaymentScreen.SetActive(false);
+        var cardTotal = Label("CardTotalText", k, "$0.00", 30f, Crust.WithAlpha(1f), new(0f, 56f, 0f, 8f));
+        cardTotal.Bold = true;
+        cardScreen.SetActive(false);
+        ui.Hud.Checkout.AttachCardSummary(cardScreen, cardTotal);
     }
 
     private static void BuildTerminal(UIManager ui, Transform parent)
     {
-        ui.TerminalPanel = Box("TerminalPanel", parent, new(0.5f, 1f), new(0f, -18f), new(330f, 430f), new(0.16f, 0.17f, 0.2f, 1f), 24f);
-        var t = ui.TerminalPanel.Transform;
+        var terminal = Box("TerminalPanel", parent, new(0.5f, 1f), new(0f, -18f), new(330f, 430f), new(0.16f, 0.17f, 0.2f, 1f), 24f);
+        var t = terminal.Transform;
         var display = Box("TerminalDisplay", t, new(0.5f, 0f), new(0f, 16f), new(290f, 70f), Screen, 8f);
-        ui.TerminalText = Label("TerminalText", display.Transform, "$", 34f, Ink, new(12f, 0f, 16f, 0f), UiAlignment.Right);
-        ui.TerminalText.Bold = true;
+        var typed = Label("TerminalText", display.Transform, "$", 34f, Ink, new(12f, 0f, 16f, 0f), UiAlignment.Right);
+        typed.Bold = true;
         string[] keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", ".", "0", "<"];
         for (var i = 0; i < keys.Length; i++)
         {
@@ -116,13 +121,14 @@ public static class CheckoutScreen
         }
         RectButton("TerminalClear", t, new(0f, 0f), new(20f, 360f), new(140f, 54f), Stop, "CLEAR", "Delete", ui.TerminalClear, 8f);
         RectButton("TerminalConfirm", t, new(0f, 0f), new(170f, 360f), new(140f, 54f), Go, "OK", "Enter", ui.TerminalConfirm, 8f);
-        ui.TerminalPanel.AddComponent<UiModal>();
-        ui.TerminalPanel.SetActive(false);
+        terminal.AddComponent<UiModal>();
+        terminal.SetActive(false);
+        ui.Hud.Checkout.AttachTerminal(terminal, typed);
     }
 
     // Panels swallow clicks, so a tap on the drawer never reaches the counter behind it.
     private static GameObject Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, float radius) =>
-        GameScreen.Image(name, parent, anchor, position, size, colour, radius, raycast: true);
+        UiParts.Box(name, parent, anchor, position, size, colour, radius, raycast: true);
 
     private static GameObject RectButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour,
         string label, string key, Action onClick, float radius)
@@ -141,5 +147,5 @@ public static class CheckoutScreen
 
     // Inset is left, top, right, bottom.
     private static UiText Label(string name, Transform parent, string text, float fontSize, Color colour, Vector4 inset,
-        UiAlignment alignment = UiAlignment.Center) => GameScreen.Label(name, parent, text, fontSize, colour, alignment, inset);
+        UiAlignment alignment = UiAlignment.Center) => UiParts.Caption(name, parent, text, fontSize, colour, alignment, inset);
 }

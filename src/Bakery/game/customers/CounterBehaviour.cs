@@ -89,13 +89,13 @@ public sealed class CounterBehaviour : Component
             }
         }
         path = [.. CashierRegionPath.Skip(nearest).Select(p => p.Position)];
-        ui?.CollectingItemCanvas?.SetActive(true);
+        ui?.Hud.Checkout.CollectingItemCanvas?.SetActive(true);
         player.Transform.DoKill();
         player.Transform.DoPath(path, CashierWalkSeconds).OnComplete(() =>
         {
             // Not in the middle of a payment: the drawer or terminal would be left open behind the player.
             if (GameManager.Instance is { IsCashierOnPosition: true } && UIManager.Instance is { } screen && !screen.IsPaymentOpen)
-                screen.ButtonLeaveCheckout?.SetActive(true);
+                screen.Hud.Actions.ButtonLeaveCheckout?.SetActive(true);
         });
         player.Transform.DoRotateQuaternion(CashierRegionPath[nearest].Rotation, CashierTurnSeconds);
     }
@@ -221,7 +221,7 @@ public sealed class CounterBehaviour : Component
         if (item.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
         if (item.GetComponent<Collider>() is { } collider) collider.Enabled = false;
         if (item.GetComponent<Outline>() is { } outline) Objects.Destroy(outline);
-        ui.ButtonLeaveCheckout?.SetActive(false);
+        ui.Hud.Actions.ButtonLeaveCheckout?.SetActive(false);
         item.Transform.DoKill();
         item.Transform.SetParent(null, worldPositionStays: true);
         flying.Add(item);

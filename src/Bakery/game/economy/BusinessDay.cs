@@ -163,7 +163,7 @@ public sealed class BusinessDay(UIManager screen)
         clock = null;
         IsClockRunning = false;
         SetNightFall(0f);
-        screen.ButtonDayEnd?.SetActive(false);
+        screen.Hud.ButtonDayEnd?.SetActive(false);
         screen.ShowStaffText(UIManager.ClosedMessage, true);
         if (GameManager.Instance is { } gm)
         {
@@ -200,7 +200,6 @@ public sealed class BusinessDay(UIManager screen)
         if (Saved is { } saved)
         {
             Resume(saved.currentDay, saved.mins, saved.secs, saved.isPm);
-            screen.isBoxOpened = saved.isBoxOpened;
             SetNightFall(float.IsFinite(saved.gammaValue) ? Math.Clamp(saved.gammaValue / UIManager.MaxGamma, 0f, 1f) : 0f);
             if (gm is not null)
             {

@@ -60,8 +60,8 @@ public sealed class CurrenciesController : Component
         PlayerPrefs.SetFloat(CashKey, cash);
         var ui = UIManager.Instance;
         if (ui is null) return;
-        if (amount > 0f) ui.AddCashUI(amount, UpdateUI);
-        else ui.SubtractCashUI(amount, UpdateUI);
+        if (amount > 0f) ui.Hud.Balances.AddCashUI(amount, UpdateUI);
+        else ui.Hud.Balances.SubtractCashUI(amount, UpdateUI);
     }
 
     /// <summary>Despite the name, adds a signed amount to the energy balance.</summary>
@@ -77,8 +77,8 @@ public sealed class CurrenciesController : Component
         PlayerPrefs.SetInt(EnergyKey, energy);
         var ui = UIManager.Instance;
         if (ui is null) return;
-        if (amount > 0) ui.AddEnergyUI(amount, UpdateUI);
-        else ui.SubtractEnergyUI(amount, UpdateUI);
+        if (amount > 0) ui.Hud.Balances.AddEnergyUI(amount, UpdateUI);
+        else ui.Hud.Balances.SubtractEnergyUI(amount, UpdateUI);
     }
 
     public float GetCash() => cash;
@@ -91,7 +91,7 @@ public sealed class CurrenciesController : Component
 
     public int GetEnergy() => energy;
 
-    public void UpdateUI() => UIManager.Instance?.ShowBalances(cash, energy);
+    public void UpdateUI() => UIManager.Instance?.Hud.Balances.ShowBalances(cash, energy);
 
     // False when a stored balance is there but is no usable number (text, NaN, infinity). Each
     // balance stands alone: a bad cash value does not cost the player their energy.

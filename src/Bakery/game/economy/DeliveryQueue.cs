@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Bakery.Engine;
@@ -87,7 +86,7 @@ public sealed class DeliveryQueue
             Save();
             ui.RefreshDeliveryList();
         }
-        ui.DeliveryDetails?.SetActive(false);
+        ui.Hud.Delivery.Hide();
         IsProcessing = false;
     }
 
@@ -98,8 +97,7 @@ public sealed class DeliveryQueue
         Current = waiting.Count > 0 ? waiting[0] : null;
         // A skip asked for the row before lands on that row only.
         SkipRequested = false;
-        ui.DeliveryDetails?.SetActive(true);
-        if (ui.NumOfEnergy is not null) ui.NumOfEnergy.Text = SkipCost.ToString(CultureInfo.InvariantCulture);
+        ui.Hud.Delivery.Show(SkipCost);
         while (true)
         {
             if (Remaining <= 0f) break;
@@ -108,7 +106,7 @@ public sealed class DeliveryQueue
                 SkipRequested = false;
                 break;
             }
-            if (ui.DeliveryRemainingTime is not null) ui.DeliveryRemainingTime.Text = DeliveryClock.Format(Remaining);
+            ui.Hud.Delivery.ShowRemaining(Remaining);
             Remaining -= Time.DeltaTime;
             yield return null;
         }

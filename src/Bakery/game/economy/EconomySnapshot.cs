@@ -8,21 +8,21 @@ public static class EconomySnapshot
 {
     public static JsonObject Hud(UIManager? ui) => new()
     {
-        ["cash"] = ui?.CashText?.Text ?? "",
-        ["energy"] = ui?.EnergyText?.Text ?? "",
-        ["day"] = ui?.CurrentDayText?.Text ?? "",
+        ["cash"] = ui?.Hud.Balances.CashText?.Text ?? "",
+        ["energy"] = ui?.Hud.Balances.EnergyText?.Text ?? "",
+        ["day"] = ui?.Hud.Calendar.CurrentDayText?.Text ?? "",
     };
 
     public static JsonObject Report(UIManager? ui) => new()
     {
-        ["shown"] = ui?.DayReportPanel is { ActiveInHierarchy: true },
-        ["day"] = ui?.dayNum?.Text ?? "",
-        ["satisfiedCustomers"] = ui?.satisfiedCustomers?.Text ?? "",
-        ["income"] = ui?.income?.Text ?? "",
-        ["supplyCosts"] = ui?.supplyCosts?.Text ?? "",
-        ["otherCosts"] = ui?.otherCosts?.Text ?? "",
-        ["totalProfit"] = ui?.totalProfit?.Text ?? "",
-        ["balance"] = ui?.balance?.Text ?? "",
+        ["shown"] = ui?.Hud.Report.DayReportPanel is { ActiveInHierarchy: true },
+        ["day"] = ui?.Hud.Report.dayNum?.Text ?? "",
+        ["satisfiedCustomers"] = ui?.Hud.Report.satisfiedCustomers?.Text ?? "",
+        ["income"] = ui?.Hud.Report.income?.Text ?? "",
+        ["supplyCosts"] = ui?.Hud.Report.supplyCosts?.Text ?? "",
+        ["otherCosts"] = ui?.Hud.Report.otherCosts?.Text ?? "",
+        ["totalProfit"] = ui?.Hud.Report.totalProfit?.Text ?? "",
+        ["balance"] = ui?.Hud.Report.balance?.Text ?? "",
     };
 
     public static JsonObject PricePanel(UIManager? ui) => new()

@@ -14,8 +14,8 @@ public sealed class ItemRateBehaviour : Component
     public const float Step = 0.01f;
     public const float MinPrice = 0.1f;
     public const string NotEnoughEnergy = "NOT ENOUGH ENERGY";
-    public static readonly Color ProfitColor = new(0f, 1f, 0f, 1f);
-    public static readonly Color LossColor = new(1f, 0f, 0f, 1f);
+    public static readonly Color ProfitColor = UiTheme.Profit;
+    public static readonly Color LossColor = UiTheme.Deficit;
 
     public UiImage? ItemImage;
     public UiText? ItemName;

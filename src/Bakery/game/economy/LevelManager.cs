@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Save;
 using Bakery.Game.UI;
@@ -57,16 +56,16 @@ public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSave
     /// <summary>Slides the level bar to the progress over the animation's length, then runs the callback.</summary>
     public IEnumerator AnimateSliderValue(Action? callback)
     {
-        var bar = UIManager.Instance?.LevelBar;
-        var start = bar?.Value ?? 0f;
+        var bar = UIManager.Instance?.Hud.Level;
+        var start = bar?.Progress ?? 0f;
         var elapsed = 0f;
         while (elapsed < animationDuration)
         {
             elapsed += Time.DeltaTime;
-            if (bar is not null) bar.Value = start + MathX.Clamp01(elapsed / animationDuration) * (levelProgress - start);
+            bar?.ShowProgress(start + MathX.Clamp01(elapsed / animationDuration) * (levelProgress - start));
             yield return null;
         }
-        if (bar is not null) bar.Value = levelProgress;
+        bar?.ShowProgress(levelProgress);
         barAnimation = null;
         callback?.Invoke();
     }
@@ -99,31 +98,20 @@ public sealed class LevelManager : Component, ISaveObject<LevelManager.LevelSave
 
     public void UpdateLevelBar()
     {
-        if (UIManager.Instance is not { } ui) return;
-        if (ui.LevelBar is not null) ui.LevelBar.Value = levelProgress;
-        if (ui.LevelText is not null) ui.LevelText.Text = LevelTextPrefix + currentLevel.ToString(CultureInfo.InvariantCulture);
+        UIManager.Instance?.Hud.Level.Show(currentLevel, levelProgress);
     }
 
     public void ShowLevelPanel()
     {
         if (UIManager.Instance is not { } ui) return;
-        if (ui.newLevelText is not null) ui.newLevelText.Text = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
-        if (ui.levelUpRewardContentBar is not null && ui.RewardBarItemPrefab is not null && ObjectiveManager.Instance is { } objectives)
-        {
-            foreach (var goal in objectives.allObjectives)
-            {
-                if (goal.levelRequirement != currentLevel || string.IsNullOrEmpty(goal.title)) continue;
-                var row = ui.RewardBarItemPrefab(ui.levelUpRewardContentBar);
-                if (row.RewardText is not null) row.RewardText.Text = goal.title;
-            }
-        }
-        ui.Level_Up_Panel?.SetActive(true);
+        var goals = ObjectiveManager.Instance?.allObjectives
+            .Where(g => g.levelRequirement == currentLevel && !string.IsNullOrEmpty(g.title)).Select(g => g.title) ?? [];
+        ui.Hud.Level.ShowLevelUp(currentLevel, goals);
     }
 
     public void ClearPrevRewards()
     {
-        if (UIManager.Instance?.levelUpRewardContentBar is not { } bar) return;
-        foreach (var child in bar.Children.ToArray()) Objects.Destroy(child.GameObject);
+        UIManager.Instance?.Hud.Level.ClearRewards();
     }
 
     public void Load(LevelSaveData record)

@@ -37,7 +37,7 @@ public sealed class LicenseItemBehaviour : Component, ISaveObject<LicenseItemBeh
         var ui = UIManager.Instance;
         if (licenseNum == 2 && ObjectiveManager.Instance is { currentObjective: Objective.PURCHASE_LICENSE_2 } objectives)
         {
-            ui?.MP_ProductsButtonMark?.SetActive(true);
+            ui?.Hud.Objectives.MP_ProductsButtonMark?.SetActive(true);
             objectives.CompleteCurrentObjective();
         }
         ui?.AddNewLicenseProducts(GetEnumValueFromIndex<LicenseCategory>(licenseNum - 1));

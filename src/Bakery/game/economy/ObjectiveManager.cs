@@ -68,11 +68,11 @@ public sealed class ObjectiveManager : Component, ISaveObject<ObjectiveManager.O
         {
             case Objective.PURCHASE_LICENSE_2:
             case Objective.PURCHASE_FURNITURE:
-                ui.ShopButtonMark?.SetActive(true);
-                ui.ShopButtonPointer?.SetActive(true);
+                ui.Hud.Objectives.ShopButtonMark?.SetActive(true);
+                ui.Hud.Objectives.ShopButtonPointer?.SetActive(true);
                 break;
             case Objective.PURCHASE_LICENSE_3:
-                ui.ShopButtonMark?.SetActive(true);
+                ui.Hud.Objectives.ShopButtonMark?.SetActive(true);
                 break;
         }
     }
@@ -89,7 +89,7 @@ public sealed class ObjectiveManager : Component, ISaveObject<ObjectiveManager.O
         if (UIManager.Instance is { } ui)
         {
             ui.ShowStaffText("", false);
-            ui.HideObjectiveBadges();
+            ui.Hud.Objectives.HideAll();
         }
         currentObjectiveIndex++;
         ShowNextObjective();
@@ -101,14 +101,14 @@ public sealed class ObjectiveManager : Component, ISaveObject<ObjectiveManager.O
         if (currentObjective != Objective.PURCHASE_LICENSE_2 || UIManager.Instance is not { } ui) return;
         if (id == 1)
         {
-            ui.ShopButtonPointer?.SetActive(false);
-            ui.MP_LicenseButtonMark?.SetActive(true);
-            ui.MP_LicenseButtonPointer?.SetActive(true);
+            ui.Hud.Objectives.ShopButtonPointer?.SetActive(false);
+            ui.Hud.Objectives.MP_LicenseButtonMark?.SetActive(true);
+            ui.Hud.Objectives.MP_LicenseButtonPointer?.SetActive(true);
         }
         else if (id == 2)
         {
-            ui.MP_LicenseButtonPointer?.SetActive(false);
-            ui.LicenseTwoPurchaseButtonPointer?.SetActive(true);
+            ui.Hud.Objectives.MP_LicenseButtonPointer?.SetActive(false);
+            ui.Hud.Objectives.LicenseTwoPurchaseButtonPointer?.SetActive(true);
         }
     }
 
@@ -118,8 +118,8 @@ public sealed class ObjectiveManager : Component, ISaveObject<ObjectiveManager.O
         if (currentObjective != Objective.PURCHASE_FURNITURE || UIManager.Instance is not { } ui) return;
         if (id == 1)
         {
-            ui.ShopButtonPointer?.SetActive(false);
-            ui.FurnitureButtonPointer?.SetActive(true);
+            ui.Hud.Objectives.ShopButtonPointer?.SetActive(false);
+            ui.Hud.Objectives.FurnitureButtonPointer?.SetActive(true);
         }
     }
 
@@ -127,7 +127,7 @@ public sealed class ObjectiveManager : Component, ISaveObject<ObjectiveManager.O
     public void GuidanceObjectiveThree(int id)
     {
         if (currentObjective != Objective.PURCHASE_LICENSE_3) return;
-        if (id == 1) UIManager.Instance?.MP_LicenseButtonMark?.SetActive(true);
+        if (id == 1) UIManager.Instance?.Hud.Objectives.MP_LicenseButtonMark?.SetActive(true);
         else if (id == 2) CompleteCurrentObjective();
     }
 

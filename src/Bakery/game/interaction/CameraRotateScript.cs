@@ -46,7 +46,7 @@ public sealed class CameraRotateScript : Component
     protected override void Update()
     {
         if (camera is null || player is null) return;
-        if (rotationArea is null && UIManager.Instance?.LookArea is { } area) rotationArea = area.GetComponent<UiRect>();
+        if (rotationArea is null && UIManager.Instance?.Hud.LookArea is { } area) rotationArea = area.GetComponent<UiRect>();
         if (Runtime.UI.BlocksGameInput)
         {
             // A panel over the view needs the pointer, and the view holds still behind it.

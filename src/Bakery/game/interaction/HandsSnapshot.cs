@@ -24,10 +24,10 @@ public static class HandsSnapshot
         {
             ["aimed"] = gm?.CurrentRaycastObj is { IsDestroyed: false } aimed ? aimed.Name : "",
             ["carrying"] = carried?.Name ?? "",
-            ["rayTextColor"] = ui?.RayTextInfo is { } text ? Hex(text.Color) : "",
-            ["ring"] = ui?.ButtonPickGreenStroke is { ActiveInHierarchy: true } ? "green" : ui?.ButtonPickRedStroke is { ActiveInHierarchy: true } ? "red" : "",
+            ["rayTextColor"] = ui?.Hud.Messages.RayTextInfo is { } text ? Hex(text.Color) : "",
+            ["ring"] = ui?.Hud.Actions.ButtonPickGreenStroke is { ActiveInHierarchy: true } ? "green" : ui?.Hud.Actions.ButtonPickRedStroke is { ActiveInHierarchy: true } ? "red" : "",
             ["outlined"] = Outlined(),
-            ["holdFill"] = MathF.Round(ui?.PickFill?.FillAmount ?? 0f, 2),
+            ["holdFill"] = MathF.Round(ui?.Hud.Actions.PickFill?.FillAmount ?? 0f, 2),
             ["placing"] = placing,
         };
     }

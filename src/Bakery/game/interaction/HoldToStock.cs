@@ -36,7 +36,7 @@ public sealed class HoldToStock : Component
     // Only the case a repeat helps: refusals are said once, by the press.
     private bool CanStock()
     {
-        if (Runtime.UI.BlocksGameInput || UIManager.Instance is not { ButtonPick.ActiveInHierarchy: true }) return false;
+        if (Runtime.UI.BlocksGameInput || UIManager.Instance is not { Hud.Actions.ButtonPick.ActiveInHierarchy: true }) return false;
         if (GameManager.Instance is not { HasParcelInHand: true, IsPlacingFurniture: false } gm) return false;
         if (gm.CurrentRaycastObj?.GetComponent<RackBehaviour>() is not { } rack || PlayerHands.CarriedParcel is not { } parcel) return false;
         if (!parcel.IsParcelOpened || rack.ShelfStorageType != parcel.storageType || parcel.NumOfItemsInParcel() == 0) return false;

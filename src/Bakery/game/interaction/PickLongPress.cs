@@ -111,7 +111,7 @@ public sealed class PickLongPress : Component
         originalRotation = shelf.Transform.Rotation;
         shelf.originalPostion = originalPosition;
         shelf.originalRotation = originalRotation;
-        UIManager.Instance?.ShowPlacementButtons(true);
+        UIManager.Instance?.Hud.Actions.ShowPlacementButtons(true);
         isShelfMoved = true;
         cancelling = false;
         ResetHold();
@@ -169,7 +169,7 @@ public sealed class PickLongPress : Component
         if (gm is null || shelf is null) return;
         gm.IsPlacingFurniture = false;
         gm.PlacingShelf = null;
-        UIManager.Instance?.ShowPlacementButtons(false);
+        UIManager.Instance?.Hud.Actions.ShowPlacementButtons(false);
         ShowNotPlaceableAreas(false);
         gm.FurnitureInShop.Remove(shelf);
         Objects.Destroy(shelf.GameObject);
@@ -285,7 +285,7 @@ public sealed class PickLongPress : Component
             volume.IsTrigger = false;
             volume.Enabled = false;
         }
-        UIManager.Instance?.ShowPlacementButtons(false);
+        UIManager.Instance?.Hud.Actions.ShowPlacementButtons(false);
         isShelfMoved = false;
         cancelling = false;
         shelf.Transform.SetParent(null, worldPositionStays: true);
@@ -354,8 +354,8 @@ public sealed class PickLongPress : Component
     {
         if (holdButton is { IsDestroyed: false }) return;
         var ui = UIManager.Instance;
-        objectToHold ??= ui?.ButtonPick?.GetComponent<UiRect>();
-        fillImage ??= ui?.PickFill;
+        objectToHold ??= ui?.Hud.Actions.ButtonPick?.GetComponent<UiRect>();
+        fillImage ??= ui?.Hud.Actions.PickFill;
         holdButton = objectToHold?.GetComponent<UiButton>();
     }
 }

@@ -115,7 +115,7 @@ public sealed class PlayerHands : Component
     {
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.pickParcelSoundSource);
         Highlight.Clear(thing);
-        UIManager.Instance?.HidePickRings();
+        UIManager.Instance?.Hud.Actions.HidePickRings();
         StartCoroutine(MoveToTarget(thing, anchor));
         HasParcelInHand = true;
     }
@@ -124,9 +124,9 @@ public sealed class PlayerHands : Component
     public static void ShowCarryButtons(bool takeBack, bool openClose, bool opened)
     {
         if (UIManager.Instance is not { } ui) return;
-        ui.ButtonThrow?.SetActive(true);
-        if (takeBack) ui.ButtonGetItemBack?.SetActive(true);
-        ui.ButtonOpenClose?.SetActive(openClose);
+        ui.Hud.Actions.ButtonThrow?.SetActive(true);
+        if (takeBack) ui.Hud.Actions.ButtonGetItemBack?.SetActive(true);
+        ui.Hud.Actions.ButtonOpenClose?.SetActive(openClose);
         SetOpenCloseLabel(opened);
     }
 
@@ -151,7 +151,7 @@ public sealed class PlayerHands : Component
         if (targetContainer.Transform.ChildCount > 0
             && targetContainer.Transform.GetChild(0).GameObject.GetComponent<ItemParcelBehaviour>() is { parcelType: ParcelType.BOX }
             && UIManager.Instance is { isBoxOpened: false } ui)
-            ui.SetPointerFinger(ui.ButtonOpenClose, 0f, -40f, 0f);
+            ui.SetPointerFinger(ui.Hud.Actions.ButtonOpenClose, 0f, -40f, 0f);
     }
 
     /// <summary>The throw button: what is carried flies off ahead, spinning.</summary>
@@ -200,7 +200,7 @@ public sealed class PlayerHands : Component
                 if (AudioController.instance is { } audio) audio.PlaySFX(audio.trashSoundSource);
                 Objects.Destroy(carried);
                 Highlight.Clear(dustbin);
-                UIManager.Instance?.HidePickRings();
+                UIManager.Instance?.Hud.Actions.HidePickRings();
                 HasParcelInHand = false;
                 Runtime.Events.Publish(new ParcelTrashed());
             }));
@@ -221,7 +221,7 @@ public sealed class PlayerHands : Component
         shelf.Transform.Position = new Vector3(eye.Position.X + ahead.X * PickLongPress.NearDistance, shelf.ShelfY, eye.Position.Z + ahead.Z * PickLongPress.NearDistance);
         PlacingParcel = crate;
         // Placement takes the shelf at once; the crate's throw button stays hidden until it ends.
-        UIManager.Instance?.ButtonThrow?.SetActive(false);
+        UIManager.Instance?.Hud.Actions.ButtonThrow?.SetActive(false);
         Runtime.Events.Publish(new ShelfUnpacked(shelf));
     }
 
@@ -233,8 +233,8 @@ public sealed class PlayerHands : Component
         Objects.Destroy(crate.GameObject);
         PlacingParcel = null;
         HasParcelInHand = false;
-        UIManager.Instance?.ButtonOpenClose?.SetActive(false);
-        UIManager.Instance?.ButtonThrow?.SetActive(false);
+        UIManager.Instance?.Hud.Actions.ButtonOpenClose?.SetActive(false);
+        UIManager.Instance?.Hud.Actions.ButtonThrow?.SetActive(false);
     }
 
     /// <summary>The crate's shelf went back inside: the crate shows again, closed, and can be thrown or opened again.</summary>
@@ -244,7 +244,7 @@ public sealed class PlayerHands : Component
         SetRenderersShown(crate.GameObject, true);
         crate.IsParcelOpened = false;
         PlacingParcel = null;
-        if (HasParcelInHand) UIManager.Instance?.ButtonThrow?.SetActive(true);
+        if (HasParcelInHand) UIManager.Instance?.Hud.Actions.ButtonThrow?.SetActive(true);
         SetOpenCloseLabel(false);
     }
 
@@ -254,10 +254,10 @@ public sealed class PlayerHands : Component
         counter.MoveToCashierPosition();
         Runtime.Events.Publish(new CounterTaken());
         if (UIManager.Instance is not { } ui) return;
-        ui.ButtonPick?.SetActive(false);
-        ui.ButtonRun?.SetActive(false);
-        ui.JoystickArea?.SetActive(false);
-        ui.RayCircle?.SetActive(false);
+        ui.Hud.Actions.ButtonPick?.SetActive(false);
+        ui.Hud.Actions.ButtonRun?.SetActive(false);
+        ui.Hud.JoystickArea?.SetActive(false);
+        ui.Hud.RayCircle?.SetActive(false);
         if (ui.cameraLook is not null) ui.cameraLook.Enabled = false;
     }
 
@@ -267,12 +267,12 @@ public sealed class PlayerHands : Component
         var gm = GameManager.Instance;
         if (UIManager.Instance is { } ui)
         {
-            ui.ButtonPick?.SetActive(true);
-            ui.ButtonRun?.SetActive(true);
-            ui.JoystickArea?.SetActive(true);
-            ui.RayCircle?.SetActive(true);
+            ui.Hud.Actions.ButtonPick?.SetActive(true);
+            ui.Hud.Actions.ButtonRun?.SetActive(true);
+            ui.Hud.JoystickArea?.SetActive(true);
+            ui.Hud.RayCircle?.SetActive(true);
             if (ui.cameraLook is not null) ui.cameraLook.Enabled = true;
-            ui.ButtonLeaveCheckout?.SetActive(false);
+            ui.Hud.Actions.ButtonLeaveCheckout?.SetActive(false);
         }
         Runtime.Events.Publish(new CheckoutLeft());
         if (gm is null) return;
@@ -315,14 +315,14 @@ public sealed class PlayerHands : Component
     private static void HideCarryButtons()
     {
         if (UIManager.Instance is not { } ui) return;
-        ui.ButtonThrow?.SetActive(false);
-        ui.ButtonGetItemBack?.SetActive(false);
-        ui.ButtonOpenClose?.SetActive(false);
+        ui.Hud.Actions.ButtonThrow?.SetActive(false);
+        ui.Hud.Actions.ButtonGetItemBack?.SetActive(false);
+        ui.Hud.Actions.ButtonOpenClose?.SetActive(false);
     }
 
     public static void SetOpenCloseLabel(bool opened)
     {
-        if (UIManager.Instance?.ButtonOpenClose?.Transform.Find("Label")?.GameObject.GetComponent<UiText>() is { } label)
+        if (UIManager.Instance?.Hud.Actions.ButtonOpenClose?.Transform.Find("Label")?.GameObject.GetComponent<UiText>() is { } label)
             label.Text = opened ? CloseLabel : OpenLabel;
     }
 

@@ -85,7 +85,7 @@ public sealed class RaycastFromCamera : Component
         var aimable = o.GetComponent<IAimable>();
         if (hands.HasParcelInHand) AimWhileCarrying(ui, hands, o, aimable);
         else AimEmptyHanded(ui, hands, o, aimable);
-        ui.SetPickLabel(hands.PickWord());
+        ui.Hud.Actions.SetPickLabel(hands.PickWord());
     }
 
     /// <summary>Clears the highlight, the rings, the card and the hint, and forgets what was aimed at.</summary>
@@ -101,13 +101,13 @@ public sealed class RaycastFromCamera : Component
             if (last.GetComponent<ItemBehaviour>() is null) Highlight.Clear(last);
             if (last.GetComponent<IAimable>()?.SharedOutline is { } shared) Highlight.Clear(shared);
             LastRaycastedObject = null;
-            ui?.HidePickRings();
-            ui?.HideItemDetails();
+            ui?.Hud.Actions.HidePickRings();
+            ui?.Hud.ItemCard.Hide();
             ui?.HideRayText();
             if (hideFinger && gm is not { IsDayEnd: true }) ui?.HidePointerFinger();
         }
         Current = null;
-        ui?.SetPickLabel(PickWords.Pick);
+        ui?.Hud.Actions.SetPickLabel(PickWords.Pick);
     }
 
     private void AimWhileCarrying(UIManager ui, PlayerHands hands, GameObject o, IAimable? aimable)
@@ -135,8 +135,8 @@ public sealed class RaycastFromCamera : Component
     {
         if (prompt.Outline is { } outlined) Outline(ui, outlined, prompt.Green);
         White(ui, prompt.Hint);
-        if (prompt.Card is { } card) ui.ShowItemDetails(card.Picture, card.Name, card.Count);
-        else ui.HideItemDetails();
+        if (prompt.Card is { } card) ui.Hud.ItemCard.Show(card.Picture, card.Name, card.Count);
+        else ui.Hud.ItemCard.Hide();
         TutorialController.PointAtPickFor(prompt.Finger);
         Current = o;
         LastRaycastedObject = o;
@@ -161,7 +161,7 @@ public sealed class RaycastFromCamera : Component
     private static void Outline(UIManager ui, GameObject go, bool green)
     {
         Highlight.Set(go, green ? ShopColors.OutlineGreen : ShopColors.OutlineRed);
-        ui.ShowPickRing(green);
+        ui.Hud.Actions.ShowPickRing(green);
     }
 
     private static void White(UIManager ui, string message)

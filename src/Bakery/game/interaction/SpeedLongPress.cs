@@ -95,7 +95,7 @@ public sealed class SpeedLongPress : Component
 
     private void ResolveRunArea()
     {
-        if (objectToHold is null && UIManager.Instance?.ButtonRun is { } button) objectToHold = button.GetComponent<UiRect>();
+        if (objectToHold is null && UIManager.Instance?.Hud.Actions.ButtonRun is { } button) objectToHold = button.GetComponent<UiRect>();
         if (runButton is null && objectToHold is not null) runButton = objectToHold.GetComponent<UiButton>();
     }
 

@@ -10,11 +10,11 @@ public static class SplashScene
 {
     public const string Title = "Bakery";
 
-    private static readonly Color Dough = new(0.98f, 0.87f, 0.66f);
-    private static readonly Color Flour = new(1f, 0.95f, 0.84f);
-    private static readonly Color Toast = new(0.93f, 0.7f, 0.42f);
-    private static readonly Color Crust = new(0.91f, 0.55f, 0.23f);
-    private static readonly Color Chocolate = new(0.42f, 0.23f, 0.11f);
+    private static readonly Color Dough = UiTheme.Dough;
+    private static readonly Color Flour = UiTheme.Flour;
+    private static readonly Color Toast = UiTheme.Toasted;
+    private static readonly Color Crust = UiTheme.Accent;
+    private static readonly Color Chocolate = UiTheme.Chocolate;
 
     public static void Build()
     {

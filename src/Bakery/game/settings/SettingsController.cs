@@ -114,16 +114,16 @@ public sealed class SettingsController : Component
     {
         if (controlsLine is not null) controlsLine.Text = ControlsLine(settings.Keys);
         if (ui is null) return;
-        Hint(ui.ButtonPick, GameAction.Pick);
-        Hint(ui.ButtonLeaveCheckout, GameAction.Pick);
-        Hint(ui.ButtonThrow, GameAction.Throw);
-        Hint(ui.ButtonGetItemBack, GameAction.TakeBack);
-        Hint(ui.ButtonOpenClose, GameAction.OpenBox);
-        Hint(ui.ButtonRun, GameAction.Run);
-        Hint(ui.ButtonRotateLeft, GameAction.RotateLeft);
-        Hint(ui.ButtonRotateRight, GameAction.RotateRight);
-        Hint(ui.ButtonPlaceFurniture, GameAction.Place);
-        Hint(ui.ShopButton, GameAction.Laptop);
+        Hint(ui.Hud.Actions.ButtonPick, GameAction.Pick);
+        Hint(ui.Hud.Actions.ButtonLeaveCheckout, GameAction.Pick);
+        Hint(ui.Hud.Actions.ButtonThrow, GameAction.Throw);
+        Hint(ui.Hud.Actions.ButtonGetItemBack, GameAction.TakeBack);
+        Hint(ui.Hud.Actions.ButtonOpenClose, GameAction.OpenBox);
+        Hint(ui.Hud.Actions.ButtonRun, GameAction.Run);
+        Hint(ui.Hud.Actions.ButtonRotateLeft, GameAction.RotateLeft);
+        Hint(ui.Hud.Actions.ButtonRotateRight, GameAction.RotateRight);
+        Hint(ui.Hud.Actions.ButtonPlaceFurniture, GameAction.Place);
+        Hint(ui.Hud.ShopButton, GameAction.Laptop);
     }
 
     private void Hint(GameObject? button, GameAction action)

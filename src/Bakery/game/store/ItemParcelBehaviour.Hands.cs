@@ -31,12 +31,7 @@ public sealed partial class ItemParcelBehaviour : IAimable
 
     public void OpenCloseInHand(PlayerHands hands)
     {
-        if (UIManager.Instance is { } ui && parcelType == ParcelType.BOX && !ui.isBoxOpened)
-        {
-            ui.isBoxOpened = true;
-            ui.HidePointerFinger();
-            Runtime.Events.Publish(new FirstBoxOpened());
-        }
+        if (parcelType == ParcelType.BOX && UIManager.Instance is { } ui && ui.NoteBoxOpened()) Runtime.Events.Publish(new FirstBoxOpened());
         OpenCloseParcel();
         PlayerHands.SetOpenCloseLabel(IsParcelOpened);
     }

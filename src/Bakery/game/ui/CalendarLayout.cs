@@ -26,7 +26,7 @@ public sealed class CalendarLayout : Component
         calendar ??= GetComponent<UiRect>();
         if (calendar is not null) calendarHome = calendar.AnchoredPosition;
         var ui = UIManager.Instance;
-        foreach (var go in new[] { ui?.ButtonDayEnd, ui?.ShopButton, ui?.ShopButtonPointer, ui?.ButtonSettings })
+        foreach (var go in new[] { ui?.Hud.ButtonDayEnd, ui?.Hud.ShopButton, ui?.Hud.Objectives.ShopButtonPointer, ui?.Hud.ButtonSettings })
             if (go?.GetComponent<UiRect>() is { } rect) below.Add((rect, rect.AnchoredPosition));
     }
 

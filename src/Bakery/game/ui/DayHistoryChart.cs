@@ -11,10 +11,10 @@ namespace Bakery.Game.UI;
 /// </summary>
 public sealed class DayHistoryChart : Component
 {
-    public static readonly Color IncomeColor = new(0.36f, 0.72f, 0.35f, 1f);
-    public static readonly Color CostsColor = new(0.86f, 0.36f, 0.3f, 1f);
+    public static readonly Color IncomeColor = UiTheme.ChartIncome;
+    public static readonly Color CostsColor = UiTheme.ChartCosts;
     /// <summary>Profit bars, a loss too (it hangs below the zero line): the legend's colour, and never the costs' red.</summary>
-    public static readonly Color ProfitColor = new(0.98f, 0.78f, 0.2f, 1f);
+    public static readonly Color ProfitColor = UiTheme.ChartProfit;
     private const float MaxGroupWidth = 42f;
     /// <summary>Room on the left for the axis values.</summary>
     public const float AxisWidth = 48f;

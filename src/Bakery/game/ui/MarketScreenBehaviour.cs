@@ -34,14 +34,14 @@ public sealed class MarketScreenBehaviour : Component
             {
                 if (!Runtime.UI.BlocksPanelKeys(market)) ui.MarketCrossButton();
             }
-            else if (ui.Level_Up_Panel is { ActiveInHierarchy: true } level && !Runtime.UI.BlocksPanelKeys(level))
+            else if (ui.Hud.Level.Level_Up_Panel is { ActiveInHierarchy: true } level && !Runtime.UI.BlocksPanelKeys(level))
             {
                 ui.CloseLevelPanel();
             }
         }
-        else if (Input.GetKeyDown(SettingsController.KeyFor(GameAction.Laptop)) && !ui.IsMarketOpen && ui.ShopButton is not null)
+        else if (Input.GetKeyDown(SettingsController.KeyFor(GameAction.Laptop)) && !ui.IsMarketOpen && ui.Hud.ShopButton is not null)
         {
-            Runtime.UI.Press(ui.ShopButton.Name);
+            Runtime.UI.Press(ui.Hud.ShopButton.Name);
         }
     }
 

@@ -46,8 +46,8 @@ public sealed class TutorialArrowBehaviour : Component
     /// <summary>A downward arrow: a shaft over a cone whose tip is at the arrow's position.</summary>
     public static Mesh BuildMesh()
     {
-        var body = new Color(0.98f, 0.78f, 0.2f);
-        var rim = new Color(0.91f, 0.45f, 0.16f);
+        var body = UiTheme.Highlight;
+        var rim = UiTheme.ArrowRim;
         return new MeshBuilder()
             .Cylinder(new Vector3(0f, 1.1f, 0f), 0.28f, 0.28f, 1.3f, body)
             .Cylinder(Vector3.Zero, 0f, 0.75f, 1.1f, rim)

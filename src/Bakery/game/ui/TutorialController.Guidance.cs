@@ -30,7 +30,7 @@ public sealed partial class TutorialController
     public static void PointAtPickFor(TutorialStage hintStage)
     {
         if (hintStage == TutorialStage.NONE || currentTutorialStage != hintStage || UIManager.Instance is not { } ui) return;
-        ui.SetPointerFinger(ui.ButtonPick, 0f, PickFingerY, 0f);
+        ui.SetPointerFinger(ui.Hud.Actions.ButtonPick, 0f, PickFingerY, 0f);
     }
 
     /// <summary>Shows the arrow over a point and turns the view to it.</summary>
@@ -135,7 +135,7 @@ public sealed partial class TutorialController
         isScaling = true;
         var ui = UIManager.Instance;
         ui?.ShowStaffText("", true);
-        var mark = ui?.ObjectiveCompleteMark;
+        var mark = ui?.Hud.Tutorial.ObjectiveCompleteMark;
         mark?.GameObject.SetActive(true);
         if (mark is not null) mark.FillAmount = 0f;
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.objectiveCompleteSoundSource);
@@ -158,7 +158,7 @@ public sealed partial class TutorialController
     /// <summary>Hides the completion mark; with reset its fill starts from empty next time.</summary>
     public void HideCompleteMark(bool reset)
     {
-        if (UIManager.Instance?.ObjectiveCompleteMark is not { } mark) return;
+        if (UIManager.Instance?.Hud.Tutorial.ObjectiveCompleteMark is not { } mark) return;
         if (reset) mark.FillAmount = 0f;
         mark.GameObject.SetActive(false);
     }
@@ -169,7 +169,7 @@ public sealed partial class TutorialController
     private static void StaffLine(string text)
     {
         var ui = UIManager.Instance;
-        if (ui?.ObjectiveCompleteMark is { } mark)
+        if (ui?.Hud.Tutorial.ObjectiveCompleteMark is { } mark)
         {
             mark.FillAmount = 0f;
             mark.GameObject.SetActive(false);
@@ -191,20 +191,20 @@ public sealed partial class TutorialController
         if (UIManager.Instance is not { } ui) return;
         var atCounter = GameManager.Instance is { IsCashierOnPosition: true };
         // The pick button and the till's leave button share a place, and E presses both.
-        ui.ButtonPick?.SetActive(show && !atCounter);
-        ui.ButtonRun?.SetActive(show && !atCounter);
-        ui.RayCircle?.SetActive(show && !atCounter);
+        ui.Hud.Actions.ButtonPick?.SetActive(show && !atCounter);
+        ui.Hud.Actions.ButtonRun?.SetActive(show && !atCounter);
+        ui.Hud.RayCircle?.SetActive(show && !atCounter);
         ShowBalancesAndClock(ui, show);
         // The laptop button belongs to the player from the end of the tutorial on.
-        ui.ShopButton?.SetActive(show && stage == TutorialStage.DONE);
+        ui.Hud.ShopButton?.SetActive(show && stage == TutorialStage.DONE);
     }
 
     private void ShowBalancesAndClock(UIManager ui, bool show)
     {
-        ui.CashBar?.SetActive(show);
-        ui.CashPlusButton?.SetActive(show);
-        ui.EnergyBar?.SetActive(show);
-        ui.EnergyPlusButton?.SetActive(show);
+        ui.Hud.Balances.CashBar?.SetActive(show);
+        ui.Hud.Balances.CashPlusButton?.SetActive(show);
+        ui.Hud.Balances.EnergyBar?.SetActive(show);
+        ui.Hud.Balances.EnergyPlusButton?.SetActive(show);
         foreach (var name in GamePlayExtras)
             if (ui.Transform.FindDeep(name) is { } part) part.GameObject.SetActive(show);
     }
@@ -214,8 +214,8 @@ public sealed partial class TutorialController
     {
         var t = instance;
         var ui = UIManager.Instance;
-        var finger = ui?.PointerFinger is { ActiveInHierarchy: true } f ? f.Transform.Parent?.GameObject.Name ?? "" : "";
-        var animated = ui?.AnimatedPointerFinger is { ActiveInHierarchy: true } a ? a.Transform.Parent?.GameObject.Name ?? "" : "";
+        var finger = ui?.Hud.Fingers.PointerFinger is { ActiveInHierarchy: true } f ? f.Transform.Parent?.GameObject.Name ?? "" : "";
+        var animated = ui?.Hud.Fingers.AnimatedPointerFinger is { ActiveInHierarchy: true } a ? a.Transform.Parent?.GameObject.Name ?? "" : "";
         var arrow = t?.tutorialArrow;
         return new JsonObject
         {

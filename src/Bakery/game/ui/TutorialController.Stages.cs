@@ -61,18 +61,18 @@ public sealed partial class TutorialController
         {
             case TutorialStage.SHOW_OBJECTIVE:
                 ShowGamePlay(false);
-                ui?.IntroPanel?.SetActive(true);
+                ui?.Hud.Tutorial.IntroPanel?.SetActive(true);
                 break;
             case TutorialStage.LOOK_AROUND:
                 ShowGamePlay(false);
-                ui?.ArrowHead?.SetActive(false);
+                ui?.Hud.Tutorial.ArrowHead?.SetActive(false);
                 StaffLine("Take a look around.");
-                ui?.LookAroundPanel?.SetActive(true);
+                ui?.Hud.LookAroundPanel?.SetActive(true);
                 break;
             case TutorialStage.MOVE_AROUND:
                 ShowGamePlay(false);
                 StaffLine("Move around a bit.");
-                ui?.MoveAroundPanel?.SetActive(true);
+                ui?.Hud.MoveAroundPanel?.SetActive(true);
                 break;
             case TutorialStage.PICK_BASKET:
                 // A basket saved at this stage is still lying in the shop: it is the one to pick.
@@ -150,13 +150,13 @@ public sealed partial class TutorialController
         switch (finished)
         {
             case TutorialStage.SHOW_OBJECTIVE:
-                ui?.IntroPanel?.SetActive(false);
+                ui?.Hud.Tutorial.IntroPanel?.SetActive(false);
                 break;
             case TutorialStage.LOOK_AROUND:
-                ui?.LookAroundPanel?.SetActive(false);
+                ui?.Hud.LookAroundPanel?.SetActive(false);
                 break;
             case TutorialStage.MOVE_AROUND:
-                ui?.MoveAroundPanel?.SetActive(false);
+                ui?.Hud.MoveAroundPanel?.SetActive(false);
                 break;
             case TutorialStage.PICK_BASKET or TutorialStage.PLACE_ITEMS or TutorialStage.TRASH_PARCEL_BOX
                 or TutorialStage.OPEN_BAKERY or TutorialStage.USE_LAPTOP:
@@ -165,7 +165,7 @@ public sealed partial class TutorialController
                 break;
             case TutorialStage.SET_ITEM_RATE:
                 tutorialArrow?.Disable();
-                ui?.HideAnimatedPointerFinger();
+                ui?.Hud.Fingers.HideAnimated();
                 break;
             case TutorialStage.MOVE_TO_COUNTER:
                 tutorialArrow?.Disable();
@@ -176,7 +176,7 @@ public sealed partial class TutorialController
                 customerWatch = null;
                 tutorialCustomers.Clear();
                 tutorialArrow?.Disable();
-                if (GameManager.Instance is { IsCashierOnPosition: true }) Finger(ui?.ButtonLeaveCheckout, 0f, -40f);
+                if (GameManager.Instance is { IsCashierOnPosition: true }) Finger(ui?.Hud.Actions.ButtonLeaveCheckout, 0f, -40f);
                 break;
             case TutorialStage.SELECT_NEW_ITEM or TutorialStage.BUY_NEW_ITEM:
                 ui?.HidePointerFinger();
@@ -192,7 +192,7 @@ public sealed partial class TutorialController
     {
         var ui = UIManager.Instance;
         ActiveGamePlay();
-        ui?.ShopButton?.SetActive(true);
+        ui?.Hud.ShopButton?.SetActive(true);
         HideCompleteMark(reset: false);
         Economy.ObjectiveManager.Instance?.ShowNextObjective();
         // The banner comes with the end of the tutorial (the ad bridge sees DONE on its next frame).
@@ -310,14 +310,14 @@ public sealed partial class TutorialController
             player.Transform.SetPositionAndRotation(at.Position, at.Rotation);
             if (player.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = false;
         }
-        ui.ButtonPick?.SetActive(false);
-        ui.ButtonRun?.SetActive(false);
-        ui.ShopButton?.SetActive(false);
-        ui.JoystickArea?.SetActive(false);
-        ui.RayCircle?.SetActive(false);
+        ui.Hud.Actions.ButtonPick?.SetActive(false);
+        ui.Hud.Actions.ButtonRun?.SetActive(false);
+        ui.Hud.ShopButton?.SetActive(false);
+        ui.Hud.JoystickArea?.SetActive(false);
+        ui.Hud.RayCircle?.SetActive(false);
         if (ui.cameraLook is not null) ui.cameraLook.Enabled = false;
-        ui.CollectingItemCanvas?.SetActive(true);
-        ui.ButtonLeaveCheckout?.SetActive(true);
+        ui.Hud.Checkout.CollectingItemCanvas?.SetActive(true);
+        ui.Hud.Actions.ButtonLeaveCheckout?.SetActive(true);
         ShowBalancesAndClock(ui, true);
     }
 
@@ -340,7 +340,7 @@ public sealed partial class TutorialController
     {
         yield return null;
         if (stage == TutorialStage.SET_ITEM_RATE && ui.ItemRatePanel is { ActiveInHierarchy: true })
-            ui.SetAnimatedtPointerFinger(ui.itemRate?.SliderHandle);
+            ui.Hud.Fingers.PointAnimated(ui.itemRate?.SliderHandle);
     }
 
     /// <summary>At the till of the checkout stage the finger shows the goods to tap, then the cash or card held out.</summary>
@@ -353,7 +353,7 @@ public sealed partial class TutorialController
     // The guided order's last step: skip its delivery with the energy shown under the countdown.
     private void OnMarketClosed()
     {
-        if (stage == TutorialStage.USE_ENERGY) Finger(UIManager.Instance?.NumOfEnergy?.GameObject, 0f, -40f);
+        if (stage == TutorialStage.USE_ENERGY) Finger(UIManager.Instance?.Hud.Delivery.NumOfEnergy?.GameObject, 0f, -40f);
     }
 
     private void OnCheckoutLeft()
@@ -368,7 +368,7 @@ public sealed partial class TutorialController
     private void PointToLaptop(bool logLeave)
     {
         MoveToComputer();
-        Finger(UIManager.Instance?.ButtonPick, 0f, -70f);
+        Finger(UIManager.Instance?.Hud.Actions.ButtonPick, 0f, -70f);
         if (logLeave) TutorialFirebaseEvent("Tap_LeaveCheckout");
     }
 

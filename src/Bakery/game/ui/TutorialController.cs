@@ -91,7 +91,7 @@ public sealed partial class TutorialController : Component, ISaveObject<Tutorial
     protected override void Update()
     {
         var ui = UIManager.Instance;
-        if (stage == TutorialStage.SHOW_OBJECTIVE && ui?.IntroButton is { } intro
+        if (stage == TutorialStage.SHOW_OBJECTIVE && ui?.Hud.Tutorial.IntroButton is { } intro
             && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)))
             Runtime.UI.Press(intro.Name);
     }

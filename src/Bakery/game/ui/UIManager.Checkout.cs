@@ -7,13 +7,11 @@ using Bakery.Game.Interaction;
 
 namespace Bakery.Game.UI;
 
-// The checkout screens: the running total, the cash drawer and the card terminal.
+// The checkout's controls: the drawer's notes and coins, the terminal's keys and their confirms; the
+// sale is the CheckoutSession's and the screens are the HUD's (CheckoutView).
 public sealed partial class UIManager
 {
     public const float MoneyFlySeconds = 1f;
-    public static readonly Color GivenExact = new(0.3f, 0.9f, 0.35f);
-    public static readonly Color GivenShort = new(1f, 0.85f, 0.2f);
-    public static readonly Color GivenOver = new(1f, 0.3f, 0.25f);
 
     [Transient] private CheckoutSession? checkout;
     /// <summary>The sale at the counter; the names below read it for the counter, scripts and tests.</summary>
@@ -28,25 +26,11 @@ public sealed partial class UIManager
     public Transform? CashRefPointOnCounter;
     public Transform? PlayerRefCapsule;
 
-    public GameObject? CollectingItemCanvas;
-    public GameObject? ChangePanel;
-    public GameObject? CashPaymentScreen;
-    public GameObject? CardPaymentScreen;
-    public GameObject? TerminalPanel;
-    public UiText? TotalPriceText;
-    public UiText? ScannedItemNameText;
-    public UiText? ScannedItemPriceText;
-    public UiText? ReceivedCashText;
-    public UiText? CashTotalText;
-    public UiText? ChangeText;
-    public UiText? GivenChangeText;
-    public UiText? CardTotalText;
-    public UiText? TerminalText;
     /// <summary>The note and coin templates, cents first: PrefabCoin1 to PrefabCoin5, then PrefabNote1 to PrefabNote5.</summary>
     public List<GameObject> MoneyPrefabs = [];
 
     /// <summary>The cash drawer or the card terminal is waiting for the player.</summary>
-    public bool IsPaymentOpen => ChangePanel is { ActiveSelf: true } || TerminalPanel is { ActiveSelf: true };
+    public bool IsPaymentOpen => Hud.Checkout.IsPaymentOpen;
 
     public string CollectedPayment => Checkout.CollectedPayment;
     public int DigitBefore => Checkout.DigitBefore;
@@ -54,32 +38,26 @@ public sealed partial class UIManager
     public bool IsDecimalAdded => Checkout.IsDecimalAdded;
 
     /// <summary>Points the tutorial's finger at an offset from the checkout's total.</summary>
-    public void ShowCheckoutFinger(float x, float y) => SetPointerFinger(CollectingItemCanvas, x, y, 0f);
+    public void ShowCheckoutFinger(float x, float y) => SetPointerFinger(Hud.Checkout.CollectingItemCanvas, x, y, 0f);
 
     /// <summary>The player has left the counter: the running total goes with them.</summary>
-    private void OnCheckoutLeft(CheckoutLeft _) => CollectingItemCanvas?.SetActive(false);
+    private void OnCheckoutLeft(CheckoutLeft _) => Hud.Checkout.CollectingItemCanvas?.SetActive(false);
 
     /// <summary>Called once the screen is built: closes the checkout's screens when the player leaves the counter.</summary>
     public void ListenForCheckoutLeft() => Listen<CheckoutLeft>(OnCheckoutLeft);
 
     /// <summary>The running total and the last scanned item.</summary>
-    public void ShowScanned(string itemName, float price)
-    {
-        if (TotalPriceText is not null) TotalPriceText.Text = "TOTAL\n" + Money.Dollars(TotalPrice);
-        if (ScannedItemNameText is not null) ScannedItemNameText.Text = itemName;
-        if (ScannedItemPriceText is not null) ScannedItemPriceText.Text = Money.Dollars(price);
-    }
+    public void ShowScanned(string itemName, float price) => Hud.Checkout.ShowScanned(TotalPrice, itemName, price);
 
     /// <summary>The customer has handed over cash: it goes into the balance and the drawer opens for the change.</summary>
     public void BeginCashPayment(float givingCash)
     {
-        ChangePanel?.SetActive(true);
-        CashPaymentScreen?.SetActive(true);
-        CollectingItemCanvas?.SetActive(false);
+        var screens = Hud.Checkout;
+        screens.ChangePanel?.SetActive(true);
+        screens.CashPaymentScreen?.SetActive(true);
+        screens.CollectingItemCanvas?.SetActive(false);
         Checkout.TakeCash(givingCash);
-        if (ReceivedCashText is not null) ReceivedCashText.Text = Money.Dollars(givingCash);
-        if (CashTotalText is not null) CashTotalText.Text = Money.Dollars(TotalPrice);
-        if (ChangeText is not null) ChangeText.Text = Money.Dollars(Change);
+        screens.ShowCashSummary(givingCash, TotalPrice, Change);
         RefreshGiving();
     }
 
@@ -87,17 +65,18 @@ public sealed partial class UIManager
     public void BeginCardPayment()
     {
         Checkout.TakeCard();
-        TerminalPanel?.SetActive(true);
-        CardPaymentScreen?.SetActive(true);
-        CollectingItemCanvas?.SetActive(false);
-        if (CardTotalText is not null) CardTotalText.Text = Money.Dollars(TotalPrice);
+        var screens = Hud.Checkout;
+        screens.TerminalPanel?.SetActive(true);
+        screens.CardPaymentScreen?.SetActive(true);
+        screens.CollectingItemCanvas?.SetActive(false);
+        screens.ShowCardTotal(TotalPrice);
         ShowTerminal();
     }
 
     /// <summary>A note or coin button: the money flies from the player onto the counter.</summary>
     public void GiveAmount(float amount)
     {
-        if (CashPaymentScreen is not { ActiveSelf: true }) return;
+        if (Hud.Checkout.CashPaymentScreen is not { ActiveSelf: true }) return;
         var audio = AudioController.instance;
         var index = PaymentRules.MoneyIndex(amount);
         audio?.PlaySFX(index >= 5 ? audio.givingCashSoundSource : audio.givingCoinsSoundSource);
@@ -144,7 +123,7 @@ public sealed partial class UIManager
     /// <summary>Handler of the drawer's Ok: the change is checked against what the customer accepts.</summary>
     public void Ok()
     {
-        if (CashPaymentScreen is not { ActiveSelf: true } || CounterBehaviour.Instance is not { ServedCustomer: { } customer } counter) return;
+        if (Hud.Checkout.CashPaymentScreen is not { ActiveSelf: true } cashScreen || CounterBehaviour.Instance is not { ServedCustomer: { } customer } counter) return;
         if (Checkout.RefuseChange(customer.givingCash) is { } refusal)
         {
             customer.Gesture(CustomerAnimations.LessChangeReturn);
@@ -158,9 +137,9 @@ public sealed partial class UIManager
             Log.Info("Extra change given: " + extra.ToString(CultureInfo.InvariantCulture));
             SetRayText("YOU GAVE $" + Money.Cents(extra) + " EXTRA CHANGE!", 1f, 1f, 1f, 1f);
         }
-        CollectingItemCanvas?.SetActive(true);
-        CashPaymentScreen.SetActive(false);
-        ButtonLeaveCheckout?.SetActive(true);
+        Hud.Checkout.CollectingItemCanvas?.SetActive(true);
+        cashScreen.SetActive(false);
+        Hud.Actions.ButtonLeaveCheckout?.SetActive(true);
         var change = Change;
         var giving = Giving;
         var gaveMoney = GivenNotes.Count > 0;
@@ -176,14 +155,14 @@ public sealed partial class UIManager
                 React(customer, MathF.Abs(change - giving) < 0.0001f ? CustomerAnimations.ExactChangeReceived : CustomerAnimations.ExtraChangeReceived));
         }
         ResetCheckout();
-        ChangePanel?.SetActive(false);
+        Hud.Checkout.ChangePanel?.SetActive(false);
         CompleteCheckout(customer, PaymentType.CASH);
     }
 
     /// <summary>A terminal digit key.</summary>
     public void TerminalDigit(int digit)
     {
-        if (TerminalPanel is not { ActiveSelf: true }) return;
+        if (Hud.Checkout.TerminalPanel is not { ActiveSelf: true }) return;
         PlayTerminalSound();
         Checkout.TerminalDigit(digit);
         ShowTerminal();
@@ -191,7 +170,7 @@ public sealed partial class UIManager
 
     public void TerminalPoint()
     {
-        if (TerminalPanel is not { ActiveSelf: true }) return;
+        if (Hud.Checkout.TerminalPanel is not { ActiveSelf: true }) return;
         PlayTerminalSound();
         Checkout.TerminalPoint();
         ShowTerminal();
@@ -199,7 +178,7 @@ public sealed partial class UIManager
 
     public void TerminalErase()
     {
-        if (TerminalPanel is not { ActiveSelf: true }) return;
+        if (Hud.Checkout.TerminalPanel is not { ActiveSelf: true }) return;
         PlayTerminalSound();
         Checkout.TerminalErase();
         ShowTerminal();
@@ -207,7 +186,7 @@ public sealed partial class UIManager
 
     public void TerminalClear()
     {
-        if (TerminalPanel is not { ActiveSelf: true }) return;
+        if (Hud.Checkout.TerminalPanel is not { ActiveSelf: true }) return;
         PlayTerminalSound();
         Checkout.TerminalClear();
         ShowTerminal();
@@ -226,17 +205,17 @@ public sealed partial class UIManager
     /// <summary>The terminal's confirm key: the typed amount must be the total to the cent.</summary>
     public void TerminalConfirm()
     {
-        if (TerminalPanel is not { ActiveSelf: true } || CounterBehaviour.Instance is not { ServedCustomer: { } customer } counter) return;
+        if (Hud.Checkout.TerminalPanel is not { ActiveSelf: true } terminal || CounterBehaviour.Instance is not { ServedCustomer: { } customer } counter) return;
         PlayTerminalSound();
         if (!Checkout.SettleCard())
         {
             SetRayText(PaymentRules.WrongPaymentValue, 1f, 0f, 0f, 1f);
             return;
         }
-        CollectingItemCanvas?.SetActive(true);
-        CardPaymentScreen?.SetActive(false);
-        TerminalPanel.SetActive(false);
-        ButtonLeaveCheckout?.SetActive(true);
+        Hud.Checkout.CollectingItemCanvas?.SetActive(true);
+        Hud.Checkout.CardPaymentScreen?.SetActive(false);
+        terminal.SetActive(false);
+        Hud.Actions.ButtonLeaveCheckout?.SetActive(true);
         counter.ReleaseServedCustomer();
         React(customer, CustomerAnimations.ExactChangeReceived);
         ResetCheckout();
@@ -257,27 +236,13 @@ public sealed partial class UIManager
 
     private void ResetCheckout()
     {
-        if (TotalPriceText is not null) TotalPriceText.Text = "TOTAL\n$0.00";
-        if (ScannedItemNameText is not null) ScannedItemNameText.Text = "";
-        if (ScannedItemPriceText is not null) ScannedItemPriceText.Text = "";
+        Hud.Checkout.ClearScanned();
         Checkout.Reset();
     }
 
-    /// <summary>The given amount, green when it is the change, yellow below it, red above.</summary>
-    private void RefreshGiving()
-    {
-        if (GivenChangeText is null) return;
-        GivenChangeText.Text = Money.Dollars(Giving);
-        GivenChangeText.Color = GivingColour(Giving, Change);
-    }
+    private void RefreshGiving() => Hud.Checkout.ShowGiving(Giving, Change);
 
-    public static Color GivingColour(float giving, float change) =>
-        MathF.Abs(giving - change) < PaymentRules.Tolerance ? GivenExact : giving < change ? GivenShort : GivenOver;
-
-    private void ShowTerminal()
-    {
-        if (TerminalText is not null) TerminalText.Text = CollectedPayment.Length == 0 ? "$" : "$" + CollectedPayment;
-    }
+    private void ShowTerminal() => Hud.Checkout.ShowTerminal(CollectedPayment);
 
     private static void PlayTerminalSound() => AudioController.instance?.PlaySFX(AudioController.instance.terminalButtonsSoundSource);
 

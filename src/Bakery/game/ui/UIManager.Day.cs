@@ -19,8 +19,6 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
     public const float MaxGamma = 0.4f;
     public static readonly Color DaySkyTint = new(0.5f, 0.5f, 0.5f, 1f);
 
-    public GameObject? ButtonDayEnd;
-
     [Transient] private BusinessDay? businessDay;
     public BusinessDay BusinessDay => businessDay ??= new BusinessDay(this);
 
@@ -83,7 +81,7 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
     public void OnCustomerLeftShop()
     {
         if (GameManager.Instance is not { IsDayEnd: true, NumOfCustomerInShop: <= 0 }) return;
-        if (ButtonDayEnd is { ActiveSelf: true } || DayReportPanel is { ActiveSelf: true }) return;
+        if (Hud.ButtonDayEnd is { ActiveSelf: true } || Hud.Report.DayReportPanel is { ActiveSelf: true }) return;
         ActiveButtonDayEnd();
         ShowStaffText(NightMessage, true);
     }
@@ -91,8 +89,8 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
     /// <summary>Shows the day-end button; on the first day the finger points at it.</summary>
     public void ActiveButtonDayEnd()
     {
-        ButtonDayEnd?.SetActive(true);
-        if (currentDay == 1) SetPointerFinger(ButtonDayEnd, 0f, -40f, 0f);
+        Hud.ButtonDayEnd?.SetActive(true);
+        if (currentDay == 1) SetPointerFinger(Hud.ButtonDayEnd, 0f, -40f, 0f);
     }
 
     /// <summary>Handler of the day-end button: the report opens and the day is over.</summary>
@@ -101,27 +99,27 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
         if (GameManager.Instance is not { IsDayEnd: true, NumOfCustomerInShop: <= 0 })
         {
             // Only reachable by a stale click; the button itself is shown once nobody is inside.
-            ButtonDayEnd?.SetActive(false);
+            Hud.ButtonDayEnd?.SetActive(false);
             return;
         }
         // One report a day: a second tap would record the day twice in the chart.
-        ButtonDayEnd?.SetActive(false);
+        Hud.ButtonDayEnd?.SetActive(false);
         HidePointerFinger();
         // The report is the day's last word: the till's total and LEAVE do not stay around it.
         if (GameManager.Instance is { IsCashierOnPosition: true }) LeaveCheckout();
-        CollectingItemCanvas?.SetActive(false);
+        Hud.Checkout.CollectingItemCanvas?.SetActive(false);
         ShowEndDayStats();
         cameraLook?.SetCaptured(false);
         // The report covers the shop; the night message has had its say.
         ShowStaffText(StaffMessage, false);
-        DayReportPanel?.SetActive(true);
+        Hud.Report.DayReportPanel?.SetActive(true);
         BusinessDay.EndDay();
     }
 
     /// <summary>Handler of the report's next-day button.</summary>
     public void OnClickNextDay()
     {
-        DayReportPanel?.SetActive(false);
+        Hud.Report.DayReportPanel?.SetActive(false);
         StartNewDay();
     }
 
@@ -133,7 +131,11 @@ public sealed partial class UIManager : ISaveObject<UIManager.PlayerGameStateSav
     public PlayerGameStateSaveData Save() => BusinessDay.Save(isBoxOpened);
 
     /// <summary>Puts the day, clock and open state back as they were saved; called when the screen starts.</summary>
-    public void RestoreDayState() => BusinessDay.Restore();
+    public void RestoreDayState()
+    {
+        if (BusinessDay.Saved is { } saved) isBoxOpened = saved.isBoxOpened;
+        BusinessDay.Restore();
+    }
 
     /// <summary>The door and the signs always agree with the shop's state.</summary>
     public void ShowShopOpen(bool open)

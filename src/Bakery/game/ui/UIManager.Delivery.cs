@@ -6,14 +6,9 @@ using Bakery.Sdk.Ads;
 
 namespace Bakery.Game.UI;
 
-// The delivery box and the shop page's list; the queue itself is the DeliveryQueue's.
+// The shop page's list; the queue itself is the DeliveryQueue's and the delivery box the HUD's (DeliveryBox).
 public sealed partial class UIManager
 {
-    public GameObject? DeliveryDetails;
-    public UiText? DeliveryRemainingTime;
-    public UiText? NumOfEnergy;
-    /// <summary>The rewarded-video skip, usable only while the ad layer has a video to show.</summary>
-    public UiButton? SkipVideoButton;
     /// <summary>The shop page's list of orders on their way.</summary>
     public UiText? DeliveryListText;
 
@@ -54,11 +49,7 @@ public sealed partial class UIManager
     internal void OnDeliveryVideoCompleted(CartItemBehaviour row) => Deliveries.OnDeliveryVideoCompleted(row);
 
     /// <summary>Greys the video skip out when there is no ad layer to ask; with one, its own notice says when no video is ready.</summary>
-    internal void RefreshSkipVideo()
-    {
-        if (SkipVideoButton is null || !(DeliveryDetails?.ActiveInHierarchy ?? false)) return;
-        SkipVideoButton.Interactable = Zorvane.Instance is not null;
-    }
+    internal void RefreshSkipVideo() => Hud.Delivery.RefreshSkipVideo(Zorvane.Instance is not null);
 
     /// <summary>The shop page's list: what is on its way and when.</summary>
     internal void RefreshDeliveryList()

@@ -86,7 +86,7 @@ public sealed partial class UIManager
         ShowPage(productFurniturePanel, ProductsPageButton);
         ProductsScrollView?.SetActive(true);
         FurnituresScrollView?.SetActive(false);
-        MP_ProductsButtonMark?.SetActive(false);
+        Hud.Objectives.MP_ProductsButtonMark?.SetActive(false);
     }
 
     public void ShowFurniturePage()
@@ -94,7 +94,7 @@ public sealed partial class UIManager
         ShowPage(productFurniturePanel, FurniturePageButton);
         ProductsScrollView?.SetActive(false);
         FurnituresScrollView?.SetActive(true);
-        FurnitureButtonPointer?.SetActive(false);
+        Hud.Objectives.FurnitureButtonPointer?.SetActive(false);
     }
 
     public void ShowLicensePage()
@@ -114,7 +114,7 @@ public sealed partial class UIManager
             objectives.GuidanceObjectiveTwo(1);
             objectives.GuidanceObjectiveThree(1);
         }
-        ShopButtonPointer?.SetActive(false);
+        Hud.Objectives.ShopButtonPointer?.SetActive(false);
         RefreshDeliveryList();
     }
 

@@ -8,7 +8,6 @@ public sealed partial class UIManager
 {
     public UiSlider? SoundSlider;
     public UiSlider? MusicSlider;
-    public GameObject? ButtonSettings;
     public GameObject? SettingsPanel;
 
     /// <summary>Effects volume: applies to the next effect played.</summary>

@@ -1,45 +1,24 @@
-using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Economy;
 using Bakery.Game.Interaction;
 using Bakery.Game.Settings;
+using Bakery.Game.UI.Hud;
 
 namespace Bakery.Game.UI;
 
-/// <summary>Holds the game screen's elements and the shared screen operations.</summary>
+/// <summary>The game screen's entry points for the buttons, the rooms, the scripts and the save; the heads-up display itself is <see cref="Hud"/>.</summary>
 public sealed partial class UIManager : Component
 {
-    private const float RayTextSeconds = 2f;
-
-    public GameObject? RayTextBar;
-    public UiText? RayTextInfo;
-    public GameObject? RayCircle;
-    public GameObject? ButtonPick;
-    public GameObject? ButtonPickGreenStroke;
-    public GameObject? ButtonPickRedStroke;
-    public GameObject? ButtonThrow;
-    public GameObject? ButtonGetItemBack;
-    public GameObject? ButtonOpenClose;
-    public GameObject? ButtonRun;
-    public GameObject? JoystickArea;
-    /// <summary>The screen area in which a right-button drag turns the view.</summary>
-    public GameObject? LookArea;
-    public GameObject? MoveAroundPanel;
-    public GameObject? LookAroundPanel;
-    public GameObject? CashBar;
-    public GameObject? EnergyBar;
-    public UiText? CashText;
-    public UiText? EnergyText;
-    public UiText? CurrentDayText;
-    public UiText? CurrentTimeText;
-    public GameObject? ControlsHint;
     /// <summary>The camera-look control that the counter and furniture placement switch off.</summary>
     public CameraRotateScript? cameraLook;
 
-    public bool isBoxOpened;
+    /// <summary>Whether a box has been opened yet: until then the finger points at OPEN when one is picked up.</summary>
+    public bool isBoxOpened { get; private set; }
 
-    [Transient] private Coroutine? rayTextHide;
-    [Transient] private bool controlsHintOff;
+    [Transient] private HudView? hud;
+
+    /// <summary>The heads-up display, one view per part; each part alone writes what it shows.</summary>
+    public HudView Hud => hud ??= new HudView(this);
 
     public static UIManager? Instance => Runtime.CurrentOrNull?.Services.Get<UIManager>();
 
@@ -56,19 +35,19 @@ public sealed partial class UIManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(SettingsController.KeyFor(GameAction.HideHints))) controlsHintOff = !controlsHintOff;
         // The walking keys mean nothing behind the counter or under a panel, and the bar would cover the drawer's buttons.
-        ControlsHint?.SetActive(!controlsHintOff && !Runtime.UI.IsModalShown && GameManager.Instance is not { IsCashierOnPosition: true });
+        Hud.UpdateControlsHint(Runtime.UI.IsModalShown || GameManager.Instance is { IsCashierOnPosition: true });
         // A key does what a click on its button does, and only while that button is shown.
-        PressOnKey(SettingsController.KeyFor(GameAction.Pick), ButtonPick);
-        PressOnKey(SettingsController.KeyFor(GameAction.Throw), ButtonThrow);
-        PressOnKey(SettingsController.KeyFor(GameAction.TakeBack), ButtonGetItemBack);
-        PressOnKey(SettingsController.KeyFor(GameAction.OpenBox), ButtonOpenClose);
-        PressOnKey(SettingsController.KeyFor(GameAction.Pick), ButtonLeaveCheckout);
-        PressOnKey(SettingsController.KeyFor(GameAction.RotateLeft), ButtonRotateLeft);
-        PressOnKey(SettingsController.KeyFor(GameAction.RotateRight), ButtonRotateRight);
-        PressOnKey(SettingsController.KeyFor(GameAction.Place), ButtonPlaceFurniture);
-        PressOnKey(Key.Escape, ButtonCancel);
+        var buttons = Hud.Actions;
+        PressOnKey(SettingsController.KeyFor(GameAction.Pick), buttons.ButtonPick);
+        PressOnKey(SettingsController.KeyFor(GameAction.Throw), buttons.ButtonThrow);
+        PressOnKey(SettingsController.KeyFor(GameAction.TakeBack), buttons.ButtonGetItemBack);
+        PressOnKey(SettingsController.KeyFor(GameAction.OpenBox), buttons.ButtonOpenClose);
+        PressOnKey(SettingsController.KeyFor(GameAction.Pick), buttons.ButtonLeaveCheckout);
+        PressOnKey(SettingsController.KeyFor(GameAction.RotateLeft), buttons.ButtonRotateLeft);
+        PressOnKey(SettingsController.KeyFor(GameAction.RotateRight), buttons.ButtonRotateRight);
+        PressOnKey(SettingsController.KeyFor(GameAction.Place), buttons.ButtonPlaceFurniture);
+        PressOnKey(Key.Escape, buttons.ButtonCancel);
     }
 
     protected override void OnDestroy() => Runtime.Services.Remove(this);
@@ -76,31 +55,29 @@ public sealed partial class UIManager : Component
     /// <summary>Shows a one-line message over the view; it hides two seconds after the last one.</summary>
     public void SetRayText(string message, float r, float g, float b, float a)
     {
-        if (RayTextBar is null || RayTextInfo is null) return;
-        RayTextBar.SetActive(true);
-        RayTextInfo.Text = message;
-        RayTextInfo.Color = new Color(r, g, b, a);
-        StopCoroutine(rayTextHide);
-        rayTextHide = StartCoroutine(HideRayTextLater());
-        AnswerInOpenPanel(message, RayTextInfo.Color);
+        var colour = new Color(r, g, b, a);
+        if (Hud.Messages.Show(message, colour)) AnswerInOpenPanel(message, colour);
     }
 
-    public void HideRayText()
-    {
-        StopCoroutine(rayTextHide);
-        rayTextHide = null;
-        RayTextBar?.SetActive(false);
-    }
+    public void HideRayText() => Hud.Messages.Hide();
 
-    public void ShowDay()
-    {
-        if (CurrentDayText is not null) CurrentDayText.Text = "DAY " + currentDay.ToString(CultureInfo.InvariantCulture);
-    }
+    public void ShowDay() => Hud.Calendar.ShowDay(currentDay);
 
-    public void ShowTime()
+    public void ShowTime() => Hud.Calendar.ShowTime(mins, secs, isPM);
+
+    /// <summary>The staff bubble's message while it is shown, else empty.</summary>
+    public string StaffMessage => Hud.Staff.Message;
+
+    /// <summary>Sets the staff bubble's text and shows or hides it.</summary>
+    public void ShowStaffText(string message, bool isActive) => Hud.Staff.Show(message, isActive);
+
+    /// <summary>A box opened by the player: true the first time, when the finger on OPEN goes.</summary>
+    internal bool NoteBoxOpened()
     {
-        if (CurrentTimeText is not null)
-            CurrentTimeText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00} {2}", mins, secs, isPM ? "PM" : "AM");
+        if (isBoxOpened) return false;
+        isBoxOpened = true;
+        HidePointerFinger();
+        return true;
     }
 
     /// <summary>Handler of ButtonPick: acts on what the player aims at.</summary>
@@ -146,12 +123,5 @@ public sealed partial class UIManager : Component
     private void PressOnKey(Key key, GameObject? button)
     {
         if (button is not null && Input.GetKeyDown(key) && !Runtime.UI.BlocksGameInput) Runtime.UI.Press(button.Name);
-    }
-
-    private System.Collections.IEnumerator HideRayTextLater()
-    {
-        yield return new WaitForSeconds(RayTextSeconds);
-        RayTextBar?.SetActive(false);
-        rayTextHide = null;
     }
 }

@@ -54,10 +54,7 @@ public static class AdLayer
     {
         var bg = new GameObject("OpenAdBG", parent);
         bg.AddComponent<Canvas>().SortOrder = AdCreative.SortOrder - 2;
-        var fill = new GameObject("Fill", bg.Transform);
-        fill.AddComponent<UiRect>().Stretch();
-        var image = fill.AddComponent<UiImage>();
-        image.Color = new Color(0.98f, 0.87f, 0.66f);
+        UiParts.Box("Fill", bg.Transform, UiTheme.Dough, 0f, raycast: true).Stretch();
         bg.SetActive(false);
         return bg;
     }

@@ -33,21 +33,10 @@ public sealed class AdLayerOverlay : Component
         var root = new GameObject(PanelName, parent);
         root.AddComponent<Canvas>().SortOrder = AdCreative.SortOrder + 10;
         var overlay = root.AddComponent<AdLayerOverlay>();
-        var panel = new GameObject("Panel", root.Transform);
-        panel.AddComponent<UiRect>().Place(new(0f, 0f), new(20f, 146f), new(640f, 520f));
-        var image = panel.AddComponent<UiImage>();
-        image.Color = new Color(0.05f, 0.04f, 0.03f, 0.82f);
-        image.CornerRadius = 10f;
-        image.OutlineColor = new Color(0.98f, 0.78f, 0.2f, 0.8f);
-        image.OutlineWidth = 1.5f;
         // Clicks go through to the game: the overlay only reports.
-        image.RaycastTarget = false;
-        var label = new GameObject("Text", panel.Transform);
-        label.AddComponent<UiRect>().Stretch(10f);
-        var text = label.AddComponent<UiText>();
-        text.FontSize = 13f;
-        text.Color = new Color(1f, 0.96f, 0.88f);
-        text.Alignment = UiAlignment.TopLeft;
+        var panel = UiParts.Box("Panel", root.Transform, UiParts.TopLeft, new(20f, 146f), new(640f, 520f), UiTheme.Overlay, 10f, raycast: false)
+            .Rim(UiTheme.Highlight.WithAlpha(0.8f), 1.5f);
+        var text = UiParts.Caption("Text", panel.Transform, "", UiTheme.FontHint, UiTheme.PanelText, UiAlignment.TopLeft, inset: new(10f, 10f, 10f, 10f));
         panel.SetActive(false);
         overlay.Panel = panel;
         overlay.Text = text;

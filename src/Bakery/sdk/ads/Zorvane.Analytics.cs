@@ -16,11 +16,14 @@ public sealed partial class Zorvane
         "AdLTV_OneDay_Top50Percent", "AdLTV_OneDay_Top40Percent", "AdLTV_OneDay_Top30Percent", "AdLTV_OneDay_Top20Percent", "AdLTV_OneDay_Top10Percent",
     ];
 
-    public void log(string message)
+    public void log(string message) => log(message, null);
+
+    /// <summary>A line in two parts, joined off the frame by the log's writer.</summary>
+    public void log(string message, string? more)
     {
         if (EnableLogs)
         {
-            Log.Info("Zorvane: " + message);
+            Runtime.Logger.Write(LogLevel.Info, "Zorvane: ", message, more);
             return;
         }
         if (!logOnce) return;
@@ -34,13 +37,13 @@ public sealed partial class Zorvane
         if (exception is not null) log("Exception: " + exception);
     }
 
-    public void logEvent(string name) => FirebaseManager.Instance.logEvent(name);
+    public void logEvent(string name) => FirebaseManager.Of(Runtime).logEvent(name);
 
     public void logEventWithStringValueParameter(string name, string parameter, string value) =>
-        FirebaseManager.Instance.logEventWithStringValueParameter(name, parameter, value);
+        FirebaseManager.Of(Runtime).logEventWithStringValueParameter(name, parameter, value);
 
     public void logEventWithIntValueParameter(string name, string parameter, int value) =>
-        FirebaseManager.Instance.logEventWithIntValueParameter(name, parameter, value);
+        FirebaseManager.Of(Runtime).logEventWithIntValueParameter(name, parameter, value);
 
     public void logLevelProgression(FirebaseManager.LevelStatus status, FirebaseManager.LevelType type, int number, FirebaseManager.LevelFailReason failReason) =>
         FirebaseManager.Instance.logLevelProgression(status, type, number, failReason);

@@ -29,6 +29,10 @@ public sealed class ByteBrewHelper : Component
 
     private static bool ServiceEnabled => Zorvane.Instance is { EnableByteBrew: true };
 
+    [Transient] private FirebaseManager? firebase;
+
+    private FirebaseManager Firebase => firebase ??= FirebaseManager.Of(Runtime);
+
     protected override void Awake()
     {
         if (Runtime.Services.Get<ByteBrewHelper>() is { } other && other != this)
@@ -205,12 +209,13 @@ public sealed class ByteBrewHelper : Component
 
     private bool Send(string name, params (string, object?)[] parameters)
     {
-        if (!ServiceEnabled)
+        var firebase = Firebase;
+        if (firebase.Hub is not { EnableByteBrew: true })
         {
             log(DisabledMessage);
             return false;
         }
-        if (FirebaseManager.Instance.Consent == AnalyticsConsent.Refused) return false;
+        if (firebase.Consent == AnalyticsConsent.Refused) return false;
         if (!isByteBrewInitialized())
         {
             // Told once: before consent every mirrored event would say it again.
@@ -218,7 +223,7 @@ public sealed class ByteBrewHelper : Component
             toldNotInitialised = true;
             return false;
         }
-        AnalyticsLog.Instance.Record(Service, name, parameters);
+        firebase.Store.Record(Service, name, parameters);
         return true;
     }
 

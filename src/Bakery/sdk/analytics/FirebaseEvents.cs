@@ -11,10 +11,12 @@ public static class FirebaseEvents
     public static void LogEvent(string eventMsg)
     {
         if (string.IsNullOrEmpty(eventMsg)) return;
-        Log.Info("Analytics event: " + eventMsg);
+        var runtime = Runtime.Current;
+        // In parts: the line is joined off the frame, by the log's writer.
+        runtime.Logger.Write(LogLevel.Info, "Analytics event: ", eventMsg);
         try
         {
-            FirebaseManager.Instance.Deliver(eventMsg);
+            FirebaseManager.Of(runtime).Deliver(eventMsg);
         }
         catch (Exception e)
         {

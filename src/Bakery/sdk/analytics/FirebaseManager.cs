@@ -37,15 +37,26 @@ public sealed partial class FirebaseManager
 
     private readonly Queue<(string Name, (string, object?)[] Parameters)> waiting = new();
     private int droppedWhileWaiting;
+    private readonly Runtime runtime;
+    private AnalyticsLog? store;
 
-    public static FirebaseManager Instance
-    {
-        get
-        {
-            var services = Runtime.Current.Services;
-            return services.Get<FirebaseManager>() ?? services.GetOrSet(new FirebaseManager());
-        }
-    }
+    private FirebaseManager(Runtime runtime) => this.runtime = runtime;
+
+    public static FirebaseManager Instance => Of(Runtime.Current);
+
+    public static FirebaseManager Of(Runtime runtime) =>
+        runtime.Services.Get<FirebaseManager>() ?? runtime.Services.GetOrSet(new FirebaseManager(runtime));
+
+    /// <summary>The event store of this runtime, looked up once.</summary>
+    internal AnalyticsLog Store => store ??= AnalyticsLog.For(runtime);
+
+    // Kept between events, looked up again once destroyed: the registry's answer without its lookup.
+    private Zorvane? hub;
+    private ByteBrewHelper? byteBrew;
+
+    internal Zorvane? Hub => hub is { IsDestroyed: false } ? hub : hub = runtime.Services.Get<Zorvane>();
+
+    internal ByteBrewHelper? ByteBrew => byteBrew is { IsDestroyed: false } ? byteBrew : byteBrew = runtime.Services.Get<ByteBrewHelper>();
 
     /// <summary>The consent flow's answer; set once by the hub.</summary>
     public AnalyticsConsent Consent { get; private set; }
@@ -90,22 +101,22 @@ public sealed partial class FirebaseManager
             waiting.Enqueue((name, parameters));
             return false;
         }
-        AnalyticsLog.Instance.Record(Service, name, parameters);
+        Store.Record(Service, name, parameters);
         return true;
     }
 
     private void FlushWaiting()
     {
         if (Consent != AnalyticsConsent.Granted || !FirebaseOkToUse) return;
-        while (waiting.TryDequeue(out var e)) AnalyticsLog.Instance.Record(Service, e.Name, e.Parameters);
+        while (waiting.TryDequeue(out var e)) Store.Record(Service, e.Name, e.Parameters);
     }
 
     public void logEvent(string eventName)
     {
         try
         {
-            ByteBrewHelper.Instance?.logEvent(eventName);
-            log(Deliver(eventName) ? "FBEvent Loged: " + eventName : NotReadyMessage);
+            ByteBrew?.logEvent(eventName);
+            LogSent(Deliver(eventName), eventName);
         }
         catch (Exception e)
         {
@@ -117,11 +128,11 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName, parameterValue);
+            ByteBrew?.logCustomEvent(eventName, parameterName, parameterValue);
             var sent = !string.IsNullOrEmpty(parameterName) && !string.IsNullOrEmpty(parameterValue)
                 ? Deliver(eventName, (parameterName, parameterValue))
                 : Deliver(eventName);
-            log(sent ? "FBEvent Loged: " + eventName : NotReadyMessage);
+            LogSent(sent, eventName);
         }
         catch (Exception e)
         {
@@ -133,9 +144,9 @@ public sealed partial class FirebaseManager
     {
         try
         {
-            ByteBrewHelper.Instance?.logCustomEvent(eventName, parameterName, parameterValue.ToString(CultureInfo.InvariantCulture));
+            ByteBrew?.logCustomEvent(eventName, parameterName, parameterValue.ToString(CultureInfo.InvariantCulture));
             var sent = !string.IsNullOrEmpty(parameterName) ? Deliver(eventName, (parameterName, parameterValue)) : Deliver(eventName);
-            log(sent ? "FBEvent Loged: " + eventName : NotReadyMessage);
+            LogSent(sent, eventName);
         }
         catch (Exception e)
         {
@@ -259,4 +270,10 @@ public sealed partial class FirebaseManager
     }
 
     public static void log(string message) => Zorvane.Instance?.log(message);
+
+    private void LogSent(bool sent, string eventName)
+    {
+        if (sent) Hub?.log("FBEvent Loged: ", eventName);
+        else Hub?.log(NotReadyMessage);
+    }
 }

@@ -16,12 +16,6 @@ public sealed class AdCreative : Component
     public const string BannerFrameName = "AdBannerFrame";
     public const int SortOrder = 1000;
 
-    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.1f, 0.94f);
-    private static readonly Color Card = new(0.17f, 0.2f, 0.29f);
-    private static readonly Color Stripe = new(0.98f, 0.8f, 0.18f);
-    private static readonly Color Ink = new(0.08f, 0.08f, 0.1f);
-    private static readonly Color Paper = new(0.96f, 0.97f, 1f);
-
     [Transient] private SimulatedAdNetwork? network;
     [Transient] private long showId;
     [Transient] private double length;
@@ -51,28 +45,28 @@ public sealed class AdCreative : Component
         creative.rewarded = format is AdFormat.Rewarded or AdFormat.RewardedInterstitial;
 
         // The backdrop swallows every click, as a real full-screen ad does.
-        UiParts.Box("AdBackdrop", root.Transform, Backdrop, 0f, raycast: true).Stretch();
-        var card = UiParts.Box("AdCard", root.Transform, Card, 18f, raycast: false);
+        UiParts.Box("AdBackdrop", root.Transform, UiTheme.AdBackdrop, 0f, raycast: true).Stretch();
+        var card = UiParts.Box("AdCard", root.Transform, UiTheme.AdCard, 18f, raycast: false);
         card.Place(new(0.5f, 0.5f), Vector2.Zero, new(760f, 440f));
         var ct = card.Transform;
-        UiParts.Box("AdStripe", ct, Stripe, 0f, raycast: false).Place(new(0.5f, 0f), Vector2.Zero, new(760f, 56f));
-        UiParts.Label("AdMarker", ct, "TEST AD", 30f, Ink, bold: true).Place(new(0.5f, 0f), new(0f, 8f), new(700f, 40f));
-        UiParts.Label("AdTitle", ct, $"{network.Name} · {Describe(format)}", 34f, Paper, bold: true).Place(new(0.5f, 0f), new(0f, 100f), new(700f, 50f));
-        UiParts.Label("AdConsent", ct, network.InitRequest?.HasUserConsent == true ? "personalised test creative" : "non-personalised test creative", 20f, Paper.WithAlpha(0.7f), bold: false)
+        UiParts.Box("AdStripe", ct, UiTheme.AdStripe, 0f, raycast: false).Place(new(0.5f, 0f), Vector2.Zero, new(760f, 56f));
+        UiParts.Label("AdMarker", ct, "TEST AD", 30f, UiTheme.AdInk, bold: true).Place(new(0.5f, 0f), new(0f, 8f), new(700f, 40f));
+        UiParts.Label("AdTitle", ct, $"{network.Name} · {Describe(format)}", 34f, UiTheme.AdPaper, bold: true).Place(new(0.5f, 0f), new(0f, 100f), new(700f, 50f));
+        UiParts.Label("AdConsent", ct, network.InitRequest?.HasUserConsent == true ? "personalised test creative" : "non-personalised test creative", 20f, UiTheme.AdPaper.WithAlpha(0.7f), bold: false)
             .Place(new(0.5f, 0f), new(0f, 160f), new(700f, 30f));
-        creative.countdown = UiParts.Label("AdCountdown", ct, "", 26f, Stripe, bold: true).GetComponent<UiText>();
+        creative.countdown = UiParts.Label("AdCountdown", ct, "", 26f, UiTheme.AdStripe, bold: true).GetComponent<UiText>();
         creative.countdown!.GameObject.GetComponent<UiRect>()!.Place(new(0.5f, 0f), new(0f, 220f), new(700f, 40f));
 
-        var click = UiParts.Box(ClickButtonName, ct, Paper.WithAlpha(0.15f), 12f, raycast: true);
+        var click = UiParts.Box(ClickButtonName, ct, UiTheme.AdPaper.WithAlpha(0.15f), 12f, raycast: true);
         click.Place(new(0.5f, 1f), new(-150f, -30f), new(260f, 56f));
         click.GameObject.AddComponent<UiButton>().OnClick.AddListener(() => network.OnCreativeClicked(showId));
-        UiParts.Label("Text", click.Transform, "Learn more", 22f, Paper, bold: false).Stretch();
+        UiParts.Label("Text", click.Transform, "Learn more", 22f, UiTheme.AdPaper, bold: false).Stretch();
 
-        var closeRect = UiParts.Box(CloseButtonName, ct, Stripe, 12f, raycast: true);
+        var closeRect = UiParts.Box(CloseButtonName, ct, UiTheme.AdStripe, 12f, raycast: true);
         closeRect.Place(new(0.5f, 1f), new(150f, -30f), new(260f, 56f));
         var button = closeRect.GameObject.AddComponent<UiButton>();
         button.OnClick.AddListener(creative.Close);
-        creative.closeLabel = UiParts.Label("Text", closeRect.Transform, "Close", 22f, Ink, bold: true).GetComponent<UiText>();
+        creative.closeLabel = UiParts.Label("Text", closeRect.Transform, "Close", 22f, UiTheme.AdInk, bold: true).GetComponent<UiText>();
         creative.closeLabel!.GameObject.GetComponent<UiRect>()!.Stretch();
         creative.close = closeRect.GameObject;
         creative.close.SetActive(creative.rewarded);
@@ -85,14 +79,14 @@ public sealed class AdCreative : Component
         var size = format == AdFormat.MediumRectangle ? new Vector2(300f, 250f) : new Vector2(320f, 50f);
         var root = new GameObject($"AdBanner {network.Name} {format}", parent);
         root.AddComponent<Canvas>().SortOrder = SortOrder - 1;
-        var frame = UiParts.Box(BannerFrameName, root.Transform, Card, 6f, raycast: true);
+        var frame = UiParts.Box(BannerFrameName, root.Transform, UiTheme.AdCard, 6f, raycast: true);
         frame.Place(Anchor(position), Vector2.Zero, size);
         var image = frame.GetComponent<UiImage>()!;
-        image.OutlineColor = Stripe;
+        image.OutlineColor = UiTheme.AdStripe;
         image.OutlineWidth = 3f;
         frame.GameObject.AddComponent<UiButton>().OnClick.AddListener(() => network.OnCreativeClicked(showId));
         var text = format == AdFormat.MediumRectangle ? $"TEST AD\n{network.Name} medium rectangle" : $"TEST BANNER · {network.Name}";
-        var label = UiParts.Label("AdBannerText", frame.Transform, text, format == AdFormat.MediumRectangle ? 24f : 18f, Stripe, bold: true);
+        var label = UiParts.Label("AdBannerText", frame.Transform, text, format == AdFormat.MediumRectangle ? 24f : 18f, UiTheme.AdStripe, bold: true);
         label.Stretch();
         label.GetComponent<UiText>()!.Wrap = true;
         return root;

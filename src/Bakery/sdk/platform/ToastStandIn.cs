@@ -38,17 +38,8 @@ public sealed class ToastStandIn : Component
         {
             var root = new GameObject("Toast", Transform);
             root.AddComponent<Canvas>().SortOrder = AdCreative.SortOrder + 1;
-            bubble = new GameObject("ToastBubble", root.Transform);
-            bubble.AddComponent<UiRect>().Place(new(0.5f, 1f), new(0f, -90f), new(720f, 48f));
-            var image = bubble.AddComponent<UiImage>();
-            image.Color = new Color(0.12f, 0.12f, 0.12f, 0.88f);
-            image.CornerRadius = 24f;
-            image.RaycastTarget = false;
-            var text = new GameObject("ToastText", bubble.Transform);
-            text.AddComponent<UiRect>().Stretch();
-            label = text.AddComponent<UiText>();
-            label.FontSize = 20f;
-            label.Color = Color.White;
+            bubble = UiParts.Box("ToastBubble", root.Transform, UiParts.Bottom, new(0f, -90f), new(720f, 48f), UiTheme.Toast, 24f);
+            label = UiParts.Caption("ToastText", bubble.Transform, "", UiTheme.FontButton, Color.White);
         }
         label!.Text = message;
         bubble.SetActive(true);

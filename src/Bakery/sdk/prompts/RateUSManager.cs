@@ -33,23 +33,13 @@ public sealed class RateUSManager : Component
         for (var i = 0; i < Stars; i++)
         {
             var x = (i - 2) * 84f;
-            var star = new GameObject("RateStar" + (i + 1), card.Transform);
-            star.AddComponent<UiRect>().Place(new(0.5f, 0.5f), new(x, 20f), new(64f, 64f));
-            var empty = star.AddComponent<UiImage>();
-            empty.Color = new Color(1f, 1f, 1f, 0.9f);
-            empty.CornerRadius = 32f;
-            empty.OutlineColor = PromptDialog.Accent;
-            empty.OutlineWidth = 3f;
+            var star = UiParts.Box("RateStar" + (i + 1), card.Transform, UiParts.Centre, new(x, 20f), new(64f, 64f), UiTheme.StarEmpty, 32f, raycast: true)
+                .Rim(UiTheme.Accent, 3f);
             var model = star.AddComponent<EmptyStarModel>();
             model.manager = manager;
             model.currentIndex = i + 1;
             star.AddComponent<UiButton>().OnClick.AddListener(model.OnClick);
-            var fill = new GameObject("RateStarFilled" + (i + 1), star.Transform);
-            fill.AddComponent<UiRect>().Stretch(8f);
-            var image = fill.AddComponent<UiImage>();
-            image.Color = new Color(0.98f, 0.74f, 0.16f);
-            image.CornerRadius = 24f;
-            image.RaycastTarget = false;
+            var fill = UiParts.Fill("RateStarFilled" + (i + 1), star.Transform, 8f, UiTheme.Star, 24f);
             var number = PromptDialog.Label(star.Transform, "RateStarNumber" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24f,
                 Vector2.Zero, new Vector2(64f, 64f), bold: true);
             number.RaycastTarget = false;

@@ -82,7 +82,7 @@ public class InputRecorderTests
                 Step(2);
                 input.PulseKey(Key.Escape);
                 Step(3);
-                var laptop = Game.UI.UIManager.Instance!.ShopButton!.GetComponent<UiRect>()!.ScreenRect.Center;
+                var laptop = Game.UI.UIManager.Instance!.Hud.ShopButton!.GetComponent<UiRect>()!.ScreenRect.Center;
                 input.SetMousePosition(laptop);
                 input.SetMouseButton(MouseButton.Left, true);
                 Step(1);

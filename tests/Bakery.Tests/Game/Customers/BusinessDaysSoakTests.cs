@@ -51,7 +51,7 @@ public sealed class BusinessDaysSoakTests(ITestOutputHelper output)
             {
                 rt.Step();
                 cashier.Step();
-                finished = h.Shown(ui.ButtonDayEnd) && cashier.Idle;
+                finished = h.Shown(ui.Hud.ButtonDayEnd) && cashier.Idle;
             }
             var left = string.Join(", ", Customers().Select(c => $"{c.Name} {c.State}"));
             Assert.True(finished, $"day {day}: the day-end button never came ({left}; {h.Gm.NumOfCustomerInShop} inside)");
@@ -70,8 +70,8 @@ public sealed class BusinessDaysSoakTests(ITestOutputHelper output)
 
             if (h.Gm.IsCashierOnPosition) ui.LeaveCheckout();
             Assert.True(h.Click("ButtonDayEnd"));
-            Assert.True(h.Shown(ui.DayReportPanel));
-            Assert.Equal(today.ToString(CultureInfo.InvariantCulture), ui.satisfiedCustomers!.Text);
+            Assert.True(h.Shown(ui.Hud.Report.DayReportPanel));
+            Assert.Equal(today.ToString(CultureInfo.InvariantCulture), ui.Hud.Report.satisfiedCustomers!.Text);
             Assert.True(h.Click("ButtonNextDay"));
             output.WriteLine($"day {day}: {today} served, level {LevelManager.Instance!.currentLevel}, cash {CurrenciesController.Instance!.cash:0.00}");
         }
@@ -135,7 +135,7 @@ public sealed class BusinessDaysSoakTests(ITestOutputHelper output)
         public void Step()
         {
             // A level-up is read and closed, as a player does.
-            if (h.Shown(h.Ui.Level_Up_Panel))
+            if (h.Shown(h.Ui.Hud.Level.Level_Up_Panel))
             {
                 Assert.True(h.Rt.UI.Press("ButtonLevelUpContinue"));
                 return;

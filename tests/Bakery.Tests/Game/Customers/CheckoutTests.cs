@@ -51,8 +51,8 @@ public sealed class CheckoutTests
         Assert.Equal(0f, f.Ui.TotalPrice);
         f.Rt.RunFor(0.6f);
         Assert.Equal(2.35f, f.Ui.TotalPrice, 0.0001f);
-        Assert.Equal("TOTAL\n$2.35", f.Ui.TotalPriceText!.Text);
-        Assert.Equal("Bread", f.Ui.ScannedItemNameText!.Text);
+        Assert.Equal("TOTAL\n$2.35", f.Ui.Hud.Checkout.TotalPriceText!.Text);
+        Assert.Equal("Bread", f.Ui.Hud.Checkout.ScannedItemNameText!.Text);
         Assert.False(c.CashInHand!.ActiveSelf, "payment waits for the last item");
         f.Counter.OnItemClick(items[1]);
         f.Rt.RunFor(1f);
@@ -76,8 +76,8 @@ public sealed class CheckoutTests
         Assert.Equal(before, f.Cash);
         f.Counter.OnCashClick();
         Assert.Equal(before, f.Cash);
-        Assert.Equal("$" + handed.ToString("0.00", CultureInfo.InvariantCulture), f.Ui.ReceivedCashText!.Text);
-        Assert.Equal("$" + (handed - 4.70f).ToString("0.00", CultureInfo.InvariantCulture), f.Ui.ChangeText!.Text);
+        Assert.Equal("$" + handed.ToString("0.00", CultureInfo.InvariantCulture), f.Ui.Hud.Checkout.ReceivedCashText!.Text);
+        Assert.Equal("$" + (handed - 4.70f).ToString("0.00", CultureInfo.InvariantCulture), f.Ui.Hud.Checkout.ChangeText!.Text);
         f.GiveChange(f.Ui.Change);
         Assert.True(f.Rt.UI.Press("ButtonOk"));
         Assert.False(f.Rt.UI.Press("ButtonOk"), "the drawer has closed");
@@ -89,7 +89,7 @@ public sealed class CheckoutTests
         Assert.Equal(0, f.Gm.NumOfCustomerInShop);
         Assert.Equal(1, LevelManager.Instance!.currentLevelServedCustomers);
         Assert.True(f.Logged("Customer1_Billing"));
-        Assert.Equal("TOTAL\n$0.00", f.Ui.TotalPriceText!.Text);
+        Assert.Equal("TOTAL\n$0.00", f.Ui.Hud.Checkout.TotalPriceText!.Text);
         Assert.True(f.Rt.RunUntil(() => c.IsDestroyed, 90f), "it walks out and is gone");
         Assert.Equal(0, f.Gm.NumOfCustomerInShop);
     }
@@ -101,9 +101,9 @@ public sealed class CheckoutTests
         var before = f.Cash;
         f.ScanAll();
         f.Counter.OnCardClick();
-        Assert.Equal("$4.70", f.Ui.CardTotalText!.Text);
+        Assert.Equal("$4.70", f.Ui.Hud.Checkout.CardTotalText!.Text);
         f.TypeOnTerminal("4.7");
-        Assert.Equal(PaymentRules.WrongPaymentValue, f.Ui.RayTextInfo!.Text);
+        Assert.Equal(PaymentRules.WrongPaymentValue, f.Ui.Hud.Messages.RayTextInfo!.Text);
         Assert.Equal(before, f.Cash);
         f.Rt.UI.Press("TerminalClear");
         f.TypeOnTerminal("4.70");
@@ -125,14 +125,14 @@ public sealed class CheckoutTests
         if (f.Ui.Change > 0.001f)
         {
             f.Rt.UI.Press("ButtonOk");
-            Assert.Equal(PaymentRules.NotEnoughChange, f.Ui.RayTextInfo!.Text);
+            Assert.Equal(PaymentRules.NotEnoughChange, f.Ui.Hud.Messages.RayTextInfo!.Text);
         }
         f.Rt.UI.Press("FiftyDollar");
         f.Rt.UI.Press("FiftyDollar");
         f.Rt.UI.Press("ButtonOk");
-        Assert.Equal(PaymentRules.ChangeTooHigh, f.Ui.RayTextInfo!.Text);
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Ui.RayTextInfo.Color);
-        Assert.True(f.Ui.CashPaymentScreen!.ActiveSelf, "a refusal changes nothing");
+        Assert.Equal(PaymentRules.ChangeTooHigh, f.Ui.Hud.Messages.RayTextInfo!.Text);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Ui.Hud.Messages.RayTextInfo.Color);
+        Assert.True(f.Ui.Hud.Checkout.CashPaymentScreen!.ActiveSelf, "a refusal changes nothing");
         Assert.Equal(before, f.Cash);
         f.Rt.UI.Press("ButtonUndo");
         Assert.Equal(50f, f.Ui.Giving, 0.001f);
@@ -152,7 +152,7 @@ public sealed class CheckoutTests
         f.Rt.Input.PulseKey(Key.Alpha1);
         f.Rt.Step();
         Assert.Equal([5f, 0.01f], f.Ui.GivingHistory);
-        Assert.Equal("$5.01", f.Ui.GivenChangeText!.Text);
+        Assert.Equal("$5.01", f.Ui.Hud.Checkout.GivenChangeText!.Text);
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class CheckoutTests
             f.Rt.Input.PulseKey(key);
             f.Rt.Step();
         }
-        Assert.False(f.Ui.TerminalPanel!.ActiveSelf);
+        Assert.False(f.Ui.Hud.Checkout.TerminalPanel!.ActiveSelf);
         Assert.Equal(before + 4.70f, f.Cash, 0.001f);
     }
 
@@ -288,7 +288,7 @@ public sealed class CheckoutTests
         Assert.Equal(4.70f, f.Gm.income, 0.01f);
         Assert.Equal(1, f.Gm.satisfiedCustomers);
         f.Ui.ShowEndDayStats();
-        Assert.Equal("$" + (before + 4.70f).ToString("0.00", CultureInfo.InvariantCulture), f.Ui.balance!.Text);
+        Assert.Equal("$" + (before + 4.70f).ToString("0.00", CultureInfo.InvariantCulture), f.Ui.Hud.Report.balance!.Text);
         // The gesture that follows changes nothing.
         Assert.True(f.Rt.RunUntil(() => c.IsDestroyed, 90f));
         Assert.Equal(before + 4.70f, f.Cash, 0.01f);
@@ -302,10 +302,10 @@ public sealed class CheckoutTests
         f.Open();
         var c = f.SpawnWanting(1);
         f.Gm.Shop.Restore(f.Gm.IsBakeryOpened, dayEnded: true);
-        f.Ui.ButtonDayEnd?.SetActive(false);
+        f.Ui.Hud.ButtonDayEnd?.SetActive(false);
         c.LeaveWithNothing();
         Assert.Equal(0, f.Gm.NumOfCustomerInShop);
-        if (f.Ui.ButtonDayEnd is { } button) Assert.True(button.ActiveSelf);
+        if (f.Ui.Hud.ButtonDayEnd is { } button) Assert.True(button.ActiveSelf);
     }
 
     [Fact]

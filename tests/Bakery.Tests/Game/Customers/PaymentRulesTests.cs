@@ -48,18 +48,6 @@ public sealed class PaymentRulesTests
         Assert.Equal(refusal, PaymentRules.Refusal(giving, change, allowed));
 
     [Theory]
-    [InlineData(2.7f, 2.7f, "exact")]
-    [InlineData(2.7005f, 2.7f, "exact")]
-    [InlineData(2.6f, 2.7f, "short")]
-    [InlineData(2.8f, 2.7f, "over")]
-    [InlineData(0f, 0f, "exact")]
-    public void The_given_amount_is_green_at_the_change_yellow_below_red_above(float giving, float change, string shade)
-    {
-        var expected = shade switch { "exact" => UIManager.GivenExact, "short" => UIManager.GivenShort, _ => UIManager.GivenOver };
-        Assert.Equal(expected, UIManager.GivingColour(giving, change));
-    }
-
-    [Theory]
     [InlineData(0.01f, 0)]
     [InlineData(0.25f, 3)]
     [InlineData(1f, 5)]

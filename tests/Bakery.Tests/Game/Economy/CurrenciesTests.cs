@@ -51,7 +51,7 @@ public class CurrenciesTests
     public void The_cash_counter_shows_the_compact_balance(float cash, string shown)
     {
         using var shop = new ShopFixture(prefs: p => p.SetFloat(CurrenciesController.CashKey, cash));
-        Assert.Equal(shown, UIManager.Instance!.CashText!.Text);
+        Assert.Equal(shown, UIManager.Instance!.Hud.Balances.CashText!.Text);
         Assert.Equal((double)cash, (double)GameSnapshot.Capture(shop.Rt)["cash"]!, 3);
     }
 
@@ -60,7 +60,7 @@ public class CurrenciesTests
     {
         using var shop = new ShopFixture();
         Assert.Equal((200f, 20), (shop.Rt.Prefs.GetFloat("Cash", -1f), shop.Rt.Prefs.GetInt("Energy", -1)));
-        Assert.Equal(("$200", "20"), (UIManager.Instance!.CashText!.Text, UIManager.Instance.EnergyText!.Text));
+        Assert.Equal(("$200", "20"), (UIManager.Instance!.Hud.Balances.CashText!.Text, UIManager.Instance.Hud.Balances.EnergyText!.Text));
     }
 
     [Fact]
@@ -71,18 +71,18 @@ public class CurrenciesTests
         var ui = UIManager.Instance!;
         c.AddCash(12.5f);
         Assert.Equal((212.5f, 212.5f), (c.cash, shop.Rt.Prefs.GetFloat("Cash")));
-        Assert.Equal(("$200", "+$12.5"), (ui.CashText!.Text, ui.AddCash!.text!.Text));
-        Assert.True(ui.AddCash.GameObject.ActiveSelf);
+        Assert.Equal(("$200", "+$12.5"), (ui.Hud.Balances.CashText!.Text, ui.Hud.Balances.AddCash!.text!.Text));
+        Assert.True(ui.Hud.Balances.AddCash.GameObject.ActiveSelf);
         shop.Rt.RunFor(0.9f);
-        Assert.Equal("$200", ui.CashText.Text);
+        Assert.Equal("$200", ui.Hud.Balances.CashText.Text);
         shop.Rt.RunFor(0.2f);
-        Assert.Equal("$212", ui.CashText.Text);
-        Assert.False(ui.AddCash.GameObject.ActiveSelf);
+        Assert.Equal("$212", ui.Hud.Balances.CashText.Text);
+        Assert.False(ui.Hud.Balances.AddCash.GameObject.ActiveSelf);
 
         c.SetEnergy(-5);
-        Assert.Equal(("15", "-5"), (ui.EnergyText!.Text, ui.SubtractEnergy!.text!.Text));
+        Assert.Equal(("15", "-5"), (ui.Hud.Balances.EnergyText!.Text, ui.Hud.Balances.SubtractEnergy!.text!.Text));
         c.AddCash(-2.25f);
-        Assert.Equal(("$210", "-$2.25"), (ui.CashText.Text, ui.SubtractCash!.text!.Text));
+        Assert.Equal(("$210", "-$2.25"), (ui.Hud.Balances.CashText.Text, ui.Hud.Balances.SubtractCash!.text!.Text));
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public class CurrenciesTests
         var ui = UIManager.Instance!;
         CurrenciesController.Instance!.SetEnergy(0);
         Assert.Equal(20, shop.Rt.Prefs.GetInt("Energy"));
-        Assert.False(ui.SubtractEnergy!.GameObject.ActiveSelf);
-        Assert.False(ui.AddEnergy!.GameObject.ActiveSelf);
+        Assert.False(ui.Hud.Balances.SubtractEnergy!.GameObject.ActiveSelf);
+        Assert.False(ui.Hud.Balances.AddEnergy!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -101,17 +101,17 @@ public class CurrenciesTests
     {
         using var shop = new ShopFixture();
         var ui = UIManager.Instance!;
-        var rect = ui.AddCash!.rect!;
+        var rect = ui.Hud.Balances.AddCash!.rect!;
         var home = rect.AnchoredPosition;
         CurrenciesController.Instance!.AddCash(5f);
         shop.Rt.RunFor(0.5f);
         Assert.NotEqual(home, rect.AnchoredPosition);
         CurrenciesController.Instance.AddCash(7f);
         // The first label landed when the second took it over, and its landing updated the counter.
-        Assert.Equal("$212", ui.CashText!.Text);
+        Assert.Equal("$212", ui.Hud.Balances.CashText!.Text);
         Assert.Equal(home, rect.AnchoredPosition);
         shop.Rt.RunFor(1.1f);
-        Assert.Equal((home, false, 1f), (rect.AnchoredPosition, ui.AddCash.GameObject.ActiveSelf, ui.AddCash.group!.Alpha));
+        Assert.Equal((home, false, 1f), (rect.AnchoredPosition, ui.Hud.Balances.AddCash.GameObject.ActiveSelf, ui.Hud.Balances.AddCash.group!.Alpha));
     }
 
     public static TheoryData<string, float> NonFiniteCash => new()
@@ -133,7 +133,7 @@ public class CurrenciesTests
         Assert.Equal(3e38f, c.cash);
         Assert.Contains(shop.Lines, l => l.Contains("refused", StringComparison.Ordinal));
         shop.Rt.RunFor(1.2f);
-        Assert.NotEmpty(UIManager.Instance!.CashText!.Text);
+        Assert.NotEmpty(UIManager.Instance!.Hud.Balances.CashText!.Text);
     }
 
     [Fact]
@@ -198,19 +198,5 @@ public class CurrenciesTests
         Assert.Contains("Load rewarded ad and reward with free energy", shop.Lines);
         Assert.Contains("Load rewarded ad and reward with free cash", shop.Lines);
         Assert.Equal((200f, 20), (CurrenciesController.Instance!.cash, CurrenciesController.Instance.energy));
-    }
-
-    [Fact]
-    public void A_long_balance_widens_its_bar_and_the_energy_bar_moves_aside()
-    {
-        using var shop = new ShopFixture(prefs: p => p.SetFloat("Cash", -123456789f));
-        var ui = UIManager.Instance!;
-        var cash = ui.CashBar!.GetComponent<UiRect>()!;
-        var energy = ui.EnergyBar!.GetComponent<UiRect>()!;
-        Assert.Equal("$-123456800", ui.CashText!.Text);
-        Assert.True(cash.SizeDelta.X > UIManager.CashBarMinWidth);
-        Assert.True(energy.AnchoredPosition.X >= cash.AnchoredPosition.X + cash.SizeDelta.X);
-        shop.Rt.Step();
-        Assert.True(energy.ScreenRect.X >= cash.ScreenRect.X + cash.ScreenRect.Width);
     }
 }

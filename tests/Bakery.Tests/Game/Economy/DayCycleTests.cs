@@ -20,7 +20,7 @@ public class DayCycleTests
         {
             var closing = ui.AdvanceClock();
             ui.ShowTime();
-            texts.Add(ui.CurrentTimeText!.Text);
+            texts.Add(ui.Hud.Calendar.CurrentTimeText!.Text);
             if (closing) break;
         }
         return texts;
@@ -55,9 +55,9 @@ public class DayCycleTests
         Assert.True(Ui.isClockRunning);
         shop.Rt.RunFor(seconds - 1f);
         Assert.True(shop.Gm.IsBakeryOpened);
-        Assert.NotEqual("09:00 PM", Ui.CurrentTimeText!.Text);
+        Assert.NotEqual("09:00 PM", Ui.Hud.Calendar.CurrentTimeText!.Text);
         shop.Rt.RunFor(2f);
-        Assert.Equal(("09:00 PM", false, true), (Ui.CurrentTimeText.Text, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
+        Assert.Equal(("09:00 PM", false, true), (Ui.Hud.Calendar.CurrentTimeText.Text, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
         if (fastClock) Assert.InRange(seconds, 55f, 65f);
     }
 
@@ -105,16 +105,16 @@ public class DayCycleTests
         Ui.CloseForTheNight();
         Assert.Equal((false, true, true), (shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd, shop.Gm.timeUp));
         Assert.Equal(UIManager.CustomersStillInsideMessage, Ui.StaffMessage);
-        Assert.False(Ui.ButtonDayEnd!.ActiveSelf);
+        Assert.False(Ui.Hud.ButtonDayEnd!.ActiveSelf);
         // The door shows the shop as closed, so tomorrow one tap opens it.
         Assert.Equal((true, false), (shop.Gm.CloseDoor!.ActiveSelf, shop.Gm.OpenDoor!.ActiveSelf));
 
         shop.Gm.HoldInside(1);
         Ui.OnCustomerLeftShop();
-        Assert.False(Ui.ButtonDayEnd.ActiveSelf);
+        Assert.False(Ui.Hud.ButtonDayEnd.ActiveSelf);
         shop.Gm.HoldInside(0);
         Ui.OnCustomerLeftShop();
-        Assert.True(Ui.ButtonDayEnd.ActiveSelf);
+        Assert.True(Ui.Hud.ButtonDayEnd.ActiveSelf);
         Assert.Equal(UIManager.NightMessage, Ui.StaffMessage);
     }
 
@@ -124,7 +124,7 @@ public class DayCycleTests
         using var shop = new ShopFixture();
         Ui.OpenBakery();
         Ui.CloseForTheNight();
-        Assert.True(Ui.ButtonDayEnd!.ActiveSelf);
+        Assert.True(Ui.Hud.ButtonDayEnd!.ActiveSelf);
         Assert.Equal(UIManager.NightMessage, Ui.StaffMessage);
         var snapshot = GameSnapshot.Capture(shop.Rt);
         Assert.Equal((false, true, "09:00 PM"), ((bool)snapshot["shopOpen"]!, (bool)snapshot["dayEnded"]!, (string?)snapshot["clock"]));
@@ -137,7 +137,7 @@ public class DayCycleTests
         Ui.OpenBakery();
         Ui.CloseForTheNight();
         Assert.Equal((true, true, false), (shop.Gm.timeUp, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
-        Assert.False(Ui.ButtonDayEnd!.ActiveSelf);
+        Assert.False(Ui.Hud.ButtonDayEnd!.ActiveSelf);
     }
 
     public static TheoryData<float, float, float, string, bool> Reports => new()
@@ -155,10 +155,10 @@ public class DayCycleTests
         using var shop = new ShopFixture();
         shop.Gm.SetDayFigures(income, supply, other, satisfied: 7);
         Ui.ShowEndDayStats();
-        Assert.Equal(("Day 1", "7", "$200.00"), (Ui.dayNum!.Text, Ui.satisfiedCustomers!.Text, Ui.balance!.Text));
-        Assert.Equal("+$" + income.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), Ui.income!.Text);
-        Assert.Equal("-$" + supply.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), Ui.supplyCosts!.Text);
-        Assert.Equal((profit, green ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1)), (Ui.totalProfit!.Text, Ui.totalProfit.Color));
+        Assert.Equal(("Day 1", "7", "$200.00"), (Ui.Hud.Report.dayNum!.Text, Ui.Hud.Report.satisfiedCustomers!.Text, Ui.Hud.Report.balance!.Text));
+        Assert.Equal("+$" + income.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), Ui.Hud.Report.income!.Text);
+        Assert.Equal("-$" + supply.ToString("F2", System.Globalization.CultureInfo.InvariantCulture), Ui.Hud.Report.supplyCosts!.Text);
+        Assert.Equal((profit, green ? new Color(0, 1, 0, 1) : new Color(1, 0, 0, 1)), (Ui.Hud.Report.totalProfit!.Text, Ui.Hud.Report.totalProfit.Color));
     }
 
     [Fact]
@@ -174,14 +174,14 @@ public class DayCycleTests
         shop.Rt.Step();
         Assert.Equal([new DayEnded(1)], ended);
         Assert.Contains("DayReportPanel", shop.Rt.UI.VisibleNames());
-        Assert.Equal("+$13.00", Ui.totalProfit!.Text);
+        Assert.Equal("+$13.00", Ui.Hud.Report.totalProfit!.Text);
         // The report is the day's one: its button goes, so the day cannot be recorded twice.
         Assert.False(shop.Rt.UI.Press("ButtonDayEnd"));
         Assert.Single(ended);
 
         Assert.True(shop.Rt.UI.Press("ButtonNextDay"));
         shop.Rt.Step();
-        Assert.Equal(("DAY 2", "09:00 AM", 2), (Ui.CurrentDayText!.Text, Ui.CurrentTimeText!.Text, Ui.currentDay));
+        Assert.Equal(("DAY 2", "09:00 AM", 2), (Ui.Hud.Calendar.CurrentDayText!.Text, Ui.Hud.Calendar.CurrentTimeText!.Text, Ui.currentDay));
         Assert.Equal((0, 0f, 0f, 0f, 9), (shop.Gm.satisfiedCustomers, shop.Gm.income, shop.Gm.supplyCosts, shop.Gm.otherCosts, shop.Gm.totalCustomersServed));
         Assert.Equal((false, false, false), (shop.Gm.IsDayEnd, shop.Gm.IsBakeryOpened, Ui.isClockRunning));
         Assert.Equal(UIManager.ClosedMessage, Ui.StaffMessage);
@@ -192,7 +192,7 @@ public class DayCycleTests
         // One tap opens the next day and its clock runs again.
         Ui.OpenBakery();
         shop.Rt.RunFor(1.2f);
-        Assert.Equal(("09:02 AM", true), (Ui.CurrentTimeText.Text, shop.Gm.IsBakeryOpened));
+        Assert.Equal(("09:02 AM", true), (Ui.Hud.Calendar.CurrentTimeText.Text, shop.Gm.IsBakeryOpened));
     }
 
     public static TheoryData<string, UIManager.PlayerGameStateSaveData, string, string, bool, bool, string> Restores => new()
@@ -207,10 +207,10 @@ public class DayCycleTests
     public void A_saved_day_resumes_as_it_was(string why, UIManager.PlayerGameStateSaveData saved, string day, string clock, bool running, bool dayEndButton, string staff)
     {
         using var shop = new ShopFixture(built: _ => UIManager.Instance!.Load(saved));
-        Assert.Equal((day, clock), (Ui.CurrentDayText!.Text, Ui.CurrentTimeText!.Text));
+        Assert.Equal((day, clock), (Ui.Hud.Calendar.CurrentDayText!.Text, Ui.Hud.Calendar.CurrentTimeText!.Text));
         Assert.Equal((running, running, saved.isDayEnd), (Ui.isClockRunning, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
         Assert.Equal(running, shop.Gm.OpenDoor!.ActiveSelf);
-        Assert.Equal(dayEndButton, Ui.ButtonDayEnd!.ActiveSelf);
+        Assert.Equal(dayEndButton, Ui.Hud.ButtonDayEnd!.ActiveSelf);
         Assert.Equal(staff, Ui.StaffMessage);
         Assert.Equal(saved.gammaValue / 0.4f, shop.Rt.Render.Darkness, 4);
         Assert.False(string.IsNullOrEmpty(why));
@@ -229,7 +229,7 @@ public class DayCycleTests
                 Ui.OpenBakery();
                 first.Rt.RunFor(3f);
                 first.Gm.SetDayFigures(42.5f, 17f, 3f, satisfied: 5, served: 5);
-                Ui.isBoxOpened = true;
+                Assert.True(Ui.NoteBoxOpened());
                 state = Ui.Save();
                 stats = first.Gm.Save();
                 first.Rt.Prefs.Save();
@@ -270,7 +270,7 @@ public class DayCycleTests
         Ui.BusinessDay.Resume(67, Ui.mins, Ui.secs, Ui.isPM);
         shop.Gm.SetDayFigures(5f, 25f, shop.Gm.otherCosts);
         Ui.ShowEndDayStats();
-        var chart = Ui.dayHistoryChart!;
+        var chart = Ui.Hud.Report.dayHistoryChart!;
         var zero = chart.zeroLine!.GetComponent<UiRect>()!.AnchoredPosition.Y;
         var loss = chart.Bars[^1].GetComponent<UiRect>()!;
         var income = chart.Bars[^3].GetComponent<UiRect>()!;

@@ -27,21 +27,21 @@ public sealed class DeliveryTests
         using var f = new MarketFixture();
         f.Order("Bread", "Cookies", "Donut");
         Assert.True(f.Ui.isProcessing);
-        Assert.Equal("2", f.Ui.NumOfEnergy!.Text);
+        Assert.Equal("2", f.Ui.Hud.Delivery.NumOfEnergy!.Text);
         Assert.Contains("DeliveryDetails", f.Rt.UI.VisibleNames());
 
         f.Rt.RunFor(14f);
         Assert.Equal(0, f.ParcelsOf(Item.BREAD));
-        Assert.Equal("00:01", f.Ui.DeliveryRemainingTime!.Text);
+        Assert.Equal("00:01", f.Ui.Hud.Delivery.DeliveryRemainingTime!.Text);
         f.Rt.RunFor(1.5f);
         Assert.Equal(1, f.ParcelsOf(Item.BREAD));
-        Assert.Equal("4", f.Ui.NumOfEnergy.Text);
+        Assert.Equal("4", f.Ui.Hud.Delivery.NumOfEnergy.Text);
 
         f.Rt.RunFor(19f);
         Assert.Equal(0, f.ParcelsOf(Item.COOKIES));
         f.Rt.RunFor(1.5f);
         Assert.Equal(1, f.ParcelsOf(Item.COOKIES));
-        Assert.Equal("4", f.Ui.NumOfEnergy.Text);
+        Assert.Equal("4", f.Ui.Hud.Delivery.NumOfEnergy.Text);
 
         f.Rt.RunFor(25.5f);
         Assert.Equal(1, f.ParcelsOf(Item.DONUT));
@@ -120,7 +120,7 @@ public sealed class DeliveryTests
         Assert.Equal(1, f.ParcelsOf(Item.BREAD));
         f.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
-        Assert.Equal("4", f.Ui.NumOfEnergy!.Text);
+        Assert.Equal("4", f.Ui.Hud.Delivery.NumOfEnergy!.Text);
         f.Press("ButtonSkipEnergy");
         f.Rt.Step();
         Assert.Equal(14, f.Money.energy);
@@ -141,7 +141,7 @@ public sealed class DeliveryTests
         Assert.Equal("Not enough energy.", f.RayText);
         Assert.Equal(1, f.Money.energy);
         Assert.Equal(0, f.ParcelsOf(Item.BREAD));
-        Assert.Equal("00:14", f.Ui.DeliveryRemainingTime!.Text);
+        Assert.Equal("00:14", f.Ui.Hud.Delivery.DeliveryRemainingTime!.Text);
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
     }
 

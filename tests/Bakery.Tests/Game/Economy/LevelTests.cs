@@ -10,27 +10,27 @@ public sealed class LevelTests
     {
         using var f = new MarketFixture();
         f.Checkouts(4);
-        Assert.Equal(0.8f, f.Ui.LevelBar!.Value, 3);
+        Assert.Equal(0.8f, f.Ui.Hud.Level.Bar!.Value, 3);
 
         f.Level.ProgressLevel();
         f.Rt.RunFor(0.25f);
         Assert.Equal(1, f.Level.currentLevel);
-        Assert.InRange(f.Ui.LevelBar.Value, 0.8f, 1f);
+        Assert.InRange(f.Ui.Hud.Level.Bar.Value, 0.8f, 1f);
         f.Rt.RunFor(0.3f);
 
         Assert.Equal(2, f.Level.currentLevel);
-        Assert.Equal("BAKERY LVL 2", f.Ui.LevelText!.Text);
-        Assert.Equal(0f, f.Ui.LevelBar.Value);
+        Assert.Equal("BAKERY LVL 2", f.Ui.Hud.Level.LevelText!.Text);
+        Assert.Equal(0f, f.Ui.Hud.Level.Bar.Value);
         Assert.Equal(0, f.Level.currentLevelServedCustomers);
         Assert.True(f.Licence(2).isUnlocked);
         Assert.False(f.Licence(2).lockImage!.ActiveSelf);
         Assert.True(f.Licence(2).purchasedButton!.ActiveSelf);
         Assert.False(f.Licence(3).isUnlocked);
         Assert.Contains("Level_Up_Panel", f.Rt.UI.VisibleNames());
-        Assert.Equal("Level 2", f.Ui.newLevelText!.Text);
+        Assert.Equal("Level 2", f.Ui.Hud.Level.newLevelText!.Text);
         f.Rt.Step();
         var goals = f.Objectives.allObjectives.Where(o => o.levelRequirement == 2).Select(o => o.title);
-        Assert.Equal(goals, f.Ui.levelUpRewardContentBar!.GameObject.GetComponentsInChildren<RewardItemBehaviour>().Select(r => r.RewardText!.Text));
+        Assert.Equal(goals, f.Ui.Hud.Level.levelUpRewardContentBar!.GameObject.GetComponentsInChildren<RewardItemBehaviour>().Select(r => r.RewardText!.Text));
     }
 
     public static TheoryData<int, int, float> Steps => new()
@@ -51,7 +51,7 @@ public sealed class LevelTests
         f.Checkouts(served);
         Assert.Equal(level, f.Level.currentLevel);
         Assert.Equal(bar, f.Level.levelProgress, 3);
-        Assert.Equal(bar, f.Ui.LevelBar!.Value, 3);
+        Assert.Equal(bar, f.Ui.Hud.Level.Bar!.Value, 3);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class LevelTests
         Assert.Equal(levelAfter, f.Level.currentLevel);
         Assert.Equal(servedAfter, f.Level.currentLevelServedCustomers);
         Assert.Equal((float)servedAfter / (5 * levelAfter), f.Level.levelProgress, 4);
-        Assert.Equal(f.Level.levelProgress, f.Ui.LevelBar!.Value, 4);
+        Assert.Equal(f.Level.levelProgress, f.Ui.Hud.Level.Bar!.Value, 4);
     }
 
     public static TheoryData<int, float, bool> Purchases => new()

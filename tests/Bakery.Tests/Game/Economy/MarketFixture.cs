@@ -15,11 +15,11 @@ internal sealed class MarketFixture : IDisposable
         if (cash is { } c) Money.AddCash(c - Money.cash);
         if (energy is { } e) Money.SetEnergy(e - Money.energy);
         // The staff bubble belongs to the game screen's own room; a bare one serves until it is built.
-        if (Ui.StaffTextBubble is null)
+        if (Ui.Hud.Staff.StaffTextBubble is null)
         {
-            Ui.StaffTextBubble = new GameObject("StaffTextBubble", Ui.Transform);
-            Ui.StaffText = new GameObject("StaffText", Ui.StaffTextBubble.Transform).AddComponent<UiText>();
-            Ui.StaffTextBubble.SetActive(false);
+            var bubble = new GameObject("StaffTextBubble", Ui.Transform);
+            Ui.Hud.Staff.Attach(bubble, new GameObject("StaffText", bubble.Transform).AddComponent<UiText>());
+            bubble.SetActive(false);
         }
         Ui.OpenMarket();
         Rt.Step();

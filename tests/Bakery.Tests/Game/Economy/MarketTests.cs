@@ -1,8 +1,10 @@
+using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
+using Bakery.Sdk.Platform;
 
 namespace Bakery.Tests.Economy;
 
@@ -214,12 +216,43 @@ public sealed class MarketTests
         Assert.Equal(["added Bread", "bought 36", "closed", "closed after purchase", "closed"], heard);
     }
 
+    // A banner over the clock steps the settings button down beside the laptop's close button; the
+    // points are the close button's left end (where the two meet), its middle and its right end.
+    [Theory]
+    [InlineData(false, 0.1f)]
+    [InlineData(true, 0.1f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(true, 0.9f)]
+    public void A_click_on_the_laptops_close_button_closes_the_laptop_and_opens_nothing_else(bool banner, float along)
+    {
+        using var f = new MarketFixture();
+        if (banner)
+        {
+            var network = new SimulatedAdNetwork("Test network", mayUseOtherThreads: false, AdsProfile.Fill);
+            AdCreative.BuildBanner(new GameObject("Ads").Transform, network, 1, AdFormat.Banner, AdScreenPosition.TopRight);
+            f.Rt.Step(2);
+        }
+        var close = f.Ui.MarketPanel!.Transform.FindDeep("MarketCloseButton")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var settings = f.Ui.Hud.ButtonSettings!.GetComponent<UiRect>()!.ScreenRect;
+        var point = new Vector2(close.X + close.Width * along, close.Center.Y);
+        if (banner && along < 0.5f) Assert.True(settings.Contains(point), "the case must have the settings button under the click");
+
+        f.Rt.Input.SetMousePosition(point);
+        f.Rt.Input.SetMouseButton(MouseButton.Left, true);
+        f.Rt.Step();
+        f.Rt.Input.SetMouseButton(MouseButton.Left, false);
+        f.Rt.Step();
+
+        Assert.False(f.Ui.IsMarketOpen);
+        Assert.False(f.Ui.SettingsPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void Closing_the_laptop_gives_back_only_the_controls_that_were_on_before()
     {
         using var f = new MarketFixture();
         Assert.True(f.Rt.UI.BlocksGameInput);
-        var stick = f.Ui.JoystickArea!.GetComponent<Game.Interaction.Joystick>()!;
+        var stick = f.Ui.Hud.JoystickArea!.GetComponent<Game.Interaction.Joystick>()!;
         // The counter holds the look; the laptop opened over it must not hand it back.
         f.Ui.cameraLook!.Enabled = false;
         f.Press("MarketCloseButton");

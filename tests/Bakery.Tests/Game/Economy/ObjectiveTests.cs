@@ -60,7 +60,7 @@ public sealed class ObjectiveTests
         Assert.Equal(["ShopButtonMark", "MP_LicenseButtonMark", "LicenseTwoPurchaseButtonPointer"], VisibleBadges(f));
         f.Press("BuyLicense2");
         Assert.True(f.Objectives.IsComplete(Objective.PURCHASE_LICENSE_2));
-        Assert.True(f.Ui.MP_ProductsButtonMark!.ActiveSelf);
+        Assert.True(f.Ui.Hud.Objectives.MP_ProductsButtonMark!.ActiveSelf);
 
         Assert.Equal(Objective.PURCHASE_FURNITURE, f.Objectives.currentObjective);
         Assert.Equal(f.Objectives.allObjectives[1].description, f.Ui.StaffMessage);
@@ -140,7 +140,7 @@ public sealed class ObjectiveTests
         Assert.Equal(Objective.PURCHASE_LICENSE_2, f.Objectives.currentObjective);
         Assert.Equal(f.Objectives.allObjectives[0].description, f.Ui.StaffMessage);
 
-        f.Ui.HideObjectiveBadges();
+        f.Ui.Hud.Objectives.HideAll();
         f.Objectives.GuidanceObjectiveTwo(1);
         f.Objectives.GuidanceObjectiveThree(2);
         f.Objectives.GuidanceObjectiveOne(7);
@@ -158,11 +158,11 @@ public sealed class ObjectiveTests
         f.Press("BuyCartButton");
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
         f.Press("MarketCloseButton");
-        Assert.True(f.Ui.PointerFinger!.ActiveInHierarchy);
-        Assert.Same(f.Ui.NumOfEnergy!.Transform, f.Ui.PointerFinger.Transform.Parent);
+        Assert.True(f.Ui.Hud.Fingers.PointerFinger!.ActiveInHierarchy);
+        Assert.Same(f.Ui.Hud.Delivery.NumOfEnergy!.Transform, f.Ui.Hud.Fingers.PointerFinger.Transform.Parent);
         f.Rt.Step();
         f.Press("ButtonSkipEnergy");
-        Assert.False(f.Ui.PointerFinger.ActiveSelf);
+        Assert.False(f.Ui.Hud.Fingers.PointerFinger.ActiveSelf);
         f.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
         Assert.Equal(Objective.PURCHASE_LICENSE_2, f.Objectives.currentObjective);
@@ -173,8 +173,8 @@ public sealed class ObjectiveTests
         var ui = f.Ui;
         return new[]
             {
-                ui.ShopButtonMark, ui.ShopButtonPointer, ui.MP_LicenseButtonMark, ui.MP_LicenseButtonPointer,
-                ui.LicenseTwoPurchaseButtonPointer, ui.FurnitureButtonPointer, ui.MP_ProductsButtonMark,
+                ui.Hud.Objectives.ShopButtonMark, ui.Hud.Objectives.ShopButtonPointer, ui.Hud.Objectives.MP_LicenseButtonMark, ui.Hud.Objectives.MP_LicenseButtonPointer,
+                ui.Hud.Objectives.LicenseTwoPurchaseButtonPointer, ui.Hud.Objectives.FurnitureButtonPointer, ui.Hud.Objectives.MP_ProductsButtonMark,
             }
             .Where(b => b is { ActiveSelf: true })
             .Select(b => b!.Name)

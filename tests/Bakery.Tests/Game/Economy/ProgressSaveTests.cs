@@ -37,8 +37,8 @@ public sealed class ProgressSaveTests
         g.Rt.Step();
 
         Assert.Equal((2, 3, 0.3f), (g.Level.currentLevel, g.Level.currentLevelServedCustomers, g.Level.levelProgress));
-        Assert.Equal("BAKERY LVL 2", g.Ui.LevelText!.Text);
-        Assert.Equal(0.3f, g.Ui.LevelBar!.Value, 3);
+        Assert.Equal("BAKERY LVL 2", g.Ui.Hud.Level.LevelText!.Text);
+        Assert.Equal(0.3f, g.Ui.Hud.Level.Bar!.Value, 3);
         Assert.Equal([true, true, false], g.Ui.licenseItemBehaviours.Select(l => l.isPurchased));
         Assert.Equal([true, true, false], g.Ui.licenseItemBehaviours.Select(l => l.isUnlocked));
         Assert.True(g.Licence(2).ownedButton!.ActiveSelf);
@@ -125,8 +125,8 @@ public sealed class ProgressSaveTests
             {
                 var ui = UIManager.Instance!;
                 Assert.Equal((2, 2), (LevelManager.Instance!.currentLevel, LevelManager.Instance.currentLevelServedCustomers));
-                Assert.Equal("BAKERY LVL 2", ui.LevelText!.Text);
-                Assert.Equal(0.2f, ui.LevelBar!.Value, 3);
+                Assert.Equal("BAKERY LVL 2", ui.Hud.Level.LevelText!.Text);
+                Assert.Equal(0.2f, ui.Hud.Level.Bar!.Value, 3);
                 Assert.True(ui.licenseItemBehaviours[1] is { isPurchased: true, isUnlocked: true });
                 Assert.True(ui.licenseItemBehaviours[1].ownedButton!.ActiveSelf);
                 Assert.Contains(ui.MarketRows, r => r.RowName == "Macarons");

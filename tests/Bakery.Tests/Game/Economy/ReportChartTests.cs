@@ -25,7 +25,7 @@ public sealed class ReportChartTests
         var ui = UIManager.Instance!;
         shop.Gm.SetDayFigures(income, supply, other);
         ui.ShowEndDayStats();
-        var chart = ui.dayHistoryChart!;
+        var chart = ui.Hud.Report.dayHistoryChart!;
         Assert.Equal(axis, chart.AxisValues);
         var profit = chart.Bars[^1];
         Assert.Equal(DayHistoryChart.ProfitColor, profit.Color);

@@ -42,18 +42,18 @@ public class AimTests
         var parcel = h.Deliver(Item.COOKIES);
         parcel.items[0].Transform.SetParent(null);
         h.AimAt(parcel.GameObject);
-        Assert.True(h.Shown(h.Ui.RayItemDetails));
-        Assert.Equal("Cookies", h.Ui.ItemName!.Text);
-        Assert.Equal("Count: 9", h.Ui.ItemCount!.Text);
-        Assert.Same(parcel.itemPrefab[0].ProductSprite, h.Ui.ItemImage!.Sprite);
+        Assert.True(h.Shown(h.Ui.Hud.ItemCard.RayItemDetails));
+        Assert.Equal("Cookies", h.Ui.Hud.ItemCard.ItemName!.Text);
+        Assert.Equal("Count: 9", h.Ui.Hud.ItemCard.ItemCount!.Text);
+        Assert.Same(parcel.itemPrefab[0].ProductSprite, h.Ui.Hud.ItemCard.ItemImage!.Sprite);
 
         var crate = h.DeliverCrate(StorageType.CHILLED);
         h.AimAt(crate.GameObject);
-        Assert.Equal("Fridge", h.Ui.ItemName.Text);
-        Assert.Equal("Count: 1", h.Ui.ItemCount.Text);
+        Assert.Equal("Fridge", h.Ui.Hud.ItemCard.ItemName.Text);
+        Assert.Equal("Count: 1", h.Ui.Hud.ItemCard.ItemCount.Text);
 
         h.AimAt(h.Gm.CloseDoor!);
-        Assert.False(h.Shown(h.Ui.RayItemDetails));
+        Assert.False(h.Shown(h.Ui.Hud.ItemCard.RayItemDetails));
     }
 
     public static TheoryData<Item, StorageType, bool, string, string> Carrying => new()

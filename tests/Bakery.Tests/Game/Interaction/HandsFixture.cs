@@ -24,7 +24,7 @@ internal sealed class HandsFixture : IDisposable
     public Color RayColor => Shop.RayTextColor;
 
     /// <summary>"Green", "red" or "" for the pick button's ring.</summary>
-    public string Ring => Ui.ButtonPickGreenStroke!.ActiveSelf ? "green" : Ui.ButtonPickRedStroke!.ActiveSelf ? "red" : "";
+    public string Ring => Ui.Hud.Actions.ButtonPickGreenStroke!.ActiveSelf ? "green" : Ui.Hud.Actions.ButtonPickRedStroke!.ActiveSelf ? "red" : "";
 
     public bool Shown(GameObject? go) => go is { ActiveInHierarchy: true };
 

@@ -86,7 +86,7 @@ public class LookTests
     public void A_drag_outside_the_look_area_does_not_turn()
     {
         using var f = new PlayerFixture();
-        f.Ui.LookArea!.SetActive(false);
+        f.Ui.Hud.LookArea!.SetActive(false);
         f.Input.SetMouseButton(MouseButton.Right, true);
         f.Rt.Step();
         Drag(f, new Vector2(100f, 100f));
@@ -138,7 +138,7 @@ public class LookTests
     public void The_look_around_stage_completes_after_15_degrees_of_tilt_not_counting_the_tutorials_own_turns()
     {
         using var f = new PlayerFixture(stage: TutorialStage.LOOK_AROUND);
-        f.Ui.LookAroundPanel!.SetActive(true);
+        f.Ui.Hud.LookAroundPanel!.SetActive(true);
         var completed = new List<TutorialStage>();
         f.Rt.Events.Subscribe<TutorialStageCompleted>(e => completed.Add(e.Stage));
 
@@ -154,6 +154,6 @@ public class LookTests
         Assert.Empty(completed);
         Drag(f, new Vector2(0f, -20f));
         Assert.Equal([TutorialStage.LOOK_AROUND], completed);
-        Assert.False(f.Ui.LookAroundPanel.ActiveSelf);
+        Assert.False(f.Ui.Hud.LookAroundPanel.ActiveSelf);
     }
 }

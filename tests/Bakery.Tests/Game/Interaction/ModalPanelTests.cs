@@ -34,8 +34,8 @@ public class ModalPanelTests
                 ui.OpenItemRate(f.Gm.GetItemTemplate(Item.BREAD)!, f.Gm.GetItemData(Item.BREAD)!);
                 return ui.ItemRatePanel!;
             case "report":
-                ui.DayReportPanel!.SetActive(true);
-                return ui.DayReportPanel;
+                ui.Hud.Report.DayReportPanel!.SetActive(true);
+                return ui.Hud.Report.DayReportPanel;
             case "file notice":
                 var notice = Objects.FindFirst<FileNotice>()!;
                 notice.Show("The save could not be read.");
@@ -44,14 +44,14 @@ public class ModalPanelTests
                 ui.OpenMarket();
                 return ui.MarketPanel!;
             case "level up":
-                ui.Level_Up_Panel!.SetActive(true);
-                return ui.Level_Up_Panel;
+                ui.Hud.Level.Level_Up_Panel!.SetActive(true);
+                return ui.Hud.Level.Level_Up_Panel;
             case "cash drawer":
                 ui.BeginCashPayment(10f);
-                return ui.ChangePanel!;
+                return ui.Hud.Checkout.ChangePanel!;
             case "card terminal":
                 ui.BeginCardPayment();
-                return ui.TerminalPanel!;
+                return ui.Hud.Checkout.TerminalPanel!;
             default:
                 var network = new SimulatedAdNetwork("Test network", mayUseOtherThreads: false, AdsProfile.Fill);
                 return AdCreative.BuildFullScreen(new GameObject("Ads").Transform, network, 1, AdFormat.Interstitial, 30).GameObject;
@@ -98,7 +98,7 @@ public class ModalPanelTests
         f.Rt.Step();
         Assert.True(f.Rt.UI.IsModalShown);
         // Its walking keys would be wrong here, and on the drawer it would cover the buttons.
-        Assert.False(f.Shown(f.Ui.ControlsHint));
+        Assert.False(f.Shown(f.Ui.Hud.ControlsHint));
 
         var at = f.Body.Position;
         var yaw = Yaw(f);
@@ -112,7 +112,7 @@ public class ModalPanelTests
         modal.SetActive(false);
         f.Rt.Step();
         Assert.False(f.Rt.UI.IsModalShown);
-        Assert.True(f.Shown(f.Ui.ControlsHint));
+        Assert.True(f.Shown(f.Ui.Hud.ControlsHint));
         // Still aimed at the closed door, which E now opens.
         PressE(f);
         Assert.True(f.Gm.IsBakeryOpened);

@@ -19,7 +19,7 @@ public class PickTests
         Assert.Same(h.Gm.PlayerStorageContainer!.Transform, box.Transform.Parent);
         Assert.Equal(Vector3.Zero, box.Transform.LocalPosition);
         Assert.True(box.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.All(new[] { h.Ui.ButtonThrow, h.Ui.ButtonGetItemBack, h.Ui.ButtonOpenClose }, b => Assert.True(h.Shown(b)));
+        Assert.All(new[] { h.Ui.Hud.Actions.ButtonThrow, h.Ui.Hud.Actions.ButtonGetItemBack, h.Ui.Hud.Actions.ButtonOpenClose }, b => Assert.True(h.Shown(b)));
         Assert.False(Highlight.Has(box.GameObject));
     }
 
@@ -28,8 +28,8 @@ public class PickTests
     {
         using var h = new HandsFixture();
         h.PickUp(h.Deliver(Item.BREAD));
-        Assert.True(h.Shown(h.Ui.ButtonThrow));
-        Assert.False(h.Shown(h.Ui.ButtonOpenClose));
+        Assert.True(h.Shown(h.Ui.Hud.Actions.ButtonThrow));
+        Assert.False(h.Shown(h.Ui.Hud.Actions.ButtonOpenClose));
     }
 
     public static TheoryData<Item, StorageType, bool, bool, string, string> Refusals => new()
@@ -71,7 +71,7 @@ public class PickTests
         h.PickUp(box);
         h.Click("ButtonOpenClose");
         Assert.True(box.IsParcelOpened);
-        Assert.Equal(UIManager.CloseLabel, h.Ui.ButtonOpenClose!.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!.Text);
+        Assert.Equal(UIManager.CloseLabel, h.Ui.Hud.Actions.ButtonOpenClose!.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!.Text);
         var rack = h.Rack(RackPosition.MIDDLE);
         h.AimAtRack(rack);
         h.Click("ButtonPick");
@@ -94,7 +94,7 @@ public class PickTests
         h.Click("ButtonThrow");
         Assert.False(h.Gm.HasParcelInHand);
         Assert.Null(box.Transform.Parent);
-        Assert.False(h.Shown(h.Ui.ButtonThrow));
+        Assert.False(h.Shown(h.Ui.Hud.Actions.ButtonThrow));
         h.Rt.RunFor(2f);
         var body = box.GetComponent<Rigidbody>()!;
         Assert.False(body.IsKinematic);
@@ -114,7 +114,7 @@ public class PickTests
         h.AimAt(bin);
         h.Click("ButtonPick");
         Assert.DoesNotContain(box.GameObject, h.Gm.DeliveredItemParcels);
-        Assert.False(h.Shown(h.Ui.ButtonThrow));
+        Assert.False(h.Shown(h.Ui.Hud.Actions.ButtonThrow));
         // Still on its way after the first quarter second.
         h.Rt.RunFor(0.2f);
         Assert.False(box.IsDestroyed);
@@ -206,18 +206,45 @@ public class PickTests
         h.Click("ButtonPick");
         h.Rt.RunFor(TutorialController.MarkFillSeconds + TutorialController.MarkPauseSeconds + 0.1f);
         Assert.Equal(TutorialStage.COMPLETE_CHECKOUTS, TutorialController.currentTutorialStage);
-        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle, h.Ui.ControlsHint }, b => Assert.False(h.Shown(b)));
+        Assert.All(new[] { h.Ui.Hud.Actions.ButtonPick, h.Ui.Hud.Actions.ButtonRun, h.Ui.Hud.JoystickArea, h.Ui.Hud.RayCircle, h.Ui.Hud.ControlsHint }, b => Assert.False(h.Shown(b)));
         Assert.False(h.Ui.cameraLook!.Enabled);
 
         h.Gm.IsCashierOnPosition = true;
-        h.Ui.ButtonLeaveCheckout!.SetActive(true);
+        h.Ui.Hud.Actions.ButtonLeaveCheckout!.SetActive(true);
         var yaw = h.Body.EulerAngles.Y;
         h.Click("ButtonLeaveCheckout");
         h.Rt.RunFor(0.5f);
         Assert.False(h.Gm.IsCashierOnPosition);
-        Assert.All(new[] { h.Ui.ButtonPick, h.Ui.ButtonRun, h.Ui.JoystickArea, h.Ui.RayCircle, h.Ui.ControlsHint }, b => Assert.True(h.Shown(b)));
-        Assert.False(h.Shown(h.Ui.ButtonLeaveCheckout));
+        Assert.All(new[] { h.Ui.Hud.Actions.ButtonPick, h.Ui.Hud.Actions.ButtonRun, h.Ui.Hud.JoystickArea, h.Ui.Hud.RayCircle, h.Ui.Hud.ControlsHint }, b => Assert.True(h.Shown(b)));
+        Assert.False(h.Shown(h.Ui.Hud.Actions.ButtonLeaveCheckout));
         Assert.True(h.Ui.cameraLook.Enabled);
         Assert.Equal(MathX.WrapDegrees(yaw + 45f), MathX.WrapDegrees(h.Body.EulerAngles.Y), 1f);
+    }
+
+    [Fact]
+    public void Only_the_first_box_opened_is_noted_it_takes_the_finger_off_open_and_is_told_once()
+    {
+        using var h = new HandsFixture();
+        var told = 0;
+        h.Rt.Events.Subscribe<FirstBoxOpened>(_ => told++);
+        var first = h.Deliver(Item.COOKIES);
+        h.PickUp(first);
+        var finger = h.Ui.Hud.Fingers.PointerFinger!;
+        Assert.True(h.Shown(finger));
+        Assert.Same(h.Ui.Hud.Actions.ButtonOpenClose!.Transform, finger.Transform.Parent);
+
+        h.Click("ButtonOpenClose");
+        Assert.Equal((1, true, false), (told, h.Ui.isBoxOpened, h.Shown(finger)));
+        h.Click("ButtonOpenClose");
+        h.Click("ButtonOpenClose");
+        Assert.Equal(1, told);
+
+        // A later box is carried without the finger and opened without a word.
+        h.Click("ButtonThrow");
+        h.Rt.RunFor(1f);
+        h.PickUp(h.Deliver(Item.MILK_BOTTLE));
+        Assert.False(h.Shown(finger));
+        h.Click("ButtonOpenClose");
+        Assert.Equal(1, told);
     }
 }

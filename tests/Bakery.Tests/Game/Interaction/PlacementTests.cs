@@ -18,17 +18,17 @@ public class PlacementTests
         h.AimAtRack(h.Rack(RackPosition.MIDDLE));
         h.Rt.Input.SetKey(Key.E, true);
         h.Rt.RunFor(seconds);
-        if (!lifted && seconds < 0.2f) Assert.Equal(0f, h.Ui.PickFill!.FillAmount);
-        if (!lifted && seconds >= 0.2f) Assert.InRange(h.Ui.PickFill!.FillAmount, 0.01f, 0.99f);
+        if (!lifted && seconds < 0.2f) Assert.Equal(0f, h.Ui.Hud.Actions.PickFill!.FillAmount);
+        if (!lifted && seconds >= 0.2f) Assert.InRange(h.Ui.Hud.Actions.PickFill!.FillAmount, 0.01f, 0.99f);
         h.Rt.Input.SetKey(Key.E, false);
         h.Rt.Step();
         Assert.Equal(lifted, h.Gm.IsPlacingFurniture);
-        Assert.Equal(fillAfter, h.Ui.PickFill!.FillAmount);
+        Assert.Equal(fillAfter, h.Ui.Hud.Actions.PickFill!.FillAmount);
         if (lifted)
         {
             Assert.Same(h.Shop.DryShelf, h.Gm.PlacingShelf);
             Assert.False(h.Shop.DryShelf.IsAvailable);
-            Assert.True(h.Shown(h.Ui.ButtonPlaceFurniture));
+            Assert.True(h.Shown(h.Ui.Hud.Actions.ButtonPlaceFurniture));
         }
     }
 
@@ -125,7 +125,7 @@ public class PlacementTests
         Assert.True(fridge.Unpacked);
         Assert.Equal("Fridge", fridge.GameObject.Name);
         Assert.Equal(fridge.RedTintColor, Tint(fridge));
-        Assert.False(h.Shown(h.Ui.ButtonThrow));
+        Assert.False(h.Shown(h.Ui.Hud.Actions.ButtonThrow));
 
         LookAtFloor(h, new Vector3(2f, 0f, 3f));
         h.Click("ButtonPlaceFurniture");
@@ -135,7 +135,7 @@ public class PlacementTests
         Assert.False(h.Gm.HasParcelInHand);
         Assert.False(fridge.Unpacked);
         Assert.Contains(fridge, h.Gm.FurnitureInShop);
-        Assert.False(h.Shown(h.Ui.ButtonOpenClose));
+        Assert.False(h.Shown(h.Ui.Hud.Actions.ButtonOpenClose));
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public class PlacementTests
         Assert.False(crate.IsParcelOpened);
         Assert.True(crate.GetComponent<MeshRenderer>()!.Enabled);
         Assert.True(h.Gm.HasParcelInHand);
-        Assert.True(h.Shown(h.Ui.ButtonThrow));
+        Assert.True(h.Shown(h.Ui.Hud.Actions.ButtonThrow));
         Assert.False(h.Press.isShelfMoved);
         Assert.False(h.Gm.IsPlacingFurniture);
 

@@ -45,7 +45,7 @@ public sealed class PromptTests
         h.Ui.MarketCrossButton();
         h.Rt.Step();
         Assert.Equal(RaycastFromCamera.LaptopHint, h.RayText);
-        Assert.True(h.Ui.RayTextBar!.ActiveInHierarchy);
+        Assert.True(h.Ui.Hud.Messages.RayTextBar!.ActiveInHierarchy);
         Assert.Equal(PickWords.Laptop, Label(h));
     }
 
@@ -57,17 +57,17 @@ public sealed class PromptTests
         h.Click("ButtonPick");
         h.Rt.RunFor(2.5f);
         Assert.True(h.Gm.IsCashierOnPosition);
-        Assert.True(h.Shown(h.Ui.ButtonLeaveCheckout));
+        Assert.True(h.Shown(h.Ui.Hud.Actions.ButtonLeaveCheckout));
         h.Gm.Shop.Restore(h.Gm.IsBakeryOpened, dayEnded: true);
         h.Ui.ActiveButtonDayEnd();
         h.Ui.OnClickDayEnd();
         h.Rt.Step();
-        Assert.True(h.Shown(h.Ui.DayReportPanel));
-        Assert.False(h.Shown(h.Ui.ButtonLeaveCheckout));
-        Assert.False(h.Shown(h.Ui.CollectingItemCanvas));
+        Assert.True(h.Shown(h.Ui.Hud.Report.DayReportPanel));
+        Assert.False(h.Shown(h.Ui.Hud.Actions.ButtonLeaveCheckout));
+        Assert.False(h.Shown(h.Ui.Hud.Checkout.CollectingItemCanvas));
         Assert.False(h.Gm.IsCashierOnPosition);
     }
 
     private static string Label(HandsFixture h) =>
-        h.Ui.ButtonPick!.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!.Text;
+        h.Ui.Hud.Actions.ButtonPick!.Transform.Find("Label")!.GameObject.GetComponent<UiText>()!.Text;
 }

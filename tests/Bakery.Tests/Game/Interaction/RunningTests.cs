@@ -16,7 +16,7 @@ public class RunningTests
                 Assert.True(f.Rt.UI.PointerDown("ButtonRun"));
                 break;
             case "touch":
-                f.Input.SetTouches([new Touch(0, f.CentreOf(f.Ui.ButtonRun), Vector2.Zero, TouchPhase.Began)]);
+                f.Input.SetTouches([new Touch(0, f.CentreOf(f.Ui.Hud.Actions.ButtonRun), Vector2.Zero, TouchPhase.Began)]);
                 break;
         }
     }
@@ -32,7 +32,7 @@ public class RunningTests
                 Assert.True(f.Rt.UI.PointerUp("ButtonRun"));
                 break;
             case "touch":
-                f.Input.SetTouches([new Touch(0, f.CentreOf(f.Ui.ButtonRun), Vector2.Zero, TouchPhase.Ended)]);
+                f.Input.SetTouches([new Touch(0, f.CentreOf(f.Ui.Hud.Actions.ButtonRun), Vector2.Zero, TouchPhase.Ended)]);
                 break;
         }
     }
@@ -106,8 +106,8 @@ public class RunningTests
     public void Only_the_first_touch_can_hold_the_run_area(string fingers, bool runs)
     {
         using var f = new PlayerFixture();
-        var run = new Touch(1, f.CentreOf(f.Ui.ButtonRun), Vector2.Zero, TouchPhase.Began);
-        var stick = new Touch(2, f.CentreOf(f.Ui.JoystickArea), Vector2.Zero, TouchPhase.Began);
+        var run = new Touch(1, f.CentreOf(f.Ui.Hud.Actions.ButtonRun), Vector2.Zero, TouchPhase.Began);
+        var stick = new Touch(2, f.CentreOf(f.Ui.Hud.JoystickArea), Vector2.Zero, TouchPhase.Began);
         Touch[] touches = fingers switch
         {
             "run finger alone" => [run],
@@ -123,7 +123,7 @@ public class RunningTests
     public void A_moving_finger_on_the_run_area_keeps_restarting_the_count()
     {
         using var f = new PlayerFixture();
-        var at = f.CentreOf(f.Ui.ButtonRun);
+        var at = f.CentreOf(f.Ui.Hud.Actions.ButtonRun);
         for (var i = 0; i < 120; i++)
         {
             var wiggle = new Vector2(i % 2 == 0 ? 1f : -1f, 0f);

@@ -81,7 +81,7 @@ public class WalkingTests
     public void Hiding_the_joystick_area_stops_the_keys_too()
     {
         using var f = new PlayerFixture();
-        f.Ui.JoystickArea!.SetActive(false);
+        f.Ui.Hud.JoystickArea!.SetActive(false);
         f.Hold(30, Key.W);
         Assert.Equal(Vector3.Zero, f.Player.Transform.Position);
     }
@@ -110,7 +110,7 @@ public class WalkingTests
     public void Dragging_the_on_screen_pad_walks_like_the_keys()
     {
         using var f = new PlayerFixture();
-        var pad = f.Ui.JoystickArea!.GetComponent<UiRect>()!.ScreenRect;
+        var pad = f.Ui.Hud.JoystickArea!.GetComponent<UiRect>()!.ScreenRect;
         f.Input.SetMousePosition(pad.Center);
         f.Input.SetMouseButton(MouseButton.Left, true);
         f.Rt.Step();
@@ -131,7 +131,7 @@ public class WalkingTests
         f.Input.SetMousePosition(new Vector2(640f, 360f));
         f.Input.SetMouseButton(MouseButton.Left, true);
         f.Rt.Step();
-        f.Input.SetMousePosition(f.CentreOf(f.Ui.JoystickArea) + new Vector2(0f, -200f));
+        f.Input.SetMousePosition(f.CentreOf(f.Ui.Hud.JoystickArea) + new Vector2(0f, -200f));
         f.Rt.Step(30);
         Assert.Equal(Vector3.Zero, f.Player.Transform.Position);
     }
@@ -140,7 +140,7 @@ public class WalkingTests
     public void The_move_around_stage_sums_the_walk_across_stops_and_completes_past_15_units()
     {
         using var f = new PlayerFixture(stage: TutorialStage.MOVE_AROUND);
-        f.Ui.MoveAroundPanel!.SetActive(true);
+        f.Ui.Hud.MoveAroundPanel!.SetActive(true);
         var completed = new List<TutorialStage>();
         f.Rt.Events.Subscribe<TutorialStageCompleted>(e => completed.Add(e.Stage));
 
@@ -150,11 +150,11 @@ public class WalkingTests
         f.Rt.Step(30);
         Assert.Equal(14f, f.Move.distanceCovered, 0.05f);
         Assert.Empty(completed);
-        Assert.True(f.Ui.MoveAroundPanel.ActiveSelf);
+        Assert.True(f.Ui.Hud.MoveAroundPanel.ActiveSelf);
 
         f.Hold(10, Key.S);      // 2 more, back the way it came
         Assert.Equal([TutorialStage.MOVE_AROUND], completed);
-        Assert.False(f.Ui.MoveAroundPanel.ActiveSelf);
+        Assert.False(f.Ui.Hud.MoveAroundPanel.ActiveSelf);
 
         f.Hold(30, Key.W);
         Assert.Single(completed);

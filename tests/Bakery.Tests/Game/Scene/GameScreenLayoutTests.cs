@@ -72,7 +72,7 @@ public class GameScreenLayoutTests
             rt.Prefs.SetFloat(GameSettings.Prefix + GameSettings.UiScale.Name, scale);
             var ui = GameScreen.Build();
             rt.Step();
-            return ui.ButtonPick!.GetComponent<UiRect>()!.ScreenRect.Width;
+            return ui.Hud.Actions.ButtonPick!.GetComponent<UiRect>()!.ScreenRect.Width;
         }
         var factor = width / 1280f;
         Assert.Equal(116f * factor, PickWidth(1f), 0.01f);

@@ -7,7 +7,7 @@ namespace Bakery.Tests.Scene;
 
 public class GameScreenTests
 {
-    private static (Runtime Rt, UIManager Ui) Start(Action<Runtime>? before = null)
+    internal static (Runtime Rt, UIManager Ui) Start(Action<Runtime>? before = null)
     {
         var rt = new Runtime();
         before?.Invoke(rt);
@@ -34,9 +34,9 @@ public class GameScreenTests
         Assert.DoesNotContain("MoveAroundPanel", visible);
         Assert.DoesNotContain("LookAroundPanel", visible);
         Assert.DoesNotContain("RayTextBar", visible);
-        Assert.True(ui.RayCircle!.ActiveInHierarchy);
+        Assert.True(ui.Hud.RayCircle!.ActiveInHierarchy);
 
-        var keys = new[] { ui.ButtonPick, ui.ButtonThrow, ui.ButtonGetItemBack, ui.ButtonOpenClose, ui.ButtonRun }
+        var keys = new[] { ui.Hud.Actions.ButtonPick, ui.Hud.Actions.ButtonThrow, ui.Hud.Actions.ButtonGetItemBack, ui.Hud.Actions.ButtonOpenClose, ui.Hud.Actions.ButtonRun }
             .Select(b => (b!.Name, b.GetComponent<UiButton>()!.KeyHint));
         Assert.Equal(
             [("ButtonPick", "E"), ("ButtonThrow", "Q"), ("ButtonGetItemBack", "R"), ("ButtonOpenClose", "F"), ("ButtonRun", "Shift")],
@@ -50,12 +50,12 @@ public class GameScreenTests
         using var _ = rt;
         var named = new (string Name, object? Element)[]
         {
-            ("RayCircle", ui.RayCircle), ("RayTextBar", ui.RayTextBar), ("RayTextInfo", ui.RayTextInfo?.GameObject),
-            ("ButtonPickGreenStroke", ui.ButtonPickGreenStroke), ("ButtonPickRedStroke", ui.ButtonPickRedStroke),
-            ("JoystickArea", ui.JoystickArea), ("MoveAroundPanel", ui.MoveAroundPanel), ("LookAroundPanel", ui.LookAroundPanel),
-            ("CashBar", ui.CashBar), ("EnergyBar", ui.EnergyBar), ("CashText", ui.CashText?.GameObject),
-            ("EnergyText", ui.EnergyText?.GameObject), ("CurrentDayText", ui.CurrentDayText?.GameObject),
-            ("CurrentTimeText", ui.CurrentTimeText?.GameObject),
+            ("RayCircle", ui.Hud.RayCircle), ("RayTextBar", ui.Hud.Messages.RayTextBar), ("RayTextInfo", ui.Hud.Messages.RayTextInfo?.GameObject),
+            ("ButtonPickGreenStroke", ui.Hud.Actions.ButtonPickGreenStroke), ("ButtonPickRedStroke", ui.Hud.Actions.ButtonPickRedStroke),
+            ("JoystickArea", ui.Hud.JoystickArea), ("MoveAroundPanel", ui.Hud.MoveAroundPanel), ("LookAroundPanel", ui.Hud.LookAroundPanel),
+            ("CashBar", ui.Hud.Balances.CashBar), ("EnergyBar", ui.Hud.Balances.EnergyBar), ("CashText", ui.Hud.Balances.CashText?.GameObject),
+            ("EnergyText", ui.Hud.Balances.EnergyText?.GameObject), ("CurrentDayText", ui.Hud.Calendar.CurrentDayText?.GameObject),
+            ("CurrentTimeText", ui.Hud.Calendar.CurrentTimeText?.GameObject),
         };
         Assert.All(named, n => Assert.Equal(n.Name, ((GameObject)n.Element!).Name));
     }
@@ -65,7 +65,7 @@ public class GameScreenTests
     {
         var (rt, ui) = Start();
         using var _ = rt;
-        Assert.Equal(("$200", "20", "DAY 1", "09:00 AM"), (ui.CashText!.Text, ui.EnergyText!.Text, ui.CurrentDayText!.Text, ui.CurrentTimeText!.Text));
+        Assert.Equal(("$200", "20", "DAY 1", "09:00 AM"), (ui.Hud.Balances.CashText!.Text, ui.Hud.Balances.EnergyText!.Text, ui.Hud.Calendar.CurrentDayText!.Text, ui.Hud.Calendar.CurrentTimeText!.Text));
     }
 
     [Fact]
@@ -78,33 +78,7 @@ public class GameScreenTests
         });
         using var _ = rt;
         // The bar compacts the amount: from $100 up the cents are dropped.
-        Assert.Equal(("$350", "7"), (ui.CashText!.Text, ui.EnergyText!.Text));
-    }
-
-    [Fact]
-    public void The_clock_label_pads_hours_and_minutes_and_names_the_half_of_the_day()
-    {
-        var (rt, ui) = Start();
-        using var _ = rt;
-        ui.BusinessDay.Resume(12, 4, 5, true);
-        ui.ShowTime();
-        ui.ShowDay();
-        Assert.Equal(("04:05 PM", "DAY 12"), (ui.CurrentTimeText!.Text, ui.CurrentDayText!.Text));
-    }
-
-    [Fact]
-    public void The_ray_text_stays_two_seconds_after_its_last_change()
-    {
-        var (rt, ui) = Start();
-        using var _ = rt;
-        ui.SetRayText("Tap to use your laptop.", 1, 1, 1, 1);
-        rt.RunFor(1.5f);
-        ui.SetRayText("No more products.", 1, 0, 0, 1);
-        Assert.Equal(("No more products.", Color.Red), (ui.RayTextInfo!.Text, ui.RayTextInfo.Color));
-        rt.RunFor(1.9f);
-        Assert.True(ui.RayTextBar!.ActiveSelf);
-        rt.RunFor(0.2f);
-        Assert.False(ui.RayTextBar.ActiveSelf);
+        Assert.Equal(("$350", "7"), (ui.Hud.Balances.CashText!.Text, ui.Hud.Balances.EnergyText!.Text));
     }
 
     [Theory]
@@ -125,20 +99,6 @@ public class GameScreenTests
         rt.Input.PulseKey(key);
         rt.Step();
         Assert.Equal(shown ? 1 : 0, clicks);
-    }
-
-    [Fact]
-    public void F1_toggles_the_controls_hint()
-    {
-        var (rt, ui) = Start();
-        using var _ = rt;
-        Assert.True(ui.ControlsHint!.ActiveSelf);
-        rt.Input.PulseKey(Key.F1);
-        rt.Step();
-        Assert.False(ui.ControlsHint.ActiveSelf);
-        rt.Input.PulseKey(Key.F1);
-        rt.Step();
-        Assert.True(ui.ControlsHint.ActiveSelf);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class PauseMenuTests
         var ui = UIManager.Instance!;
         ui.StartClock();
         f.Rt.RunFor(3f);
-        var before = ui.CurrentTimeText!.Text;
+        var before = ui.Hud.Calendar.CurrentTimeText!.Text;
         Assert.NotEqual("09:00 AM", before);
 
         PressKey(f.Rt, Key.Escape);
@@ -28,14 +28,14 @@ public class PauseMenuTests
         Assert.True(PauseMenu.GamePaused);
         Assert.Equal(0f, f.Rt.Clock.TimeScale);
         f.Rt.Step(600);
-        Assert.Equal(before, ui.CurrentTimeText.Text);
+        Assert.Equal(before, ui.Hud.Calendar.CurrentTimeText.Text);
 
         PressKey(f.Rt, Key.Escape);
         Assert.False(PauseMenu.GamePaused);
         Assert.Equal(1f, f.Rt.Clock.TimeScale);
         Assert.DoesNotContain("PauseMenu", f.Rt.UI.VisibleNames());
         f.Rt.RunFor(3f);
-        Assert.NotEqual(before, ui.CurrentTimeText.Text);
+        Assert.NotEqual(before, ui.Hud.Calendar.CurrentTimeText.Text);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class SettingsTests
             Assert.Equal((0.25f, 0.5f), (audio.musicVolume, audio.sfxVolume));
             Assert.Equal(75f, g.Gm.Camera!.GetComponent<Camera>()!.FieldOfView);
             Assert.True(g.Gm.Camera.GetComponent<Game.Interaction.CameraRotateScript>()!.invertLook);
-            Assert.Equal("G", UIManager.Instance!.ButtonThrow!.GetComponent<UiButton>()!.KeyHint);
+            Assert.Equal("G", UIManager.Instance!.Hud.Actions.ButtonThrow!.GetComponent<UiButton>()!.KeyHint);
             Assert.Contains("ButtonRun", g.Rt.UI.VisibleNames());
         }
         finally
@@ -103,7 +103,7 @@ public class SettingsTests
         using var f = new ShopFixture();
         var ui = UIManager.Instance!;
         var picks = 0;
-        ui.ButtonPick!.GetComponent<UiButton>()!.OnClick.AddListener(() => picks++);
+        ui.Hud.Actions.ButtonPick!.GetComponent<UiButton>()!.OnClick.AddListener(() => picks++);
         OpenSettings(f);
         Assert.True(f.Rt.UI.Press("KeyPick"));
         f.Rt.Step();
@@ -114,8 +114,8 @@ public class SettingsTests
         PressKey(f.Rt, Key.Escape);
         Assert.False(PauseMenu.GamePaused);
 
-        Assert.Equal("T", ui.ButtonPick.GetComponent<UiButton>()!.KeyHint);
-        Assert.Contains("T pick", ui.ControlsHint!.GetComponentInChildren<UiText>()!.Text, StringComparison.Ordinal);
+        Assert.Equal("T", ui.Hud.Actions.ButtonPick.GetComponent<UiButton>()!.KeyHint);
+        Assert.Contains("T pick", ui.Hud.ControlsHint!.GetComponentInChildren<UiText>()!.Text, StringComparison.Ordinal);
         PressKey(f.Rt, Key.E);
         Assert.Equal(0, picks);
         PressKey(f.Rt, Key.T);
@@ -150,7 +150,7 @@ public class SettingsTests
         PressKey(f.Rt, Key.R);
         Assert.Equal((Key.R, Key.Q), (SettingsController.KeyFor(GameAction.Throw), SettingsController.KeyFor(GameAction.TakeBack)));
         Assert.Equal("Throw is now on R; Take back moved to Q.", f.Rt.UI.FindVisible("SettingsStatus")!.GetComponent<UiText>()!.Text);
-        Assert.Equal("Q", UIManager.Instance!.ButtonGetItemBack!.GetComponent<UiButton>()!.KeyHint);
+        Assert.Equal("Q", UIManager.Instance!.Hud.Actions.ButtonGetItemBack!.GetComponent<UiButton>()!.KeyHint);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public class SettingsTests
         Assert.DoesNotContain("JoystickPad", visible);
         Assert.Contains("ButtonPick", visible);
 
-        var pad = ui.JoystickArea!.GetComponent<UiRect>()!.ScreenRect;
+        var pad = ui.Hud.JoystickArea!.GetComponent<UiRect>()!.ScreenRect;
         var start = f.Gm.Player!.Transform.Position;
         f.Rt.Input.SetMousePosition(pad.Center);
         f.Rt.Input.SetMouseButton(MouseButton.Left, true);

@@ -88,7 +88,7 @@ internal sealed class ShopFixture : IDisposable
     /// <summary>The ray text bar's message as the snapshot reports it ("" while hidden).</summary>
     public string RayText => (string?)GameSnapshot.Capture(Rt)["rayText"] ?? "";
 
-    public Color RayTextColor => UIManager.Instance!.RayTextInfo!.Color;
+    public Color RayTextColor => UIManager.Instance!.Hud.Messages.RayTextInfo!.Color;
 
     /// <summary>Lets every item in the air land.</summary>
     public void Land() => Rt.RunFor(1.1f);

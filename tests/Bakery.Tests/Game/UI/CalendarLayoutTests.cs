@@ -30,11 +30,11 @@ public class CalendarLayoutTests
         rt.Screen.Height = height;
         new GameObject("CurrenciesController").AddComponent<CurrenciesController>();
         var ui = GameScreen.Build();
-        ui.ButtonDayEnd!.SetActive(true);
-        ui.ShopButton!.SetActive(true);
+        ui.Hud.ButtonDayEnd!.SetActive(true);
+        ui.Hud.ShopButton!.SetActive(true);
         rt.Step();
         // The settings button stands beside the calendar and goes with it.
-        var column = new[] { GameObject.Find("Calendar")!, ui.ButtonDayEnd, ui.ShopButton, ui.ButtonSettings! }.Select(g => g.GetComponent<UiRect>()!).ToArray();
+        var column = new[] { GameObject.Find("Calendar")!, ui.Hud.ButtonDayEnd, ui.Hud.ShopButton, ui.Hud.ButtonSettings! }.Select(g => g.GetComponent<UiRect>()!).ToArray();
         Rect[] Rects() => column.Select(r => r.ScreenRect).ToArray();
         var home = Rects();
 

@@ -56,7 +56,7 @@ public class GameStartRestoreTests
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
         Assert.Equal((true, true), (save.Gm.IsBakeryOpened, ui.isClockRunning));
         Assert.Equal((false, true), (save.Gm.CloseDoor!.ActiveSelf, save.Gm.OpenDoor!.ActiveSelf));
-        Assert.True(ui.ShopButton!.ActiveSelf);
-        Assert.True(ui.ButtonPick!.ActiveSelf);
+        Assert.True(ui.Hud.ShopButton!.ActiveSelf);
+        Assert.True(ui.Hud.Actions.ButtonPick!.ActiveSelf);
     }
 }

@@ -14,9 +14,9 @@ public class AnalyticsTests
     private static AnalyticsRecord[] Sent(string service = FirebaseManager.Service) =>
         AnalyticsLog.Instance.Recent.Where(r => r.Service == service).ToArray();
 
-    private static AdLayerFixture Ready(AdsProfile? profile = null, Action<Runtime>? beforeStart = null)
+    private static AdLayerFixture Ready(AdsProfile? profile = null, Action<Runtime>? beforeStart = null, string? dataDirectory = null)
     {
-        var fx = new AdLayerFixture(profile, beforeStart: beforeStart);
+        var fx = new AdLayerFixture(profile, dataDirectory: dataDirectory, beforeStart: beforeStart);
         Assert.True(fx.RunUntil(() => FirebaseManager.Instance.LastFetchCompleted, 3f), "remote configuration never answered");
         return fx;
     }
@@ -188,6 +188,37 @@ public class AnalyticsTests
                 Assert.Contains(lines, l => l.Contains("\"event\":\"Day1_Complete\"", StringComparison.Ordinal));
                 Assert.Contains(lines, l => l.Contains("\"event\":\"SDKInfo\",\"params\":{\"Version\":\"Zorvanes_4.3\"}", StringComparison.Ordinal));
             }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The frame keeps each event as it came; the overlay's records and the file's lines are made
+    // later, and both say what was sent: the latest in order, a repeated key with its first value.
+    [Fact]
+    public void The_store_keeps_the_latest_events_in_order_and_its_file_says_the_same()
+    {
+        var folder = Directory.CreateTempSubdirectory("bakery-store-").FullName;
+        try
+        {
+            using var fx = Ready(dataDirectory: folder);
+            var log = AnalyticsLog.Instance;
+            log.Writer!.Flush(TimeSpan.FromSeconds(5));
+            var file = AnalyticsFileWriter.FileFor(Path.Combine(folder, AnalyticsFileWriter.FolderName), "test");
+            for (var i = 0; i < AnalyticsLog.Kept + 50; i++)
+                log.Record("test", "E" + i, ("n", i), ("LevelNo", 2), ("n", -1));
+            var kept = log.Recent.Where(r => r.Service == "test").ToArray();
+            Assert.Equal(Enumerable.Range(50, AnalyticsLog.Kept).Select(i => "E" + i), kept.Select(r => r.Name));
+            Assert.All(kept, r => Assert.Equal(new Dictionary<string, object?> { ["n"] = int.Parse(r.Name[1..]), ["LevelNo"] = 2 }, r.Parameters));
+            // Asked for again, the same records (made once).
+            Assert.Same(kept[^1], log.Recent.Last());
+
+            log.Writer.Flush(TimeSpan.FromSeconds(5));
+            var lines = File.ReadAllLines(file);
+            Assert.Equal(AnalyticsLog.Kept + 50, lines.Length);
+            Assert.EndsWith("\"event\":\"E7\",\"params\":{\"n\":7,\"LevelNo\":2}}", lines[7]);
         }
         finally
         {

@@ -5,7 +5,7 @@ namespace Bakery.Tests.Sdk;
 
 public class EventStoreTests
 {
-    private static readonly Dictionary<string, object?> Params = new() { ["value"] = 0.25, ["Format"] = "Banner", ["n"] = 3 };
+    private static readonly (string Key, object? Value)[] Params = [("value", 0.25), ("Format", "Banner"), ("n", 3)];
 
     private static string Folder() => Directory.CreateTempSubdirectory("bakery-events-").FullName;
 
@@ -16,7 +16,7 @@ public class EventStoreTests
         try
         {
             var writer = new AnalyticsFileWriter(folder);
-            var padding = new Dictionary<string, object?> { ["pad"] = new string('x', 900) };
+            (string, object?)[] padding = [("pad", new string('x', 900))];
             // About 2.5 times the bound, in batches so the queue never fills.
             for (var batch = 0; batch < 30; batch++)
             {
@@ -88,6 +88,40 @@ public class EventStoreTests
             blocked.Flush(TimeSpan.FromSeconds(5));
             Assert.Equal(1, blocked.Failed);
             Assert.NotNull(blocked.LastError);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class Unprintable
+    {
+        public override string ToString() => throw new InvalidOperationException("no text");
+    }
+
+    [Fact]
+    public void A_repeated_key_keeps_its_first_value_and_a_value_that_cannot_be_written_costs_only_its_batch()
+    {
+        var folder = Folder();
+        try
+        {
+            var writer = new AnalyticsFileWriter(folder);
+            writer.Enqueue("firebase", "Twice", [("LevelNo", 3), ("AdFormat", "Banner"), ("LevelNo", 4)], DateTime.UnixEpoch);
+            writer.Flush(TimeSpan.FromSeconds(5));
+            writer.Enqueue("firebase", "Broken", [("x", new Unprintable())], DateTime.UnixEpoch);
+            writer.Enqueue("firebase", "SameBatch", [], DateTime.UnixEpoch);
+            writer.Flush(TimeSpan.FromSeconds(5));
+            writer.Enqueue("firebase", "After", [], DateTime.UnixEpoch);
+            writer.Flush(TimeSpan.FromSeconds(5));
+
+            var lines = File.ReadAllLines(AnalyticsFileWriter.FileFor(folder, "firebase"));
+            Assert.Equal(2, lines.Length);
+            Assert.EndsWith("\"event\":\"Twice\",\"params\":{\"LevelNo\":3,\"AdFormat\":\"Banner\"}}", lines[0]);
+            Assert.Contains("\"event\":\"After\"", lines[1]);
+            Assert.Equal(2, writer.Written);
+            Assert.Equal(2, writer.Failed);
+            Assert.Equal("no text", writer.LastError);
         }
         finally
         {

@@ -77,4 +77,34 @@ internal static class Palette
     public static readonly Color Black = Hex("#1E1E22");
     public static readonly Color Screen = Hex("#5FB4E8");
     public static readonly Color Gold = Hex("#E8C15A");
+
+    // The room.
+    public static readonly Color WallPaper = Hex("#F7E7CF");
+    public static readonly Color WallStripe = Hex("#CFE8D6");
+    public static readonly Color Brick = Hex("#B65A44");
+    public static readonly Color Mortar = Hex("#D89A84");
+    public static readonly Color Stone = Hex("#9A938C");
+    public static readonly Color FloorLight = Hex("#F4E8D2");
+    public static readonly Color FloorDark = Hex("#D8A27C");
+    public static readonly Color CeilingPaint = Hex("#E6D9C4");
+    public static readonly Color Chalkboard = Hex("#2F3B36");
+    public static readonly Color LeafDark = Hex("#2E7D3A");
+
+    // The street.
+    public static readonly Color Grass = Hex("#8CC26A");
+    public static readonly Color Paving = Hex("#D9D2C5");
+    public static readonly Color PavingDark = Hex("#C8BFB0");
+    public static readonly Color Kerb = Hex("#B9B3AA");
+    public static readonly Color Asphalt = Hex("#5C5F66");
+    public static readonly Color RoadPaint = Hex("#F4F1E6");
+    public static readonly Color WindowGlass = Hex("#7FA9C9");
+    public static readonly Color LampGreen = Hex("#2F5A46");
+    /// <summary>The bakery's own roof, seen from the houses opposite.</summary>
+    public static readonly Color BakeryRoof = Hex("#6E6A66");
+    public static readonly Color[] HouseColors =
+    [
+        Hex("#F2C6A0"), Hex("#BFDCCB"), Hex("#F5E1A4"), Hex("#BCD3EA"), Hex("#E9B9C2"), Hex("#D7C7E6"), Hex("#F0D7BF"),
+    ];
+    public static readonly Color[] RoofColors = [Hex("#9C4A3A"), Hex("#5E6470"), Hex("#7A5040")];
+    public static readonly Color[] TreeGreens = [Hex("#5FA452"), Hex("#4E9446"), Hex("#78B85C")];
 }

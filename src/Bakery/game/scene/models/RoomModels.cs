@@ -25,15 +25,6 @@ internal static class RoomModels
 
     private sealed record Parts(Mesh Shell, Mesh Decor, Mesh Facade, Mesh Glass, Mesh Lights, Mesh Ceiling);
 
-    private static readonly Color WallPaper = Color.FromHex("#F7E7CF");
-    private static readonly Color Stripe = Color.FromHex("#CFE8D6");
-    private static readonly Color Brick = Color.FromHex("#B65A44");
-    private static readonly Color Mortar = Color.FromHex("#D89A84");
-    private static readonly Color Stone = Color.FromHex("#9A938C");
-    private static readonly Color TileLight = Color.FromHex("#F4E8D2");
-    private static readonly Color TileDark = Color.FromHex("#D8A27C");
-    private static readonly Color CeilingPaint = Color.FromHex("#E6D9C4");
-    private static readonly Color Chalk = Color.FromHex("#2F3B36");
 
     private const float H = L.WallHeight, T = L.Wall;
     private const float Wainscot = 3.4f;
@@ -117,7 +108,7 @@ internal static class RoomModels
 
     private static void Piece(WallSide wall, float u0, float u1, float v0, float v1, Surface shell, Surface decor, Surface facade)
     {
-        WallBox(shell, wall, u0, u1, v0, v1, 0, -T, WallPaper, Brick, Palette.Paper);
+        WallBox(shell, wall, u0, u1, v0, v1, 0, -T, Palette.WallPaper, Palette.Brick, Palette.Paper);
         // Inside: wood wainscot with a rail and skirting, striped paper above, a cream moulding at the top.
         if (v0 < Wainscot)
         {
@@ -136,14 +127,14 @@ internal static class RoomModels
             {
                 var a = MathF.Max(k, u0);
                 var b = MathF.Min(k + 0.6f, u1);
-                if (b > a + 0.01f) WallBox(decor, wall, a, b, paperFrom, paperTo, 0.01f, 0, Stripe, Stripe, Stripe);
+                if (b > a + 0.01f) WallBox(decor, wall, a, b, paperFrom, paperTo, 0.01f, 0, Palette.WallStripe, Palette.WallStripe, Palette.WallStripe);
             }
         }
         if (v1 >= H) WallBox(decor, wall, u0, u1, H - 0.35f, H, 0.16f, 0, Palette.Cream, Palette.Cream, Palette.Paper);
         // Outside: a stone plinth and pale mortar courses.
-        if (v0 < 0.9f) WallBox(facade, wall, u0, u1, v0, MathF.Min(v1, 0.9f), -T, -T - 0.08f, Stone, Stone, Stone);
+        if (v0 < 0.9f) WallBox(facade, wall, u0, u1, v0, MathF.Min(v1, 0.9f), -T, -T - 0.08f, Palette.Stone, Palette.Stone, Palette.Stone);
         for (var c = MathF.Ceiling(MathF.Max(v0, 1.3f) / 0.7f) * 0.7f; c < v1 - 0.1f; c += 0.7f)
-            WallBox(facade, wall, u0, u1, c, c + 0.05f, -T, -T - 0.01f, Mortar, Mortar, Mortar);
+            WallBox(facade, wall, u0, u1, c, c + 0.05f, -T, -T - 0.01f, Palette.Mortar, Palette.Mortar, Palette.Mortar);
     }
 
     private static void Trim(WallSide wall, Opening o, Surface decor, Surface facade, Surface glass)
@@ -161,7 +152,7 @@ internal static class RoomModels
         WallBox(facade, wall, o.U1 - 0.02f, o.U1, o.V0, o.V1, 0, -T, Palette.Paper, Palette.Paper, Palette.Paper);
         if (o.Kind == Hole.Door)
         {
-            WallBox(facade, wall, o.U0, o.U1, 0, 0.04f, 0.3f, -T - 0.6f, Stone, Stone, Stone);
+            WallBox(facade, wall, o.U0, o.U1, 0, 0.04f, 0.3f, -T - 0.6f, Palette.Stone, Palette.Stone, Palette.Stone);
             return;
         }
         WallBox(decor, wall, o.U0 - 0.3f, o.U1 + 0.3f, o.V0 - 0.15f, o.V0, 0.45f, 0, Palette.Paper, Palette.Paper, Palette.Paper);
@@ -187,7 +178,7 @@ internal static class RoomModels
             {
                 var dark = ((int)MathF.Round((x + L.HalfWidth) / tile) + (int)MathF.Round((z + L.HalfDepth) / tile)) % 2 == 1;
                 s.Face(new Vector3(x, 0, z), new Vector3(x + tile, 0, z), new Vector3(x + tile, 0, z + tile), new Vector3(x, 0, z + tile),
-                    Vector3.UnitY, dark ? TileDark : TileLight);
+                    Vector3.UnitY, dark ? Palette.FloorDark : Palette.FloorLight);
             }
         }
         // A welcome mat inside the door.
@@ -199,7 +190,7 @@ internal static class RoomModels
     {
         var hw = L.HalfWidth;
         var hd = L.HalfDepth;
-        shell.Face(new Vector3(-hw, H, -hd), new Vector3(hw, H, -hd), new Vector3(hw, H, hd), new Vector3(-hw, H, hd), -Vector3.UnitY, CeilingPaint);
+        shell.Face(new Vector3(-hw, H, -hd), new Vector3(hw, H, -hd), new Vector3(hw, H, hd), new Vector3(-hw, H, hd), -Vector3.UnitY, Palette.CeilingPaint);
         for (var x = -12f; x <= 12f; x += 6f) decor.Box(new Vector3(x, H - 0.3f, 0), new Vector3(0.5f, 0.6f, 2 * hd), Palette.Oak);
         // Light panels between the beams, each in a thin frame.
         for (var x = -9f; x <= 9f; x += 6f)
@@ -245,7 +236,7 @@ internal static class RoomModels
             facade.Face(new Vector3(side, top, z), new Vector3(side, top - drop, z - reach), new Vector3(side, top - drop - 0.3f, z - reach),
                 new Vector3(side - from < 0.1f ? -1 : 1, 0, 0), Palette.LabelRed);
         // A cornice along the top and a parapet that carries the shop sign.
-        facade.Box(new Vector3(0, H + 0.8f, z + T / 2), new Vector3(2 * (L.HalfWidth + T), 1.6f, T), a => a.Z < -0.5f ? Brick : Stone);
+        facade.Box(new Vector3(0, H + 0.8f, z + T / 2), new Vector3(2 * (L.HalfWidth + T), 1.6f, T), a => a.Z < -0.5f ? Palette.Brick : Palette.Stone);
         facade.Box(new Vector3(0, H + 1.65f, z - 0.1f), new Vector3(2 * (L.HalfWidth + T) + 0.4f, 0.25f, 0.7f), Palette.Paper);
         facade.Box(new Vector3(0, H - 0.1f, z - 0.15f), new Vector3(2 * (L.HalfWidth + T) + 0.2f, 0.3f, 0.3f), Palette.Paper);
         // Planters of flowers under the front windows.
@@ -275,7 +266,7 @@ internal static class RoomModels
         var z = L.HalfDepth;
         // A chalkboard menu in a wooden frame.
         s.Box(new Vector3(-6f, 6.4f, z - 0.08f), new Vector3(7.4f, 4.2f, 0.14f), Palette.Oak);
-        s.Box(new Vector3(-6f, 6.4f, z - 0.16f), new Vector3(6.8f, 3.6f, 0.04f), Chalk);
+        s.Box(new Vector3(-6f, 6.4f, z - 0.16f), new Vector3(6.8f, 3.6f, 0.04f), Palette.Chalkboard);
         s.Box(new Vector3(-6f, 4.25f, z - 0.25f), new Vector3(7.4f, 0.12f, 0.3f), Palette.Oak);
         // Little chalk drawings: a loaf, a cupcake swirl and a heart.
         s.Blob(Matrix4x4.CreateScale(0.55f, 0.28f, 0.02f) * Matrix4x4.CreateTranslation(-8.6f, 5.1f, z - 0.19f), 3, 8, _ => Palette.Crumb);
@@ -360,7 +351,7 @@ internal static class RoomModels
                 var lean = 0.35f + Jitter.Hash(j, i) * 0.3f;
                 var leaf = Matrix4x4.CreateScale(0.22f, 0.9f + Jitter.Hash(j, i + 7) * 0.5f, 0.08f) * Matrix4x4.CreateTranslation(0, 0.8f, 0)
                     * Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateRotationY(-a) * Matrix4x4.CreateTranslation(p + new Vector3(0, 1.35f, 0));
-                s.Blob(leaf, 3, 5, d => Color.Lerp(Palette.Leaf, Color.FromHex("#2E7D3A"), 0.5f - d.Y * 0.5f));
+                s.Blob(leaf, 3, 5, d => Color.Lerp(Palette.Leaf, Palette.LeafDark, 0.5f - d.Y * 0.5f));
             }
         }
     }

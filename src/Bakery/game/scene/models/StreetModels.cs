@@ -19,21 +19,7 @@ internal static class StreetModels
     /// <summary>The street's trees, apart from the other props so the wind can move their tops.</summary>
     public static Mesh Trees => All.Value.Trees;
 
-    private static readonly Color Grass = Color.FromHex("#8CC26A");
-    private static readonly Color Paving = Color.FromHex("#D9D2C5");
-    private static readonly Color PavingDark = Color.FromHex("#C8BFB0");
-    private static readonly Color Kerb = Color.FromHex("#B9B3AA");
-    private static readonly Color Asphalt = Color.FromHex("#5C5F66");
-    private static readonly Color RoadPaint = Color.FromHex("#F4F1E6");
-    private static readonly Color WindowGlass = Color.FromHex("#7FA9C9");
-    private static readonly Color LampGreen = Color.FromHex("#2F5A46");
 
-    private static readonly Color[] HouseColors =
-    [
-        Color.FromHex("#F2C6A0"), Color.FromHex("#BFDCCB"), Color.FromHex("#F5E1A4"), Color.FromHex("#BCD3EA"),
-        Color.FromHex("#E9B9C2"), Color.FromHex("#D7C7E6"), Color.FromHex("#F0D7BF"),
-    ];
-    private static readonly Color[] RoofColors = [Color.FromHex("#9C4A3A"), Color.FromHex("#5E6470"), Color.FromHex("#7A5040")];
 
     private static (Mesh, Mesh, Mesh, Mesh, Mesh) BuildAll()
     {
@@ -56,24 +42,24 @@ internal static class StreetModels
     {
         var e = L.StreetHalfLength;
         var front = -L.HalfDepth - L.Wall;
-        Flat(s, -e - 20, e + 20, -80, 40, -0.05f, Grass);
-        // Paving slabs in front of the shop row, in two shades.
+        Flat(s, -e - 20, e + 20, -80, 40, -0.05f, Palette.Grass);
+        // Palette.Paving slabs in front of the shop row, in two shades.
         const float slab = 2.5f;
         var i = 0;
         for (var x = -e; x < e; x += slab)
             for (var z = L.PavementFar; z < front - 0.01f; z += slab, i++)
-                Flat(s, x, x + slab, z, MathF.Min(z + slab, front), 0.01f, (i + (int)(x / slab)) % 2 == 0 ? Paving : PavingDark);
-        s.Box(new Vector3(0, 0.05f, L.PavementFar - 0.2f), new Vector3(2 * e, 0.1f, 0.4f), Kerb);
-        Flat(s, -e, e, L.RoadFar, L.PavementFar - 0.4f, 0f, Asphalt);
+                Flat(s, x, x + slab, z, MathF.Min(z + slab, front), 0.01f, (i + (int)(x / slab)) % 2 == 0 ? Palette.Paving : Palette.PavingDark);
+        s.Box(new Vector3(0, 0.05f, L.PavementFar - 0.2f), new Vector3(2 * e, 0.1f, 0.4f), Palette.Kerb);
+        Flat(s, -e, e, L.RoadFar, L.PavementFar - 0.4f, 0f, Palette.Asphalt);
         // Dashed centre line and a zebra crossing in front of the door.
         var mid = (L.RoadFar + L.PavementFar - 0.4f) / 2;
         for (var x = -e; x < e; x += 5f)
-            if (MathF.Abs(x + 1.5f) > 5f) Flat(s, x, x + 2.8f, mid - 0.12f, mid + 0.12f, 0.015f, RoadPaint);
+            if (MathF.Abs(x + 1.5f) > 5f) Flat(s, x, x + 2.8f, mid - 0.12f, mid + 0.12f, 0.015f, Palette.RoadPaint);
         for (var x = -3.2f; x < 3.2f; x += 1.2f)
-            Flat(s, x, x + 0.65f, L.RoadFar + 0.6f, L.PavementFar - 1f, 0.015f, RoadPaint);
-        s.Box(new Vector3(0, 0.05f, L.RoadFar - 0.2f), new Vector3(2 * e, 0.1f, 0.4f), Kerb);
+            Flat(s, x, x + 0.65f, L.RoadFar + 0.6f, L.PavementFar - 1f, 0.015f, Palette.RoadPaint);
+        s.Box(new Vector3(0, 0.05f, L.RoadFar - 0.2f), new Vector3(2 * e, 0.1f, 0.4f), Palette.Kerb);
         for (var x = -e; x < e; x += slab, i++)
-            Flat(s, x, x + slab, L.FarPavementEnd, L.RoadFar - 0.4f, 0.01f, i % 2 == 0 ? Paving : PavingDark);
+            Flat(s, x, x + slab, L.FarPavementEnd, L.RoadFar - 0.4f, 0.01f, i % 2 == 0 ? Palette.Paving : Palette.PavingDark);
     }
 
     /// <summary>A box of a building with rows of windows on its street face (-Z) and a door in the middle.</summary>
@@ -110,7 +96,7 @@ internal static class StreetModels
                 var y = 2.2f + f * 4.2f + 1.2f;
                 if (f == 0 && c == cols / 2) continue;
                 s.Box(new Vector3(x, y, face - 0.03f), new Vector3(1.9f, 2.5f, 0.08f), Palette.Paper);
-                s.Box(new Vector3(x, y, face - 0.07f), new Vector3(1.6f, 2.2f, 0.04f), Color.Lerp(WindowGlass, Palette.Paper, Jitter.Hash(seed * 31 + f * 7 + c) * 0.25f));
+                s.Box(new Vector3(x, y, face - 0.07f), new Vector3(1.6f, 2.2f, 0.04f), Color.Lerp(Palette.WindowGlass, Palette.Paper, Jitter.Hash(seed * 31 + f * 7 + c) * 0.25f));
                 // A touch shorter than the pane, so their tops do not share a plane.
                 s.Box(new Vector3(x, y, face - 0.1f), new Vector3(0.08f, 2.18f, 0.04f), Palette.Paper);
                 s.Box(new Vector3(x, y - 1.35f, face - 0.2f), new Vector3(2.1f, 0.15f, 0.35f), Palette.Paper);
@@ -119,9 +105,9 @@ internal static class StreetModels
         if (shopfront)
         {
             // A neighbour's shop: a big window, a door and a plain awning.
-            var awning = HouseColors[(seed + 3) % HouseColors.Length];
+            var awning = Palette.HouseColors[(seed + 3) % Palette.HouseColors.Length];
             s.Box(new Vector3(cx, 3.2f, face - 0.05f), new Vector3(w - 3f, 4.6f, 0.1f), Palette.Paper);
-            s.Box(new Vector3(cx - 1.2f, 3.4f, face - 0.1f), new Vector3(w - 6.5f, 3.6f, 0.05f), WindowGlass);
+            s.Box(new Vector3(cx - 1.2f, 3.4f, face - 0.1f), new Vector3(w - 6.5f, 3.6f, 0.05f), Palette.WindowGlass);
             s.Box(new Vector3(x1 - 3f, 2.6f, face - 0.1f), new Vector3(2.2f, 4.4f, 0.05f), Palette.Walnut);
             s.Face(new Vector3(x0 + 1.2f, 6.2f, face), new Vector3(x1 - 1.2f, 6.2f, face), new Vector3(x1 - 1.2f, 5.4f, face - 2f), new Vector3(x0 + 1.2f, 5.4f, face - 2f),
                 new Vector3(0, 1, -0.5f), Color.Lerp(awning, Palette.Walnut, 0.2f));
@@ -129,8 +115,8 @@ internal static class StreetModels
         else
         {
             s.Box(new Vector3(cx, 1.8f, face - 0.05f), new Vector3(2.2f, 3.6f, 0.1f), Palette.Paper);
-            s.Box(new Vector3(cx, 1.75f, face - 0.1f), new Vector3(1.8f, 3.4f, 0.05f), RoofColors[seed % RoofColors.Length]);
-            s.Box(new Vector3(cx, 0.15f, face - 0.5f), new Vector3(2.6f, 0.3f, 1f), Kerb);
+            s.Box(new Vector3(cx, 1.75f, face - 0.1f), new Vector3(1.8f, 3.4f, 0.05f), Palette.RoofColors[seed % Palette.RoofColors.Length]);
+            s.Box(new Vector3(cx, 0.15f, face - 0.5f), new Vector3(2.6f, 0.3f, 1f), Palette.Kerb);
         }
     }
 
@@ -139,12 +125,12 @@ internal static class StreetModels
         var front = -L.HalfDepth - L.Wall;
         var back = L.HalfDepth + 2f;
         var edge = L.HalfWidth + L.Wall;
-        Building(s, -edge - 24f, -edge, front, back, 13.5f, HouseColors[1], RoofColors[1], false, 2, true);
-        Building(s, -edge - 44f, -edge - 24f, front, back, 16f, HouseColors[4], RoofColors[0], true, 5, false);
-        Building(s, edge, edge + 22f, front, back, 15.5f, HouseColors[2], RoofColors[2], false, 7, true);
-        Building(s, edge + 22f, edge + 44f, front, back, 13f, HouseColors[3], RoofColors[0], true, 9, false);
+        Building(s, -edge - 24f, -edge, front, back, 13.5f, Palette.HouseColors[1], Palette.RoofColors[1], false, 2, true);
+        Building(s, -edge - 44f, -edge - 24f, front, back, 16f, Palette.HouseColors[4], Palette.RoofColors[0], true, 5, false);
+        Building(s, edge, edge + 22f, front, back, 15.5f, Palette.HouseColors[2], Palette.RoofColors[2], false, 7, true);
+        Building(s, edge + 22f, edge + 44f, front, back, 13f, Palette.HouseColors[3], Palette.RoofColors[0], true, 9, false);
         // Roof of the bakery itself, seen from the upstairs of the houses opposite.
-        s.Box(new Vector3(0, L.WallHeight + 0.25f, 0), new Vector3(2 * edge, 0.5f, 2 * (L.HalfDepth + L.Wall)), Color.FromHex("#6E6A66"));
+        s.Box(new Vector3(0, L.WallHeight + 0.25f, 0), new Vector3(2 * edge, 0.5f, 2 * (L.HalfDepth + L.Wall)), Palette.BakeryRoof);
     }
 
     private static void HousesAcross(Surface s)
@@ -160,7 +146,7 @@ internal static class StreetModels
             // Houses across the road face +Z, towards the shop: build mirrored about their own middle in z.
             var z0 = L.FarPavementEnd - 0.5f;
             var house = new Surface();
-            Building(house, x, x1, 0, 11f, h, HouseColors[n % HouseColors.Length], RoofColors[n % RoofColors.Length], gable, n, n % 4 == 1);
+            Building(house, x, x1, 0, 11f, h, Palette.HouseColors[n % Palette.HouseColors.Length], Palette.RoofColors[n % Palette.RoofColors.Length], gable, n, n % 4 == 1);
             s.Add(house.ToMesh("house"), Matrix4x4.CreateTranslation(-(x + x1) / 2, 0, 0) * Matrix4x4.CreateRotationY(MathF.PI)
                 * Matrix4x4.CreateTranslation((x + x1) / 2, 0, z0));
             x = x1 + 0.6f;
@@ -172,25 +158,24 @@ internal static class StreetModels
     {
         s.Lathe(Matrix4x4.CreateTranslation(at), [new(0, 0), new(1.1f, 0), new(1.1f, 0.25f), new(0, 0.25f)], [Palette.Walnut], 10);
         s.Lathe(Matrix4x4.CreateTranslation(at), [new(0.42f, 0), new(0.3f, 4.2f), new(0, 4.4f)], [Palette.Walnut], 8);
-        Color[] greens = [Color.FromHex("#5FA452"), Color.FromHex("#4E9446"), Color.FromHex("#78B85C")];
         for (var i = 0; i < 4; i++)
         {
             var a = MathF.Tau * i / 4f + seed;
             var (sa, ca) = MathF.SinCos(a);
             var r = 1.6f + Jitter.Hash(seed, i) * 0.8f;
             var c = at + new Vector3(ca * 1.1f, 5.2f + Jitter.Hash(seed, i + 9) * 1.3f, sa * 1.1f);
-            s.Blob(c, new Vector3(r, r * 0.85f, r), 4, 7, greens[(i + seed) % greens.Length]);
+            s.Blob(c, new Vector3(r, r * 0.85f, r), 4, 7, Palette.TreeGreens[(i + seed) % Palette.TreeGreens.Length]);
         }
-        s.Blob(at + new Vector3(0, 6.8f, 0), new Vector3(1.9f, 1.6f, 1.9f), 4, 7, greens[seed % greens.Length]);
+        s.Blob(at + new Vector3(0, 6.8f, 0), new Vector3(1.9f, 1.6f, 1.9f), 4, 7, Palette.TreeGreens[seed % Palette.TreeGreens.Length]);
     }
 
     private static void Lamp(Surface s, Surface glow, Vector3 at)
     {
-        s.Lathe(Matrix4x4.CreateTranslation(at), [new(0, 0), new(0.35f, 0), new(0.3f, 0.6f), new(0.14f, 0.8f), new(0.12f, 8f), new(0, 8.1f)], [LampGreen], 8, 40f);
-        s.Box(new Vector3(at.X, 8.2f, at.Z + 0.6f), new Vector3(0.12f, 0.12f, 1.3f), LampGreen);
+        s.Lathe(Matrix4x4.CreateTranslation(at), [new(0, 0), new(0.35f, 0), new(0.3f, 0.6f), new(0.14f, 0.8f), new(0.12f, 8f), new(0, 8.1f)], [Palette.LampGreen], 8, 40f);
+        s.Box(new Vector3(at.X, 8.2f, at.Z + 0.6f), new Vector3(0.12f, 0.12f, 1.3f), Palette.LampGreen);
         var head = at + new Vector3(0, 7.2f, 1.2f);
-        s.Lathe(Matrix4x4.CreateTranslation(head + new Vector3(0, 0.75f, 0)), [new(0.5f, 0), new(0.15f, 0.35f), new(0, 0.4f)], [LampGreen], 8);
-        s.Lathe(Matrix4x4.CreateTranslation(head - new Vector3(0, 0.05f, 0)), [new(0, 0), new(0.25f, 0), new(0.3f, 0.1f), new(0, 0.1f)], [LampGreen], 8);
+        s.Lathe(Matrix4x4.CreateTranslation(head + new Vector3(0, 0.75f, 0)), [new(0.5f, 0), new(0.15f, 0.35f), new(0, 0.4f)], [Palette.LampGreen], 8);
+        s.Lathe(Matrix4x4.CreateTranslation(head - new Vector3(0, 0.05f, 0)), [new(0, 0), new(0.25f, 0), new(0.3f, 0.1f), new(0, 0.1f)], [Palette.LampGreen], 8);
         glow.Lathe(Matrix4x4.CreateTranslation(head), [new(0, 0.05f), new(0.28f, 0.05f), new(0.38f, 0.75f), new(0, 0.75f)], [Palette.WarmLight], 8);
     }
 

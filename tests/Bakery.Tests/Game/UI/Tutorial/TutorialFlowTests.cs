@@ -66,7 +66,7 @@ public class TutorialFlowTests
     public void Two_acts_during_one_completion_mark_move_the_tutorial_on_by_one_stage()
     {
         using var shop = new ShopFixture(stage: TutorialStage.TRASH_PARCEL_BOX);
-        var mark = UIManager.Instance!.ObjectiveCompleteMark!;
+        var mark = UIManager.Instance!.Hud.Tutorial.ObjectiveCompleteMark!;
         Acts[TutorialStage.TRASH_PARCEL_BOX](shop.Rt.Events);
         Acts[TutorialStage.TRASH_PARCEL_BOX](shop.Rt.Events);
         shop.Rt.RunFor(0.4f);
@@ -92,16 +92,16 @@ public class TutorialFlowTests
         var shown = rt.UI.VisibleNames();
         Assert.Contains("IntroPanel", shown);
         Assert.All(new[] { "ButtonPick", "ButtonRun", "ShopButton", "CashPlusButton", "EnergyPlusButton" }, n => Assert.DoesNotContain(n, shown));
-        Assert.False(ui.CashBar!.ActiveSelf);
+        Assert.False(ui.Hud.Balances.CashBar!.ActiveSelf);
 
         Assert.True(rt.UI.Press(TutorialScene.IntroButtonName));
         rt.Step();
-        Assert.False(ui.IntroPanel!.ActiveSelf);
+        Assert.False(ui.Hud.Tutorial.IntroPanel!.ActiveSelf);
         rt.RunFor(Mark);
         Assert.Equal(TutorialStage.LOOK_AROUND, TutorialController.currentTutorialStage);
         Assert.Equal("Take a look around.", ui.StaffMessage);
-        Assert.True(ui.LookAroundPanel!.ActiveSelf);
-        Assert.False(ui.ButtonPick!.ActiveSelf);
+        Assert.True(ui.Hud.LookAroundPanel!.ActiveSelf);
+        Assert.False(ui.Hud.Actions.ButtonPick!.ActiveSelf);
 
         Acts[TutorialStage.LOOK_AROUND](rt.Events);
         rt.RunFor(Mark);
@@ -110,9 +110,9 @@ public class TutorialFlowTests
         rt.RunFor(Mark);
         Assert.Equal(TutorialStage.PICK_BASKET, TutorialController.currentTutorialStage);
         Assert.Equal(TutorialController.PickBasketLine, ui.StaffMessage);
-        Assert.True(ui.ButtonPick.ActiveSelf);
-        Assert.True(ui.CashBar.ActiveSelf);
-        Assert.False(ui.ShopButton!.ActiveSelf);
+        Assert.True(ui.Hud.Actions.ButtonPick.ActiveSelf);
+        Assert.True(ui.Hud.Balances.CashBar.ActiveSelf);
+        Assert.False(ui.Hud.ShopButton!.ActiveSelf);
         var basket = TutorialController.instance!.basket!;
         Assert.Equal(Item.BREAD, basket.ParcelItemType);
         var arrow = TutorialController.instance.tutorialArrow!;

@@ -60,7 +60,7 @@ public class TutorialResumeTests
         File.WriteAllText(save.SavePath, text.Replace("\"tutorialStage\":2", "\"tutorialStage\":" + written, StringComparison.Ordinal));
         save.Start();
         Assert.Equal(TutorialStage.SHOW_OBJECTIVE, TutorialController.currentTutorialStage);
-        Assert.True(UIManager.Instance!.IntroPanel!.ActiveSelf);
+        Assert.True(UIManager.Instance!.Hud.Tutorial.IntroPanel!.ActiveSelf);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public class TutorialResumeTests
         save.Rt!.Step(3);
         Assert.Equal(TutorialStage.USE_ENERGY, TutorialController.currentTutorialStage);
         var ui = UIManager.Instance!;
-        Assert.Equal("MarketCloseButton", ui.PointerFinger!.Transform.Parent!.GameObject.Name);
+        Assert.Equal("MarketCloseButton", ui.Hud.Fingers.PointerFinger!.Transform.Parent!.GameObject.Name);
         Assert.Equal(TutorialController.UseEnergyLine, ui.StaffMessage);
     }
 
@@ -149,8 +149,8 @@ public class TutorialResumeTests
         Assert.True(f.Rt.RunUntil(() => f.ParcelsOf(Item.BREAD) == 1, 120f));
         f.Rt.RunFor(Mark);
         Assert.Equal(TutorialStage.DONE, TutorialController.currentTutorialStage);
-        Assert.True(UIManager.Instance!.ShopButton!.ActiveSelf);
-        Assert.False(UIManager.Instance.ObjectiveCompleteMark!.GameObject.ActiveSelf);
+        Assert.True(UIManager.Instance!.Hud.ShopButton!.ActiveSelf);
+        Assert.False(UIManager.Instance.Hud.Tutorial.ObjectiveCompleteMark!.GameObject.ActiveSelf);
     }
 
     public static TheoryData<int, string, bool> NightsInTheTutorial => new()
@@ -169,7 +169,7 @@ public class TutorialResumeTests
         ui.OpenBakery();
         ui.CloseForTheNight();
         Assert.Equal((true, true, false), (shop.Gm.timeUp, shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
-        Assert.False(ui.ButtonDayEnd!.ActiveSelf);
+        Assert.False(ui.Hud.ButtonDayEnd!.ActiveSelf);
 
         shop.Gm.HoldInside(inside);
         Acts[TutorialStage.USE_ENERGY](shop.Rt.Events);
@@ -178,13 +178,13 @@ public class TutorialResumeTests
         Assert.Equal((false, true), (shop.Gm.IsBakeryOpened, shop.Gm.IsDayEnd));
         Assert.True(ui.ClosedSign!.ActiveSelf);
         Assert.Equal(staff, ui.StaffMessage);
-        Assert.Equal(endDay, ui.ButtonDayEnd.ActiveSelf);
-        if (endDay) Assert.Same(ui.ButtonDayEnd.Transform, ui.PointerFinger!.Transform.Parent);
+        Assert.Equal(endDay, ui.Hud.ButtonDayEnd.ActiveSelf);
+        if (endDay) Assert.Same(ui.Hud.ButtonDayEnd.Transform, ui.Hud.Fingers.PointerFinger!.Transform.Parent);
 
         // The last one served: the day can end.
         shop.Gm.HoldInside(0);
         ui.OnCustomerLeftShop();
-        Assert.True(ui.ButtonDayEnd.ActiveSelf);
+        Assert.True(ui.Hud.ButtonDayEnd.ActiveSelf);
         Assert.Equal(UIManager.NightMessage, ui.StaffMessage);
     }
 
