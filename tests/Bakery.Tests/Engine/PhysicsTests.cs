@@ -222,16 +222,9 @@ public class PhysicsTests
             }
             rt.Step();
 
-            var live = boxes.Where(b => b.IsActiveAndEnabled).ToList();
             var oneBody = cart.GetComponent<Rigidbody>() is { Enabled: true };
             bool Riding(BoxCollider b) => b.Transform.Parent == cart.Transform;
-            var expected = new SortedSet<string>(StringComparer.Ordinal);
-            for (var i = 0; i < live.Count; i++)
-                for (var j = i + 1; j < live.Count; j++)
-                    if ((live[i].IsTrigger || live[j].IsTrigger) && !(oneBody && Riding(live[i]) && Riding(live[j]))
-                        && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
-                        expected.Add(string.CompareOrdinal(live[i].Name, live[j].Name) < 0 ? $"{live[i].Name}|{live[j].Name}" : $"{live[j].Name}|{live[i].Name}");
-            Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
+            AssertOpenPairs(boxes.Where(b => b.IsActiveAndEnabled).ToList(), open, (x, y) => oneBody && Riding(x) && Riding(y));
         }
     }
 
@@ -264,13 +257,19 @@ public class PhysicsTests
                 w.EulerAngles = new Vector3(0, heading[i] * 57.3f, 0);
             }
             rt.Step();
-            var expected = new SortedSet<string>(StringComparer.Ordinal);
-            for (var i = 0; i < all.Count; i++)
-                for (var j = i + 1; j < all.Count; j++)
-                    if ((all[i].IsTrigger || all[j].IsTrigger) && OrientedBox.Overlaps(all[i].WorldBox, all[j].WorldBox))
-                        expected.Add(string.CompareOrdinal(all[i].Name, all[j].Name) < 0 ? $"{all[i].Name}|{all[j].Name}" : $"{all[j].Name}|{all[i].Name}");
-            Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
+            AssertOpenPairs(all, open, (_, _) => false);
         }
+    }
+
+    // Every pair with a trigger whose boxes overlap, tested one against each other, unless kept apart (one body).
+    private static void AssertOpenPairs(List<BoxCollider> live, HashSet<string> open, Func<BoxCollider, BoxCollider, bool> apart)
+    {
+        var expected = new SortedSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < live.Count; i++)
+            for (var j = i + 1; j < live.Count; j++)
+                if ((live[i].IsTrigger || live[j].IsTrigger) && !apart(live[i], live[j]) && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
+                    expected.Add(string.CompareOrdinal(live[i].Name, live[j].Name) < 0 ? $"{live[i].Name}|{live[j].Name}" : $"{live[j].Name}|{live[i].Name}");
+        Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
     }
 
     [Fact]
