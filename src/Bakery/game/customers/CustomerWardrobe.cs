@@ -11,6 +11,9 @@ namespace Bakery.Game.Customers;
 public sealed class CustomerWardrobe
 {
     private readonly Dictionary<CustomerLook, (FigureParts Parts, int Wearers)> worn = [];
+    // The whole looks about now (mix, height and build, in words), so a newcomer draws one nobody has
+    // without looking through every object in the scene.
+    private readonly Dictionary<string, int> looks = new(StringComparer.Ordinal);
 
     public static CustomerWardrobe Of(Runtime runtime) =>
         runtime.Services.Get<CustomerWardrobe>() ?? runtime.Services.GetOrSet(new CustomerWardrobe());
@@ -18,9 +21,13 @@ public sealed class CustomerWardrobe
     /// <summary>Mixes someone wears now.</summary>
     public int Mixes => worn.Count;
 
-    /// <summary>The parts of a mix for one more wearer; each call is matched by one <see cref="TakeOff"/>.</summary>
-    internal FigureParts Wear(CustomerLook look)
+    /// <summary>Someone about now looks like this.</summary>
+    public bool IsWorn(string look) => looks.ContainsKey(look);
+
+    /// <summary>The parts of a mix for one more wearer, whose whole look is in words; each call is matched by one <see cref="TakeOff"/>.</summary>
+    internal FigureParts Wear(CustomerLook look, string words)
     {
+        looks[words] = looks.GetValueOrDefault(words) + 1;
         if (worn.TryGetValue(look, out var e))
         {
             worn[look] = (e.Parts, e.Wearers + 1);
@@ -32,8 +39,13 @@ public sealed class CustomerWardrobe
     }
 
     /// <summary>One wearer is gone; the last one takes the mix's parts with it.</summary>
-    internal void TakeOff(CustomerLook look)
+    internal void TakeOff(CustomerLook look, string words)
     {
+        if (looks.TryGetValue(words, out var n))
+        {
+            if (n <= 1) looks.Remove(words);
+            else looks[words] = n - 1;
+        }
         if (!worn.TryGetValue(look, out var e)) return;
         if (e.Wearers <= 1) worn.Remove(look);
         else worn[look] = (e.Parts, e.Wearers - 1);

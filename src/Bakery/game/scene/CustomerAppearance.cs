@@ -29,9 +29,7 @@ public sealed class CustomerAppearance : Component
 
     protected override void Awake()
     {
-        var taken = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var other in Objects.FindAll<CustomerAppearance>())
-            if (other != this && !other.IsDestroyed && other.Look.Length > 0) taken.Add(other.Look);
+        var taken = Customers.CustomerWardrobe.Of(Runtime);
         var pool = M.Looks.Where(l => l.Female == Female).ToList();
         // Dice of their own: how people look must not move the game's random draws (what they buy, where they go).
         var dice = (Runtime.Services.Get<Dice>() ?? Runtime.Services.GetOrSet(new Dice())).Random;
@@ -40,7 +38,7 @@ public sealed class CustomerAppearance : Component
         {
             var (look, height, build) = Draw(pool, dice);
             var text = Describe(look, height, build);
-            if (taken.Contains(text) && attempt < 63) continue;
+            if (taken.IsWorn(text) && attempt < 63) continue;
             Dress(look, height, build, text);
             return;
         }
@@ -73,8 +71,8 @@ public sealed class CustomerAppearance : Component
 
     private void Dress(CustomerLook look, float height, float build, string text)
     {
-        if (worn is not null) Customers.CustomerWardrobe.Of(Runtime).TakeOff(worn);
-        var parts = Customers.CustomerWardrobe.Of(Runtime).Wear(worn = look);
+        if (worn is not null) Customers.CustomerWardrobe.Of(Runtime).TakeOff(worn, Look);
+        var parts = Customers.CustomerWardrobe.Of(Runtime).Wear(worn = look, text);
         Torso?.SetMesh(parts.Torso);
         Head?.SetMesh(parts.Head);
         LeftArm?.SetMesh(parts.Arm);
@@ -87,7 +85,7 @@ public sealed class CustomerAppearance : Component
 
     protected override void OnDestroy()
     {
-        if (worn is not null) Customers.CustomerWardrobe.Of(Runtime).TakeOff(worn);
+        if (worn is not null) Customers.CustomerWardrobe.Of(Runtime).TakeOff(worn, Look);
         worn = null;
     }
 }

@@ -20,9 +20,13 @@ public class CustomerWardrobeTests
             var dressed = Objects.FindAll<CustomerAppearance>().Where(a => !a.GameObject.IsTemplate && !a.IsDestroyed).ToList();
             Assert.Equal(20, dressed.Count);
             Assert.Equal(dressed.Select(a => a.Head!.Mesh).Distinct().Count(), wardrobe.Mixes);
+            Assert.All(dressed, a => Assert.True(wardrobe.IsWorn(a.Look)));
+            var looks = dressed.Select(a => a.Look).ToList();
             foreach (var c in f.Customers) Objects.Destroy(c.GameObject);
             f.Rt.Step();
             Assert.Equal(0, wardrobe.Mixes);
+            // Gone, their looks are free for the next people down the street.
+            Assert.All(looks, l => Assert.False(wardrobe.IsWorn(l)));
         }
     }
 }
