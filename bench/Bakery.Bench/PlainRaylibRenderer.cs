@@ -3,6 +3,7 @@ using Bakery.Desktop.Rendering;
 using Bakery.Engine;
 using Raylib_cs;
 using Color = Bakery.Engine.Color;
+using Mesh = Bakery.Engine.Mesh;
 
 namespace Bakery.Bench;
 
@@ -82,6 +83,7 @@ public sealed unsafe class PlainRaylibRenderer : IDisposable
 
     private readonly bool perPixel;
     private readonly bool lowDetail;
+    private readonly bool coarseMoving;
     private readonly bool roomLast;
     private readonly float lowDetailDistance;
     private readonly Func<GameObject, bool>? moves;
@@ -98,10 +100,11 @@ public sealed unsafe class PlainRaylibRenderer : IDisposable
     private Matrix4x4 viewProjection;
     private bool built;
 
-    private PlainRaylibRenderer(bool perPixel, bool lowDetail, bool roomLast, float lowDetailDistance, Func<GameObject, bool>? moves)
+    private PlainRaylibRenderer(bool perPixel, bool lowDetail, bool coarseMoving, bool roomLast, float lowDetailDistance, Func<GameObject, bool>? moves)
     {
         this.perPixel = perPixel;
         this.lowDetail = lowDetail;
+        this.coarseMoving = coarseMoving;
         this.roomLast = roomLast;
         this.lowDetailDistance = lowDetailDistance;
         this.moves = moves;
@@ -123,13 +126,16 @@ public sealed unsafe class PlainRaylibRenderer : IDisposable
         locUnlit = Raylib.GetShaderLocation(shader, "unlitAll");
     }
 
-    /// <summary>Our light per corner, our coarse copies from the same distance, the room last.</summary>
-    public static PlainRaylibRenderer Fair(float lowDetailDistance, Func<GameObject, bool>? moves = null) =>
-        new(perPixel: false, lowDetail: true, roomLast: true, lowDetailDistance, moves);
+    /// <summary>
+    /// Our light per corner, our coarse copies from the same distances (for what moves too, unless
+    /// <paramref name="coarseMoving"/> is false), the room last.
+    /// </summary>
+    public static PlainRaylibRenderer Fair(float lowDetailDistance, Func<GameObject, bool>? moves = null, bool coarseMoving = true) =>
+        new(perPixel: false, lowDetail: true, coarseMoving, roomLast: true, lowDetailDistance, moves);
 
     /// <summary>Light per pixel, full detail, the room sorted in with the rest.</summary>
     public static PlainRaylibRenderer PerPixel(Func<GameObject, bool>? moves = null) =>
-        new(perPixel: true, lowDetail: false, roomLast: false, float.PositiveInfinity, moves);
+        new(perPixel: true, lowDetail: false, coarseMoving: false, roomLast: false, float.PositiveInfinity, moves);
 
     public int LastDrawCalls { get; private set; }
     public int LastTriangles { get; private set; }
@@ -200,20 +206,22 @@ public sealed unsafe class PlainRaylibRenderer : IDisposable
         Walk(runtime, onlyMoving: true);
         foreach (var r in movers)
         {
-            if (!view.MayContain(r.WorldBounds)) continue;
-            DrawOne(r, RenderColors.SurfaceColor(r));
+            var bounds = r.WorldBounds;
+            if (!view.MayContain(bounds)) continue;
+            var mesh = coarseMoving ? DetailChain.Pick(r.Mesh!, Vector3.DistanceSquared(bounds.Center, view.Position), lowDetailDistance) : r.Mesh!;
+            DrawOne(r, RenderColors.SurfaceColor(r), mesh);
         }
         SetModel(Matrix4x4.Identity);
         SetColor(Color.White);
         SetUnlit(false);
     }
 
-    private void DrawOne(MeshRenderer r, Color color)
+    private void DrawOne(MeshRenderer r, Color color, Mesh? copy = null)
     {
         SetModel(r.Transform.LocalToWorldMatrix);
         SetColor(color);
         SetUnlit(r.Material.Unlit);
-        var mesh = meshes.Get(r.Mesh!);
+        var mesh = meshes.Get(copy ?? r.Mesh!);
         mesh.Draw();
         LastDrawCalls++;
         LastTriangles += (mesh.IndexCount > 0 ? mesh.IndexCount : mesh.VertexCount) / 3;

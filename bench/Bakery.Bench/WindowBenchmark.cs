@@ -34,7 +34,7 @@ public static class WindowBenchmark
         var target = Point(FrameTimeBenchmark.Option(args, "--target", "-4,1,-16"));
         var rows = new List<string>();
         Console.WriteLine($"load average at the start {FrameTimeBenchmark.LoadAverage()}");
-        if (only.Any(k => k is "ours" or "fair" or "perpixel"))
+        if (only.Any(k => k is not "startup"))
             FrameRows(args, frames, rounds, warmFrames, warmSeconds, customers, only, shots, eye, target, rows);
         if (only.Contains("startup"))
         {
@@ -59,6 +59,13 @@ public static class WindowBenchmark
         public Func<string> Detail { get; } = detail;
         public List<double> With { get; } = [];
         public List<double> Without { get; } = [];
+        // Where the frame with customers went: the game step (and the bench cashier), issuing the drawing, the swap.
+        public List<double> Step { get; } = [];
+        public List<double> Issue { get; } = [];
+        public List<double> Swap { get; } = [];
+        public long Allocated { get; set; }
+        public long AllocatedDrawing { get; set; }
+        public int Collections { get; set; }
         public double CpuWith { get; set; }
         public double CpuWithout { get; set; }
         public string Seen { get; set; } = "";
@@ -84,17 +91,24 @@ public static class WindowBenchmark
             using var perChunk = new SceneRenderer { FlushTriangles = 0 };
             using var oursSeparate = new SceneRenderer { SeparateFromVertices = 0 };
             using var oursNoFlush = new SceneRenderer { FlushAfterChunks = false };
+            using var oursFull = new SceneRenderer { CoarseMoving = false, MovingBeforeRoom = false, CullMovingFacingAway = false, StreamAnimated = false, MaxSettleDoublings = 0 };
+            using var oursNoShadows = new SceneRenderer();
+            oursNoShadows.ContactShadows.Enabled = false;
             // What moves in this shop are the customers (and whatever they carry).
             static bool Moves(GameObject go) => go.GetComponent<CustomerController>() is not null;
             using var fair = PlainRaylibRenderer.Fair(ours.LowDetailDistance, Moves);
+            using var fairFull = PlainRaylibRenderer.Fair(ours.LowDetailDistance, Moves, coarseMoving: false);
             using var perPixel = PlainRaylibRenderer.PerPixel(Moves);
             Contender[] all =
             [
-                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes"),
+                new("ours", "ours", r => ours.Draw(r, w, h), () => $"{ours.Stats.DrawCalls} draws, {ours.Stats.Triangles} triangles, {ours.Stats.Flushes} flushes, {ours.Stats.MovingStreamed} streamed, {ours.ContactShadows.Drawn} contact shadows, {ours.Batcher.RebuildCount} rebuilds of {ours.Batcher.RebuiltVertices} corners so far"),
                 new("perchunk", "ours, a flush after every chunk", r => perChunk.Draw(r, w, h), () => $"{perChunk.Stats.DrawCalls} draws, {perChunk.Stats.Triangles} triangles, {perChunk.Stats.Flushes} flushes"),
                 new("separate", "ours, every moving mesh drawn on its own", r => oursSeparate.Draw(r, w, h), () => $"{oursSeparate.Stats.DrawCalls} draws, {oursSeparate.Stats.Triangles} triangles"),
                 new("noflush", "ours, no flush", r => oursNoFlush.Draw(r, w, h), () => $"{oursNoFlush.Stats.DrawCalls} draws, {oursNoFlush.Stats.Triangles} triangles"),
+                new("noshadows", "ours without the contact shadows", r => oursNoShadows.Draw(r, w, h), () => $"{oursNoShadows.Stats.DrawCalls} draws, {oursNoShadows.Stats.Triangles} triangles, {oursNoShadows.Stats.Flushes} flushes"),
+                new("fullmoving", "ours before: customers at full detail, after the room, back faces to GL, baked when still", r => oursFull.Draw(r, w, h), () => $"{oursFull.Stats.DrawCalls} draws, {oursFull.Stats.Triangles} triangles, {oursFull.Stats.Flushes} flushes"),
                 new("fair", "fair raylib baseline (per-vertex light, coarse copies, room last)", r => fair.Draw(r, w, h), () => $"{fair.LastDrawCalls} draws, {fair.LastTriangles} triangles"),
+                new("fairfull", "fair raylib baseline, customers at full detail (before)", r => fairFull.Draw(r, w, h), () => $"{fairFull.LastDrawCalls} draws, {fairFull.LastTriangles} triangles"),
                 new("perpixel", "per-pixel-lit raylib baseline (full detail, walls first)", r => perPixel.Draw(r, w, h), () => $"{perPixel.LastDrawCalls} draws, {perPixel.LastTriangles} triangles"),
             ];
             var contenders = all.Where(c => only.Contains(c.Key)).ToArray();
@@ -108,6 +122,8 @@ public static class WindowBenchmark
                     Show(shop, show, camera, eye, target);
                     foreach (var c in contenders) Frames(shop, c, warmFrames / 2, show, record: false, camera, eye, target);
                 }
+            using var ticks = new AllocationTicks();
+            ticks.On = args.Contains("--allocations");
             var perRound = Math.Max(1, frames / rounds);
             for (var r = 0; r < rounds; r++)
             {
@@ -122,6 +138,7 @@ public static class WindowBenchmark
                     }
                 }
             }
+            foreach (var (type, bytes) in ticks.Bytes.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"allocated (sampled, every contender, with and empty) {bytes / 1024} KB of {type}");
             if (shots.Length > 0)
             {
                 Directory.CreateDirectory(shots);
@@ -142,6 +159,15 @@ public static class WindowBenchmark
                     $"| {c.Name} | {a.MedianMs:0.00} / {a.P99Ms:0.00} / {c.CpuWith / c.With.Count:0.0} ms | {b.MedianMs:0.00} / {b.P99Ms:0.00} / {c.CpuWithout / c.Without.Count:0.0} ms | ×{a.MedianMs / b.MedianMs:0.00} | ×{a.P99Ms / a.MedianMs:0.00} | {c.Seen} |"));
             }
             Console.WriteLine();
+            Console.WriteLine("| Renderer, with customers | Step + cashier: median / p99 | Issue: median / p99 | Swap: median / p99 | Allocated per frame, collections |");
+            Console.WriteLine("|---|---|---|---|---|");
+            foreach (var c in contenders)
+            {
+                var (st, iss, swp) = (FrameStats.Of(c.Step), FrameStats.Of(c.Issue), FrameStats.Of(c.Swap));
+                Console.WriteLine(FormattableString.Invariant(
+                    $"| {c.Name} | {st.MedianMs:0.00} / {st.P99Ms:0.00} ms | {iss.MedianMs:0.00} / {iss.P99Ms:0.00} ms | {swp.MedianMs:0.00} / {swp.P99Ms:0.00} ms | {c.Allocated / Math.Max(1, c.With.Count):0} B ({c.AllocatedDrawing / Math.Max(1, c.With.Count):0} B drawing), {c.Collections} in {c.With.Count} frames |"));
+            }
+            Console.WriteLine();
             foreach (var c in contenders)
             {
                 var a = FrameStats.Of(c.With);
@@ -150,12 +176,13 @@ public static class WindowBenchmark
                 rows.Add(Row($"Window, 12 shelves, {customers} customers in view ÷ the empty shop (median){label}", FormattableString.Invariant($"×{a.MedianMs / b.MedianMs:0.00} ({a.MedianMs:0.00} / {b.MedianMs:0.00} ms)"), "≤ ×1.2", a.MedianMs / b.MedianMs / 1.2));
                 rows.Add(Row($"Window, {customers} customers: p99 ÷ median{label}", FormattableString.Invariant($"×{a.P99Ms / a.MedianMs:0.00} ({a.P99Ms:0.00} / {a.MedianMs:0.00} ms)"), "≤ ×1.5", a.P99Ms / a.MedianMs / 1.5));
             }
-            var o = contenders.FirstOrDefault(c => c.Key == "ours");
-            foreach (var c in contenders.Where(c => c.Key is "fair" or "perpixel"))
+            foreach (var (mine, theirs) in new[] { ("ours", "fair"), ("ours", "perpixel"), ("fullmoving", "fairfull") })
             {
-                if (o is null) break;
-                rows.Add(Row($"Window, ours ÷ {c.Key} with {customers} customers / empty (median)",
-                    FormattableString.Invariant($"×{FrameStats.Of(o.With).MedianMs / FrameStats.Of(c.With).MedianMs:0.00} / ×{FrameStats.Of(o.Without).MedianMs / FrameStats.Of(c.Without).MedianMs:0.00}"), "≤ ×1 (at par or better)", FrameStats.Of(o.With).MedianMs / FrameStats.Of(c.With).MedianMs));
+                var o = contenders.FirstOrDefault(c => c.Key == mine);
+                var t = contenders.FirstOrDefault(c => c.Key == theirs);
+                if (o is null || t is null) continue;
+                rows.Add(Row($"Window, {mine} ÷ {theirs} with {customers} customers / empty (median)",
+                    FormattableString.Invariant($"×{FrameStats.Of(o.With).MedianMs / FrameStats.Of(t.With).MedianMs:0.00} / ×{FrameStats.Of(o.Without).MedianMs / FrameStats.Of(t.Without).MedianMs:0.00}"), "≤ ×1 (at par or better)", FrameStats.Of(o.With).MedianMs / FrameStats.Of(t.With).MedianMs));
             }
         }
         finally
@@ -188,6 +215,8 @@ public static class WindowBenchmark
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpu0 = process.TotalProcessorTime;
+        var allocated0 = GC.GetAllocatedBytesForCurrentThread();
+        var collections0 = GC.CollectionCount(0);
         var sw = new Stopwatch();
         var into = show ? c.With : c.Without;
         for (var i = 0; i < n; i++)
@@ -195,18 +224,33 @@ public static class WindowBenchmark
             sw.Restart();
             rt.Step();
             if (show) shop.Cashier();
+            var stepped = sw.Elapsed.TotalMilliseconds;
             // The game may move the main camera (the player's eye); the bench holds it over the floor.
             camera.Transform.Position = eye;
             camera.Transform.LookAt(target);
             Raylib.BeginDrawing();
+            var drawAllocated0 = GC.GetAllocatedBytesForCurrentThread();
             c.Draw(rt);
+            if (record && show) c.AllocatedDrawing += GC.GetAllocatedBytesForCurrentThread() - drawAllocated0;
+            var issued = sw.Elapsed.TotalMilliseconds;
             if (screenshot is not null && i == n - 1) Screenshot.Capture(screenshot, out _);
             Raylib.EndDrawing();
-            if (record) into.Add(sw.Elapsed.TotalMilliseconds);
+            var total = sw.Elapsed.TotalMilliseconds;
+            if (!record) continue;
+            into.Add(total);
+            if (!show) continue;
+            c.Step.Add(stepped);
+            c.Issue.Add(issued - stepped);
+            c.Swap.Add(total - issued);
         }
         process.Refresh();
         if (!record) return;
         var cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds;
+        if (show)
+        {
+            c.Allocated += GC.GetAllocatedBytesForCurrentThread() - allocated0;
+            c.Collections += GC.CollectionCount(0) - collections0;
+        }
         if (show) c.CpuWith += cpu;
         else c.CpuWithout += cpu;
     }

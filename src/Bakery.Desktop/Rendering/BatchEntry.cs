@@ -29,4 +29,6 @@ public sealed class BatchEntry
     internal int IndexInChunk = -1;
     // What it added to its chunk's planned corners, taken back on leaving even if its mesh changed since.
     internal int JoinedVertices;
+    // Times it moved out of a chunk; the settle time before the next bake doubles with each after the first.
+    internal int Departures;
 }

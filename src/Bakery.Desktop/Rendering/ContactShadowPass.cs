@@ -17,12 +17,15 @@ public sealed class ContactShadowPass : IWorldOverlay, IDisposable
     /// <summary>Above its rest height by this much, an object casts no patch.</summary>
     public const float FadeHeight = 4f;
     private const int Segments = 12;
+    // From the far-detail distance on a patch is a few dozen pixels of soft dark: half the segments show no edge.
+    private const int FarSegments = 8;
     private const float Plateau = 0.55f;
 
     private readonly List<ContactShadow> shadows = [];
     private readonly Geometry geometry = new(4096);
     private readonly GpuMesh gpu = new(dynamic: true);
-    private readonly MeshShape disc = BuildDisc();
+    private readonly MeshShape disc = BuildDisc(Segments);
+    private readonly MeshShape farDisc = BuildDisc(FarSegments);
 
     public int Drawn { get; private set; }
     /// <summary>Off leaves the patches out (to compare frames with and without them).</summary>
@@ -45,9 +48,11 @@ public sealed class ContactShadowPass : IWorldOverlay, IDisposable
             if (!Place(s, out var world, out var strength)) continue;
             var centre = new Vector3(world.M41, world.M42, world.M43);
             var reach = MathF.Max(s.RadiusX, s.RadiusZ);
-            if (!view.MayContain(new Bounds(centre, new Vector3(reach * 2, 0.1f, reach * 2)))) continue;
-            if (!geometry.HasRoomFor(disc.VertexCount)) break;
-            GeometryWriter.Append(geometry, disc, world, new Color(1f, 1f, 1f, strength), 1f);
+            var patch = new Bounds(centre, new Vector3(reach * 2, 0.1f, reach * 2));
+            if (!view.MayContain(patch) || renderer.IsHidden(patch)) continue;
+            var shape = Vector3.DistanceSquared(centre, view.Position) >= renderer.LowDetailDistance * renderer.LowDetailDistance ? farDisc : disc;
+            if (!geometry.HasRoomFor(shape.VertexCount)) break;
+            GeometryWriter.Append(geometry, shape, world, new Color(1f, 1f, 1f, strength), 1f);
             Drawn++;
         }
         if (Drawn == 0) return;
@@ -86,24 +91,24 @@ public sealed class ContactShadowPass : IWorldOverlay, IDisposable
     /// A unit disc facing up: dark to <see cref="Plateau"/> of its radius, then fading to clear at the rim.
     /// Unlit, so night does not lighten it.
     /// </summary>
-    private static MeshShape BuildDisc()
+    private static MeshShape BuildDisc(int segments)
     {
         var dark = new Color(0.05f, 0.04f, 0.04f, 1f);
-        var positions = new Vector3[Segments * 2 + 1];
+        var positions = new Vector3[segments * 2 + 1];
         var normals = new Vector3[positions.Length];
         var colors = new Color[positions.Length];
-        var indices = new List<int>(Segments * 9);
+        var indices = new List<int>(segments * 9);
         (positions[0], colors[0]) = (Vector3.Zero, dark);
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (sa, ca) = MathF.SinCos(MathF.Tau * i / Segments);
+            var (sa, ca) = MathF.SinCos(MathF.Tau * i / segments);
             (positions[1 + i], colors[1 + i]) = (new Vector3(ca, 0, sa) * Plateau, dark.WithAlpha(0.8f));
-            (positions[1 + Segments + i], colors[1 + Segments + i]) = (new Vector3(ca, 0, sa), dark.WithAlpha(0f));
+            (positions[1 + segments + i], colors[1 + segments + i]) = (new Vector3(ca, 0, sa), dark.WithAlpha(0f));
         }
         Array.Fill(normals, Vector3.UnitY);
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            int a = 1 + i, b = 1 + (i + 1) % Segments, c = a + Segments, d = b + Segments;
+            int a = 1 + i, b = 1 + (i + 1) % segments, c = a + segments, d = b + segments;
             indices.AddRange([0, b, a, a, b, d, a, d, c]);
         }
         return MeshShape.Of(new Mesh("Contact shadow", positions, normals, colors, [.. indices]));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bakery.Engine;
 
 namespace Bakery.Desktop.Rendering;
 
@@ -23,4 +24,24 @@ public readonly record struct DetailSpan(int FirstTriangle, int TriangleCount, V
         DetailLevel.Far => distanceSquared >= farDistance * farDistance,
         _ => true,
     };
+}
+
+/// <summary>Picks among a mesh's copies (<see cref="Mesh.LowDetail"/>, then its own, and so on) by distance.</summary>
+public static class DetailChain
+{
+    /// <summary>
+    /// The copy drawn at this distance (squared) from the eye: the full mesh nearer than
+    /// <paramref name="farDistance"/>, the first coarse copy from there, each further one from twice the
+    /// distance of the one before (a model twice as far is half as tall on screen).
+    /// </summary>
+    public static Mesh Pick(Mesh mesh, float distanceSquared, float farDistance)
+    {
+        var from = farDistance * farDistance;
+        while (mesh.LowDetail is { } low && distanceSquared >= from)
+        {
+            mesh = low;
+            from *= 4f;
+        }
+        return mesh;
+    }
 }

@@ -34,6 +34,8 @@ public sealed class FacingCuller
         var padded = (triangles + 7) & ~7;
         if (nx.Length < padded)
         {
+            // With headroom: a chunk gains and loses a member now and then, and exact sizes would reallocate at each.
+            padded = Math.Max(padded, nx.Length * 3 / 2 + 7) & ~7;
             nx = new float[padded];
             ny = new float[padded];
             nz = new float[padded];
@@ -43,7 +45,7 @@ public sealed class FacingCuller
             cz = new float[padded];
             level = new float[padded];
         }
-        if (indices.Length < idx.Length) indices = new ushort[idx.Length];
+        if (indices.Length < idx.Length) indices = new ushort[Math.Max(idx.Length, indices.Length * 3 / 2)];
         idx.CopyTo(indices);
         for (var t = 0; t < triangles; t++)
         {

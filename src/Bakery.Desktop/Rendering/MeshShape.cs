@@ -45,6 +45,28 @@ public sealed class MeshShape
     public Color[] Colors { get; }
     public int[] Indices { get; }
     public Bounds Bounds { get; }
+
+    /// <summary>
+    /// Per triangle, the plane its corners wind round (xyz the outward normal, unnormalised; w the
+    /// offset): a point p is in front when dot(xyz, p) + w > 0. Worked out on first use.
+    /// </summary>
+    public Vector4[] Planes => planes ??= BuildPlanes();
+    private Vector4[]? planes;
+
+    private Vector4[] BuildPlanes()
+    {
+        var result = new Vector4[Indices.Length / 3];
+        for (var t = 0; t < result.Length; t++)
+        {
+            var a = Positions[Indices[t * 3]];
+            var b = Positions[Indices[t * 3 + 1]];
+            var c = Positions[Indices[t * 3 + 2]];
+            // Clockwise seen from outside, so the plain cross product points out of the front face.
+            var n = Vector3.Cross(b - a, c - a);
+            result[t] = new Vector4(n, -Vector3.Dot(n, a));
+        }
+        return result;
+    }
     public int VertexCount => Positions.Length;
     public int IndexCount => Indices.Length;
 

@@ -8,6 +8,8 @@ public sealed class RenderStats
     public int ChunksDrawn { get; set; }
     public int MovingStreamed { get; set; }
     public int MovingSeparate { get; set; }
+    /// <summary>Moving renderers drawn with a coarse copy.</summary>
+    public int MovingCoarse { get; set; }
     public int Transparent { get; set; }
     public int Outlined { get; set; }
     public int Renderers { get; set; }
@@ -22,9 +24,9 @@ public sealed class RenderStats
 
     public void Reset()
     {
-        DrawCalls = Chunks = ChunksDrawn = MovingStreamed = MovingSeparate = Transparent = Outlined = Renderers = Vertices = Triangles = Members = MembersHidden = MovingHidden = Flushes = 0;
+        DrawCalls = Chunks = ChunksDrawn = MovingStreamed = MovingSeparate = MovingCoarse = Transparent = Outlined = Renderers = Vertices = Triangles = Members = MembersHidden = MovingHidden = Flushes = 0;
     }
 
     public override string ToString() =>
-        $"{Renderers} renderers, {DrawCalls} calls ({ChunksDrawn}/{Chunks} chunks, {MovingStreamed} streamed, {MovingSeparate} separate, {Transparent} tinted, {Outlined} outlined), {Vertices} vertices, {Triangles} triangles, {MembersHidden}/{Members} still and {MovingHidden} moving hidden, {Flushes} flushes";
+        $"{Renderers} renderers, {DrawCalls} calls ({ChunksDrawn}/{Chunks} chunks, {MovingStreamed} streamed ({MovingCoarse} coarse), {MovingSeparate} separate, {Transparent} tinted, {Outlined} outlined), {Vertices} vertices, {Triangles} triangles, {MembersHidden}/{Members} still and {MovingHidden} moving hidden, {Flushes} flushes";
 }

@@ -14,6 +14,8 @@ public sealed class SceneCollector(StaticBatcher batcher)
     private readonly List<IWorldOverlay> overlays = [];
 
     public StaticBatcher Batcher { get; } = batcher;
+    /// <summary>Whether what an animator drives is always streamed (see <see cref="StaticBatcher.Submit"/>).</summary>
+    public bool StreamAnimated { get; set; } = true;
     public IReadOnlyList<MeshRenderer> Transparent => transparent;
     public IReadOnlyList<OutlineItem> Outlined => outlined;
     public int RendererCount { get; private set; }
@@ -29,7 +31,7 @@ public sealed class SceneCollector(StaticBatcher batcher)
         RendererCount = 0;
         foreach (var overlay in overlays) overlay.BeginCollect();
         var roots = runtime.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null);
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], null, animated: false);
         Batcher.EndFrame();
     }
 
@@ -55,12 +57,16 @@ public sealed class SceneCollector(StaticBatcher batcher)
         }
     }
 
-    private void Visit(GameObject go, Outline? outline)
+    private void Visit(GameObject go, Outline? outline, bool animated)
     {
         if (!go.ActiveInHierarchy || go.IsTemplate || go.IsDestroyed) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is Outline { Enabled: true, IsDestroyed: false } o) outline = o;
+            // What an animator drives (a customer's limbs) moves most frames: never baked into the chunks.
+            else if (StreamAnimated && components[i] is Animator { Enabled: true, IsDestroyed: false }) animated = true;
+        }
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -70,7 +76,7 @@ public sealed class SceneCollector(StaticBatcher batcher)
                 if (!r.Enabled || r.Mesh is null) continue;
                 RendererCount++;
                 if (r.Material.Transparent) transparent.Add(r);
-                else Batcher.Submit(r);
+                else Batcher.Submit(r, animated);
                 if (outline is not null) outlined.Add(new OutlineItem(r, outline.OutlineColor, outline.OutlineWidth));
             }
             else
@@ -79,6 +85,6 @@ public sealed class SceneCollector(StaticBatcher batcher)
             }
         }
         var t = go.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, outline);
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, outline, animated);
     }
 }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Bakery.Engine;
 using Raylib_cs;
 using Color = Bakery.Engine.Color;
+using Mesh = Bakery.Engine.Mesh;
 
 namespace Bakery.Desktop.Rendering;
 
@@ -34,13 +35,14 @@ public sealed class SceneRenderer : IDisposable
     private readonly ReusableBuffer<ushort> facing = new(16 * 1024);
     private readonly NearestFirst nearestFirst = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> transparentSorted = [];
-    private readonly List<BatchEntry> separate = [];
+    private readonly List<(BatchEntry Entry, Mesh Mesh, MeshShape Shape)> separate = [];
     private readonly SceneShader shader;
     private readonly OutlinePass outlines;
 
     private readonly SceneCollector collector;
     private readonly OcclusionBuffer occlusion = new();
     private readonly List<(int First, int End)> ranges = [];
+    private int sinceFlush;
     private Matrix4x4 occlusionView;
     private bool occlusionDirty = true;
     private int occluderSignature;
@@ -79,12 +81,28 @@ public sealed class SceneRenderer : IDisposable
     /// small to show the facets.
     /// </summary>
     public float LowDetailDistance { get; init; } = 10f;
+    /// <summary>Draws moving meshes with their coarse copies by distance too (see <see cref="DetailChain"/>), as still ones are.</summary>
+    public bool CoarseMoving { get; init; } = true;
+    /// <summary>
+    /// Draws what moves before the room-sized chunks, so the floor and walls behind a crowd fail the
+    /// depth test instead of being shaded and then covered.
+    /// </summary>
+    public bool MovingBeforeRoom { get; init; } = true;
+    /// <summary>Streams what an animator drives instead of baking it whenever it stands still a while.</summary>
+    public bool StreamAnimated { get => collector.StreamAnimated; init => collector.StreamAnimated = value; }
+    /// <summary>See <see cref="StaticBatcher.MaxSettleDoublings"/> (0: a moved renderer always settles as fast).</summary>
+    public int MaxSettleDoublings { get => batcher.MaxSettleDoublings; init => batcher.MaxSettleDoublings = value; }
+    /// <summary>With <see cref="CullFacingAway"/>, also leaves out what faces away in the moving stream as it is baked.</summary>
+    public bool CullMovingFacingAway { get; init; } = true;
     public StaticBatcher Batcher => batcher;
     public MeshCache Meshes => meshes;
     public SceneShader Shader => shader;
     /// <summary>The camera view of the last frame drawn, for anything drawn on top of the scene.</summary>
     public ViewSetup? LastView { get; private set; }
     public SceneLighting LastLighting { get; private set; }
+
+    /// <summary>Whether the big still surfaces of the last frame drawn hide this box (false when occlusion culling is off).</summary>
+    public bool IsHidden(in Bounds bounds) => CullOccluded && occlusion.IsHidden(bounds);
 
     /// <summary>Extra things drawn in the 3D view after the scene (world text, for one).</summary>
     public void AddOverlay(IWorldOverlay overlay) => collector.AddOverlay(overlay);
@@ -122,8 +140,18 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlState.CullFront);
 
         shader.Begin(view, light);
-        DrawChunks(view);
-        DrawMoving(view);
+        var room = PrepareChunks(view);
+        if (MovingBeforeRoom)
+        {
+            IssueChunks(view, 0, room);
+            DrawMoving(view);
+            IssueChunks(view, room, visibleChunks.Count);
+        }
+        else
+        {
+            IssueChunks(view, 0, visibleChunks.Count);
+            DrawMoving(view);
+        }
         DrawTransparent(view);
         shader.End();
 
@@ -135,7 +163,8 @@ public sealed class SceneRenderer : IDisposable
         outlines.Composite(width, height, Stats);
     }
 
-    private void DrawChunks(in ViewSetup view)
+    /// <summary>Picks, orders and refreshes the chunks in view; returns where the room-sized ones start.</summary>
+    private int PrepareChunks(in ViewSetup view)
     {
         var chunks = batcher.Chunks;
         Stats.Chunks = chunks.Count;
@@ -150,10 +179,18 @@ public sealed class SceneRenderer : IDisposable
         visibleChunks.Sort(nearestFirst);
         foreach (var chunk in visibleChunks) Refresh(chunk);
         if (CullOccluded) DrawOccluders(view);
+        sinceFlush = 0;
+        var room = visibleChunks.Count;
+        while (room > 0 && visibleChunks[room - 1].Large) room--;
+        return room;
+    }
 
-        var sinceFlush = 0;
-        foreach (var chunk in visibleChunks)
+    private void IssueChunks(in ViewSetup view, int from, int to)
+    {
+        var eye = view.Position;
+        for (var c = from; c < to; c++)
         {
+            var chunk = visibleChunks[c];
             var upload = (ChunkUpload)chunk.Gpu!;
             var hiddenChanged = CullOccluded && UpdateHidden(chunk, upload);
             if ((CullFacingAway || CullOccluded || upload.Culler.HasDetailLevels) && (upload.SelectedFrom != eye || hiddenChanged))
@@ -165,18 +202,21 @@ public sealed class SceneRenderer : IDisposable
             }
             if (upload.Mesh.IndexCount == 0) continue;
             upload.Mesh.Draw();
-            sinceFlush += upload.Mesh.IndexCount / 3;
-            if (FlushAfterChunks && sinceFlush >= FlushTriangles)
-            {
-                GlState.Flush();
-                sinceFlush = 0;
-                Stats.Flushes++;
-            }
+            Sent(upload.Mesh.IndexCount / 3);
             Stats.ChunksDrawn++;
             Stats.DrawCalls++;
             Stats.Vertices += upload.Mesh.VertexCount;
             Stats.Triangles += upload.Mesh.IndexCount / 3;
         }
+    }
+
+    private void Sent(int triangles)
+    {
+        sinceFlush += triangles;
+        if (!FlushAfterChunks || sinceFlush < FlushTriangles) return;
+        GlState.Flush();
+        sinceFlush = 0;
+        Stats.Flushes++;
     }
 
     private void Refresh(BatchChunk chunk)
@@ -270,17 +310,29 @@ public sealed class SceneRenderer : IDisposable
                 Stats.MovingHidden++;
                 continue;
             }
-            if (e.Shape!.VertexCount >= SeparateFromVertices)
+            var shape = e.Shape!;
+            var mesh = e.Renderer.Mesh!;
+            if (CoarseMoving && e.LowShape is not null)
             {
-                separate.Add(e);
+                var pick = DetailChain.Pick(mesh, Vector3.DistanceSquared(e.Bounds.Center, view.Position), LowDetailDistance);
+                if (pick != mesh)
+                {
+                    (mesh, shape) = (pick, MeshShape.Of(pick));
+                    Stats.MovingCoarse++;
+                }
+            }
+            if (shape.VertexCount >= SeparateFromVertices)
+            {
+                separate.Add((e, mesh, shape));
                 continue;
             }
-            if (used == 0 || !streams[used - 1].Geometry.HasRoomFor(e.Shape.VertexCount))
+            if (used == 0 || !streams[used - 1].Geometry.HasRoomFor(shape.VertexCount))
             {
                 if (used == streams.Count) streams.Add((new Geometry(4096), new GpuMesh(dynamic: true)));
                 streams[used++].Geometry.Clear();
             }
-            GeometryWriter.Append(streams[used - 1].Geometry, e.Shape, e.World, e.Tint, e.Flags);
+            if (CullFacingAway && CullMovingFacingAway) GeometryWriter.AppendFacing(streams[used - 1].Geometry, shape, e.World, e.Tint, e.Flags, view.Position);
+            else GeometryWriter.Append(streams[used - 1].Geometry, shape, e.World, e.Tint, e.Flags);
             Stats.MovingStreamed++;
         }
         for (var i = 0; i < used; i++)
@@ -288,21 +340,22 @@ public sealed class SceneRenderer : IDisposable
             var (geometry, gpu) = streams[i];
             gpu.Upload(geometry);
             gpu.Draw();
+            Sent(geometry.IndexCount / 3);
             Stats.DrawCalls++;
             Stats.Vertices += geometry.VertexCount;
             Stats.Triangles += geometry.IndexCount / 3;
         }
 
-        foreach (var e in separate)
+        foreach (var (e, mesh, shape) in separate)
         {
             shader.SetModel(e.World);
             shader.SetColor(e.Tint);
             shader.SetUnlit(e.Flags is > 0.5f and < 1.5f);
-            meshes.Get(e.Renderer.Mesh!).Draw();
+            meshes.Get(mesh).Draw();
             Stats.MovingSeparate++;
             Stats.DrawCalls++;
-            Stats.Vertices += e.Shape!.VertexCount;
-            Stats.Triangles += e.Shape.IndexCount / 3;
+            Stats.Vertices += shape.VertexCount;
+            Stats.Triangles += shape.IndexCount / 3;
         }
         if (separate.Count > 0)
         {

@@ -26,6 +26,12 @@ public sealed class StaticBatcher
     /// </summary>
     public int MaxChunkVertices { get; init; } = 48 * 1024;
     public int SettleFrames { get; init; } = 30;
+    /// <summary>
+    /// A renderer that moves again after it was baked back waits twice as long each time before the
+    /// next bake, up to this many doublings: a customer who stands in the queue a few seconds, steps
+    /// on and stands again would otherwise rebuild its cell's whole chunk (shelves and all) at every step.
+    /// </summary>
+    public int MaxSettleDoublings { get; set; } = 5;
 
     public IReadOnlyList<BatchChunk> Chunks => chunks;
     /// <summary>Renderers drawn from the stream this frame (they moved lately, or are new and still unsettled).</summary>
@@ -41,8 +47,11 @@ public sealed class StaticBatcher
         moving.Clear();
     }
 
-    /// <summary>Offers a visible opaque renderer for this frame.</summary>
-    public void Submit(MeshRenderer renderer)
+    /// <summary>
+    /// Offers a visible opaque renderer for this frame. An <paramref name="animated"/> one (under an
+    /// animator) is always drawn from the stream: baking it in would rebuild its chunk whenever it stirs.
+    /// </summary>
+    public void Submit(MeshRenderer renderer, bool animated = false)
     {
         var mesh = renderer.Mesh;
         if (mesh is null) return;
@@ -54,7 +63,7 @@ public sealed class StaticBatcher
             Capture(e, mesh);
             e.LastSeenFrame = frame;
             // New renderers are taken to be still: a scene's furniture is baked on its first frame.
-            if (!TryJoin(e)) moving.Add(e);
+            if (animated || !TryJoin(e)) moving.Add(e);
             return;
         }
 
@@ -75,14 +84,25 @@ public sealed class StaticBatcher
         {
             Capture(e, mesh);
             e.QuietFrames = 0;
-            if (e.Chunk is not null) Leave(e);
+            if (e.Chunk is not null)
+            {
+                Leave(e);
+                e.Departures++;
+            }
             moving.Add(e);
             return;
         }
 
+        if (animated)
+        {
+            if (e.Chunk is not null) Leave(e);
+            moving.Add(e);
+            return;
+        }
         if (e.Chunk is not null) return;
         e.QuietFrames++;
-        if (e.QuietFrames < SettleFrames || !TryJoin(e)) moving.Add(e);
+        var settle = SettleFrames << Math.Clamp(e.Departures - 1, 0, MaxSettleDoublings);
+        if (e.QuietFrames < settle || !TryJoin(e)) moving.Add(e);
     }
 
     /// <summary>Forgets renderers not offered this frame and rebuilds the chunks that changed.</summary>

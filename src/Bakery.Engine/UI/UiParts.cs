@@ -100,11 +100,11 @@ public static class UiParts
         return Write(go, text, fontSize, colour, alignment, bold);
     }
 
-    /// <summary>A rectangular button, rounded at most <see cref="UiTheme.RadiusButton"/>, with a bold label.</summary>
+    /// <summary>A rectangular button, rounded at most <see cref="UiTheme.RadiusButton"/> unless told, with a bold label.</summary>
     public static GameObject Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour,
-        string label, float fontSize, Color labelColour, Action onClick, string key = "")
+        string label, float fontSize, Color labelColour, Action onClick, string key = "", float? radius = null)
     {
-        var go = Clickable(name, parent, anchor, position, size, colour, MathF.Min(UiTheme.RadiusButton, size.Y / 2f), key, onClick);
+        var go = Clickable(name, parent, anchor, position, size, colour, radius ?? MathF.Min(UiTheme.RadiusButton, size.Y / 2f), key, onClick);
         if (label.Length > 0) Caption("Label", go.Transform, label, fontSize, labelColour, bold: true);
         return go;
     }

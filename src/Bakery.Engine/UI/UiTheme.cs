@@ -23,6 +23,9 @@ public static class UiTheme
     public static readonly Color PanelTextMuted = new(0.85f, 0.78f, 0.68f);
     /// <summary>The rim round a round button or pill on a dark panel.</summary>
     public static readonly Color ButtonRim = PanelText.WithAlpha(0.35f);
+    /// <summary>The message over the view (the ray text), and a refusal there.</summary>
+    public static readonly Color MessageText = Color.White;
+    public static readonly Color MessageRefusal = new(1f, 0f, 0f, 1f);
 
     // Light panels (the laptop's screen, the level-up and intro cards, the prompts).
 
@@ -81,6 +84,21 @@ public static class UiTheme
     public static readonly Color ChartIncome = Positive;
     public static readonly Color ChartCosts = new(0.86f, 0.36f, 0.3f);
     public static readonly Color ChartProfit = Highlight;
+
+    // The till: the checkout's panels, the cash drawer's notes, coins and keys, the card terminal.
+
+    /// <summary>Nearly opaque, to read over the bright shop behind.</summary>
+    public static readonly Color TillPanel = Panel.WithAlpha(0.97f);
+    public static readonly Color TillCoin = new(0.78f, 0.76f, 0.7f);
+    public static readonly Color TillNote = new(0.45f, 0.7f, 0.42f);
+    /// <summary>The drawer's undo and the terminal's number keys.</summary>
+    public static readonly Color TillKey = new(0.93f, 0.9f, 0.84f);
+    /// <summary>Labels on the light keys and coins, the terminal's figures, the keys' rims (see-through).</summary>
+    public static readonly Color TillInk = new(0.15f, 0.12f, 0.1f);
+    public static readonly Color TillGo = new(0.3f, 0.68f, 0.33f);
+    public static readonly Color TillStop = new(0.8f, 0.3f, 0.25f);
+    public static readonly Color Terminal = new(0.16f, 0.17f, 0.2f, 1f);
+    public static readonly Color TerminalScreen = new(0.62f, 0.78f, 0.6f);
 
     // The pick button's rings and hold fill.
 

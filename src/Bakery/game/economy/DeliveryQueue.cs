@@ -216,7 +216,7 @@ public sealed class DeliveryQueue
     public void Restore()
     {
         var text = PlayerPrefs.GetString(PendingDeliveriesKey, "");
-        if (text.Length == 0 || ui.CartItemPrefab is null || ui.CartScrollViewContent is null) return;
+        if (text.Length == 0 || ui.Laptop.Cart.Content is null) return;
         List<PendingDelivery>? rows;
         try
         {
@@ -249,7 +249,7 @@ public sealed class DeliveryQueue
                 continue;
             }
             saved.SecondsLeft = Math.Min(saved.SecondsLeft, MaxPendingSeconds);
-            var row = ui.CartItemPrefab(ui.CartScrollViewContent);
+            if (ui.Laptop.Cart.NewRow() is not { } row) break;
             row.Describe((int)(saved.Furniture ? ItemType.FURNITURE : ItemType.FOOD), saved.Item, saved.ShelfName, saved.Name, saved.Quantity, saved.BoxPrice);
             row.isPaid = true;
             row.countdownTime = Math.Max(0f, saved.SecondsLeft);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
+using Bakery.Game.UI.Laptop;
 
 namespace Bakery.Game.Economy;
 
@@ -39,14 +40,13 @@ public sealed class MarketCart
             existing.TotalPrice = row.BoxPrice * existing.Quantity;
             existing.ShowPrice();
         }
-        else if (ui.CartItemPrefab is not null && ui.CartScrollViewContent is not null)
+        else if (ui.Laptop.Cart.NewRow() is { } cart)
         {
-            var cart = ui.CartItemPrefab(ui.CartScrollViewContent);
             cart.Describe(row.itemType, row.item, row.shelfName, row.RowName, Math.Min(row.Quantity, cart.MaxQuantity), row.BoxPrice);
             cart.ItemParcelPrefab = row.ItemParcelPrefab;
             cart.UpdateNumOfItems(cart.Quantity);
             cart.ShowPrice();
-            UIManager.NameRow(cart.GameObject, "Cart " + row.RowName);
+            MarketRowList.NameRow(cart.GameObject, "Cart " + row.RowName);
             rows.Add(cart);
         }
         ShowTotal();
@@ -128,7 +128,7 @@ public sealed class MarketCart
             objectives.CompleteCurrentObjective();
         deliveries.StartIfWaiting();
         ui.RefreshDeliveryList();
-        var ok = ShopColors.RayWhite;
+        var ok = UiTheme.MessageText;
         ui.SetRayText(OrderConfirmation(ordered), ok.R, ok.G, ok.B, ok.A);
     }
 
@@ -166,7 +166,7 @@ public sealed class MarketCart
     private void ShowTotal()
     {
         Total = rows.Sum(r => r.TotalPrice);
-        if (ui.CartTotalPriceText is not null) ui.CartTotalPriceText.Text = Money.Dollars(Total);
+        ui.Laptop.Cart.ShowTotal(Total);
     }
 
     private static void LogRestockEvent(CartItemBehaviour row)

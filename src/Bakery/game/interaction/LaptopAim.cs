@@ -21,7 +21,7 @@ public sealed class LaptopAim : Component, IAimable
         if (hands.HasParcelInHand || UIManager.Instance is not { } ui) return;
         ui.PlayUIClickSFX();
         ui.HidePanelMessages();
-        ui.MarketPanel?.SetActive(true);
+        ui.Laptop.Show(true);
         Runtime.Events.Publish(new LaptopOpened());
     }
 }

@@ -24,7 +24,6 @@ public sealed class PickLongPress : Component
 
     /// <summary>The on-screen control held to lift a shelf; the game screen's pick button when not set.</summary>
     public UiRect? objectToHold;
-    public UiImage? fillImage;
     public float holdDuration = 1f;
     public float initialDelay = 0.2f;
     public float timer;
@@ -128,7 +127,7 @@ public sealed class PickLongPress : Component
         if (gm is null || shelf is null || cancelling) return;
         if (!shelf.CanPlace)
         {
-            var red = ShopColors.RayRed;
+            var red = UiTheme.MessageRefusal;
             UIManager.Instance?.SetRayText(shelf.CutsOffWayTo is { } cut ? CutsOffMessage(cut) : NotHereMessage, red.R, red.G, red.B, red.A);
             return;
         }
@@ -345,17 +344,13 @@ public sealed class PickLongPress : Component
         SetFill(0f);
     }
 
-    private void SetFill(float amount)
-    {
-        if (fillImage is not null) fillImage.FillAmount = MathX.Clamp01(amount);
-    }
+    private static void SetFill(float amount) => UIManager.Instance?.Hud.Actions.ShowHoldFill(amount);
 
     private void ResolveHoldControl()
     {
         if (holdButton is { IsDestroyed: false }) return;
         var ui = UIManager.Instance;
         objectToHold ??= ui?.Hud.Actions.ButtonPick?.GetComponent<UiRect>();
-        fillImage ??= ui?.Hud.Actions.PickFill;
         holdButton = objectToHold?.GetComponent<UiButton>();
     }
 }

@@ -298,14 +298,14 @@ public sealed class PlayerHands : Component
     /// <summary>A refusal on the ray text bar.</summary>
     public static void Red(string message)
     {
-        var red = ShopColors.RayRed;
+        var red = UiTheme.MessageRefusal;
         UIManager.Instance?.SetRayText(message, red.R, red.G, red.B, red.A);
     }
 
     /// <summary>A hint on the ray text bar.</summary>
     public static void White(string message)
     {
-        var white = ShopColors.RayWhite;
+        var white = UiTheme.MessageText;
         UIManager.Instance?.SetRayText(message, white.R, white.G, white.B, white.A);
     }
 

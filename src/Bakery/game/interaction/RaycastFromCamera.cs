@@ -166,7 +166,7 @@ public sealed class RaycastFromCamera : Component
 
     private static void White(UIManager ui, string message)
     {
-        var c = ShopColors.RayWhite;
+        var c = UiTheme.MessageText;
         ui.SetRayText(message, c.R, c.G, c.B, c.A);
     }
 }

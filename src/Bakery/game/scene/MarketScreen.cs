@@ -59,7 +59,7 @@ public static class MarketScreen
     {
         var panel = Fill("MarketPanel", hud, 0f, UiTheme.Dim, raycast: true);
         panel.AddComponent<UiPanel>();
-        ui.MarketPanel = panel;
+        ui.Laptop.Attach(panel);
 
         Box("Base", panel.Transform, Centre, new(0f, 308f), new(1140f, 24f), UiTheme.LaptopBase, 12f);
         var lid = Box("Lid", panel.Transform, Centre, new(0f, -8f), new(1040f, 608f), UiTheme.LaptopBezel, 26f);
@@ -91,21 +91,22 @@ public static class MarketScreen
     {
         // Under the page's rows, beside the cart, so it never covers Clear and Buy.
         var bar = Box("MarketMessageBar", screen, Bottom, new(-40f, -10f), new(548f, 52f), UiTheme.Smoke, 12f);
-        ui.MarketMessageBar = bar;
-        ui.MarketMessageText = Text("MarketMessage", bar.Transform, TopLeft, new(12f, 0f), new(524f, 52f), "", 16f, UiTheme.PanelText, UiAlignment.Center, bold: true);
-        ui.MarketMessageText.Wrap = true;
+        var message = Text("MarketMessage", bar.Transform, TopLeft, new(12f, 0f), new(524f, 52f), "", 16f, UiTheme.PanelText, UiAlignment.Center, bold: true);
+        message.Wrap = true;
         bar.SetActive(false);
+        ui.Laptop.Message.Attach(bar, message);
     }
 
     private static void BuildSidebar(UIManager ui, Transform screen)
     {
         var side = Box("UiTheme.PaperShade", screen, TopLeft, new(0f, 52f), new(180f, 520f), UiTheme.PaperShade);
-        ui.ProductsPageButton = PageButton("ProductsPageButton", side.Transform, 0, "Products", () => Page(ui, ui.ShowProductsPage));
-        ui.FurniturePageButton = PageButton("FurniturePageButton", side.Transform, 1, "Furniture", () => Page(ui, ui.ShowFurniturePage));
-        ui.LicensePageButton = PageButton("LicensePageButton", side.Transform, 2, "Licences", () => Page(ui, ui.ShowLicensePage));
-        ui.ShopPageButton = PageButton("ShopPageButton", side.Transform, 3, "Shop", () => Page(ui, ui.OpenShopPanel));
-        ui.Hud.Objectives.AttachPageButtons(Mark("MP_ProductsButtonMark", ui.ProductsPageButton.Transform, TopRight),
-            Mark("MP_LicenseButtonMark", ui.LicensePageButton.Transform, TopRight),
+        var products = PageButton("ProductsPageButton", side.Transform, 0, "Products", () => Page(ui, ui.ShowProductsPage));
+        var furniture = PageButton("FurniturePageButton", side.Transform, 1, "Furniture", () => Page(ui, ui.ShowFurniturePage));
+        var licences = PageButton("LicensePageButton", side.Transform, 2, "Licences", () => Page(ui, ui.ShowLicensePage));
+        var shop = PageButton("ShopPageButton", side.Transform, 3, "Shop", () => Page(ui, ui.OpenShopPanel));
+        ui.Laptop.Pages.AttachButtons(products, furniture, licences, shop);
+        ui.Hud.Objectives.AttachPageButtons(Mark("MP_ProductsButtonMark", products.Transform, TopRight),
+            Mark("MP_LicenseButtonMark", licences.Transform, TopRight),
             Pointer("MP_LicenseButtonPointer", screen, TopLeft, new(186f, 68f + 2 * 66f + 12f), "\u2190 here"),
             Pointer("FurnitureButtonPointer", screen, TopLeft, new(186f, 68f + 66f + 12f), "\u2190 here"));
     }
@@ -130,20 +131,18 @@ public static class MarketScreen
     {
         var page = Area("productFurniturePanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
         page.AddComponent<UiPanel>();
-        ui.productFurniturePanel = page;
-        ui.ProductsScrollViewContent = ScrollList("ProductsScrollView", page.Transform, new(12f, 12f), new(540f, 496f), 8f, out var products);
-        ui.FurnituresScrollViewContent = ScrollList("FurnituresScrollView", page.Transform, new(12f, 12f), new(540f, 496f), 8f, out var furniture);
-        ui.ProductsScrollView = products;
-        ui.FurnituresScrollView = furniture;
+        var productsContent = ScrollList("ProductsScrollView", page.Transform, new(12f, 12f), new(540f, 496f), 8f, out var products);
+        var furnitureContent = ScrollList("FurnituresScrollView", page.Transform, new(12f, 12f), new(540f, 496f), 8f, out var furniture);
         furniture.SetActive(false);
-        ui.ProductFurnitureItemPrefab = parent => MarketRow(parent);
+        ui.Laptop.Pages.AttachProductFurniturePage(page, products, furniture);
+        ui.Laptop.Market.AttachLists(productsContent, furnitureContent, MarketRow);
 
         var cart = Box("Cart", page.Transform, TopLeft, new(564f, 12f), new(250f, 496f), UiTheme.PaperWell, 12f);
         Text("Title", cart.Transform, TopLeft, new(14f, 8f), new(200f, 30f), "Cart", UiTheme.FontLarge, UiTheme.Ink, bold: true);
-        ui.CartScrollViewContent = ScrollList("CartScrollView", cart.Transform, new(8f, 44f), new(234f, 330f), 6f, out _);
-        ui.CartItemPrefab = parent => CartRow(parent);
+        var cartContent = ScrollList("CartScrollView", cart.Transform, new(8f, 44f), new(234f, 330f), 6f, out _);
         Text("TotalLabel", cart.Transform, TopLeft, new(14f, 382f), new(100f, 30f), "Total", UiTheme.FontBody, UiTheme.InkMuted, bold: true);
-        ui.CartTotalPriceText = Text("CartTotalPriceText", cart.Transform, TopLeft, new(104f, 382f), new(132f, 30f), "$0.00", UiTheme.FontLarge, UiTheme.Ink, UiAlignment.Right, bold: true);
+        var total = Text("CartTotalPriceText", cart.Transform, TopLeft, new(104f, 382f), new(132f, 30f), "$0.00", UiTheme.FontLarge, UiTheme.Ink, UiAlignment.Right, bold: true);
+        ui.Laptop.Cart.Attach(cartContent, CartRow, total);
         Button("ClearCartButton", cart.Transform, TopLeft, new(10f, 430f), new(100f, 52f), UiTheme.HudPanel, "Clear", UiTheme.FontBody, UiTheme.PanelText, ui.ClearItems);
         Button("BuyCartButton", cart.Transform, TopLeft, new(118f, 430f), new(122f, 52f), UiTheme.Positive, "Buy", UiTheme.FontButton, Color.White, ui.BuyItems);
     }
@@ -183,11 +182,11 @@ public static class MarketScreen
     {
         var page = Area("licensePanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
         page.AddComponent<UiPanel>();
-        ui.licensePanel = page;
         Text("Title", page.Transform, TopLeft, new(16f, 10f), new(700f, 32f), "Product licences: each one adds its products to the market", UiTheme.FontBody, UiTheme.InkMuted, bold: true);
         var licences = Catalogue.Default.Licences.OrderBy(l => l.Licence).ToList();
-        for (var i = 0; i < licences.Count; i++) ui.licenseItemBehaviours.Add(LicenceCard(ui, page.Transform, licences[i], i));
+        ui.Laptop.Market.AttachLicences(licences.Select((entry, i) => LicenceCard(ui, page.Transform, entry, i)).ToList());
         page.SetActive(false);
+        ui.Laptop.Pages.AttachLicencePage(page);
     }
 
     private static LicenseItemBehaviour LicenceCard(UIManager ui, Transform page, LicenceEntry entry, int index)
@@ -227,20 +226,21 @@ public static class MarketScreen
     {
         var page = Area("shopPanel", screen, TopLeft, new(180f, 52f), new(824f, 520f));
         page.AddComponent<UiPanel>();
-        ui.shopPanel = page;
         var deliveries = Box("Deliveries", page.Transform, TopLeft, new(12f, 12f), new(470f, 496f), UiTheme.PaperRow, UiTheme.RadiusCard);
         Text("Title", deliveries.Transform, TopLeft, new(18f, 10f), new(400f, 34f), "On its way", UiTheme.FontLarge, UiTheme.Ink, bold: true);
-        ui.DeliveryListText = Text("DeliveryListText", deliveries.Transform, TopLeft, new(18f, 52f), new(434f, 440f), "", 17f, UiTheme.Ink);
-        ui.DeliveryListText.Alignment = UiAlignment.TopLeft;
-        ui.DeliveryListText.Wrap = true;
+        var list = Text("DeliveryListText", deliveries.Transform, TopLeft, new(18f, 52f), new(434f, 440f), "", 17f, UiTheme.Ink);
+        list.Alignment = UiAlignment.TopLeft;
+        list.Wrap = true;
 
         var shop = Box("YourBakery", page.Transform, TopLeft, new(494f, 12f), new(320f, 496f), UiTheme.PaperWell, UiTheme.RadiusCard);
         Text("Title", shop.Transform, TopLeft, new(18f, 10f), new(280f, 34f), "Your bakery", UiTheme.FontLarge, UiTheme.Ink, bold: true);
-        ui.ShopSummaryText = Text("ShopSummaryText", shop.Transform, TopLeft, new(18f, 52f), new(284f, 360f), "", 17f, UiTheme.Ink);
-        ui.ShopSummaryText.Alignment = UiAlignment.TopLeft;
-        ui.ShopSummaryText.Wrap = true;
+        var summary = Text("ShopSummaryText", shop.Transform, TopLeft, new(18f, 52f), new(284f, 360f), "", 17f, UiTheme.Ink);
+        summary.Alignment = UiAlignment.TopLeft;
+        summary.Wrap = true;
         Button("GoToProductsButton", shop.Transform, TopLeft, new(18f, 426f), new(284f, 54f), UiTheme.Accent, "Order stock \u2192", 19f, UiTheme.PanelText,
             () => Page(ui, ui.ShowProductsPage));
         page.SetActive(false);
+        ui.Laptop.Pages.AttachShopPage(page);
+        ui.Laptop.Shop.Attach(list, summary);
     }
 }

@@ -24,13 +24,13 @@ public sealed class MarketScreenBehaviour : Component
     {
         if (UIManager.Instance is not { } ui) return;
         // The shop page follows the countdowns while it is looked at.
-        if (ui.shopPanel is { ActiveInHierarchy: true }) ui.RefreshDeliveryList();
+        if (ui.Laptop.Pages.IsShopShown) ui.RefreshDeliveryList();
         ui.RefreshSkipVideo();
         // Each key waits while another panel holds the game: L must not open the laptop over the
         // price panel, and the Esc that closes a report must not also close the level-up panel.
         if (Input.GetKeyDown(Key.Escape))
         {
-            if (ui.MarketPanel is { ActiveInHierarchy: true } market)
+            if (ui.Laptop.Panel is { ActiveInHierarchy: true } market)
             {
                 if (!Runtime.UI.BlocksPanelKeys(market)) ui.MarketCrossButton();
             }

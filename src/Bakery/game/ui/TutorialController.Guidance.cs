@@ -135,11 +135,10 @@ public sealed partial class TutorialController
         isScaling = true;
         var ui = UIManager.Instance;
         ui?.ShowStaffText("", true);
-        var mark = ui?.Hud.Tutorial.ObjectiveCompleteMark;
-        mark?.GameObject.SetActive(true);
-        if (mark is not null) mark.FillAmount = 0f;
+        var marks = ui?.Hud.Tutorial;
+        marks?.ShowCompleteMark();
         if (AudioController.instance is { } audio) audio.PlaySFX(audio.objectiveCompleteSoundSource);
-        markFill = Tweens.To(() => mark?.FillAmount ?? 0f, v => { if (mark is not null) mark.FillAmount = v; }, 1f, MarkFillSeconds)
+        markFill = Tweens.To(() => marks?.CompleteFill ?? 0f, v => marks?.ShowCompleteFill(v), 1f, MarkFillSeconds)
             .SetTarget(GameObject)
             .OnComplete(() => markPause = Tweens.DelayedCall(MarkPauseSeconds, () =>
             {
@@ -156,12 +155,7 @@ public sealed partial class TutorialController
     }
 
     /// <summary>Hides the completion mark; with reset its fill starts from empty next time.</summary>
-    public void HideCompleteMark(bool reset)
-    {
-        if (UIManager.Instance?.Hud.Tutorial.ObjectiveCompleteMark is not { } mark) return;
-        if (reset) mark.FillAmount = 0f;
-        mark.GameObject.SetActive(false);
-    }
+    public void HideCompleteMark(bool reset) => UIManager.Instance?.Hud.Tutorial.HideCompleteMark(reset);
 
     public void HideCompleteMark() => HideCompleteMark(reset: false);
 
@@ -169,11 +163,7 @@ public sealed partial class TutorialController
     private static void StaffLine(string text)
     {
         var ui = UIManager.Instance;
-        if (ui?.Hud.Tutorial.ObjectiveCompleteMark is { } mark)
-        {
-            mark.FillAmount = 0f;
-            mark.GameObject.SetActive(false);
-        }
+        ui?.Hud.Tutorial.HideCompleteMark(reset: true);
         ui?.ShowStaffText(text, true);
     }
 

@@ -380,12 +380,12 @@ public sealed partial class TutorialController
     // The market keeps the third product's price; its row's add button is what to press.
     private static GameObject? ThirdProductsAddButton(UIManager? ui)
     {
-        for (var t = ui?.ProductPriceTutorialTarget?.Transform; t is not null; t = t.Parent)
+        for (var t = ui?.Laptop.Market.PriceTarget?.Transform; t is not null; t = t.Parent)
         {
             if (!t.GameObject.Name.EndsWith(" Row", StringComparison.Ordinal)) continue;
             return t.Children.FirstOrDefault(c => c.GameObject.Name.EndsWith(" Add", StringComparison.Ordinal))?.GameObject;
         }
-        return ui?.ProductPriceTutorialTarget?.GameObject;
+        return ui?.Laptop.Market.PriceTarget?.GameObject;
     }
 
     /// <summary>A resumed USE_ENERGY stage with no order on its way has nothing left to wait for.</summary>

@@ -1,17 +1,13 @@
 using System.Collections;
-using System.Globalization;
 using Bakery.Engine;
 using Bakery.Game.Economy;
 using Bakery.Sdk.Ads;
 
 namespace Bakery.Game.UI;
 
-// The shop page's list; the queue itself is the DeliveryQueue's and the delivery box the HUD's (DeliveryBox).
+// The delivery queue's entry points; the queue is the DeliveryQueue's, the delivery box the HUD's (DeliveryBox) and the shop page's list the laptop's (ShopPage).
 public sealed partial class UIManager
 {
-    /// <summary>The shop page's list of orders on their way.</summary>
-    public UiText? DeliveryListText;
-
     [Transient] private DeliveryQueue? deliveries;
 
     /// <summary>The bought rows on their way, their countdowns and skips.</summary>
@@ -50,47 +46,4 @@ public sealed partial class UIManager
 
     /// <summary>Greys the video skip out when there is no ad layer to ask; with one, its own notice says when no video is ready.</summary>
     internal void RefreshSkipVideo() => Hud.Delivery.RefreshSkipVideo(Zorvane.Instance is not null);
-
-    /// <summary>The shop page's list: what is on its way and when.</summary>
-    internal void RefreshDeliveryList()
-    {
-        if (DeliveryListText is null || !(shopPanel?.ActiveInHierarchy ?? false)) return;
-        RefreshShopSummary();
-        var queue = Deliveries;
-        if (queue.Waiting.Count == 0)
-        {
-            DeliveryListText.Text = "Nothing on its way. Order stock on the Products page.";
-            return;
-        }
-        var lines = queue.Waiting.Select(r =>
-        {
-            var when = r == queue.Current ? "arrives in " + DeliveryClock.Format(queue.Remaining) : "then " + DeliveryClock.Format(r.countdownTime);
-            return $"{r.displayName}  x{r.Quantity}   {when}";
-        });
-        DeliveryListText.Text = string.Join("\n", lines);
-    }
-
-    private void RefreshShopSummary()
-    {
-        if (ShopSummaryText is null) return;
-        var lines = new List<string>();
-        if (LevelManager.Instance is { } level)
-        {
-            var left = Math.Max(0, level.Target - level.currentLevelServedCustomers);
-            lines.Add(LevelManager.LevelTextPrefix + level.currentLevel.ToString(CultureInfo.InvariantCulture));
-            lines.Add($"{left} more checkouts to level {level.currentLevel + 1}");
-            lines.Add("");
-        }
-        foreach (var licence in licenseItemBehaviours)
-        {
-            var state = licence.isPurchased ? "owned" : licence.isUnlocked ? "for sale" : $"from level {licence.unlockLevel}";
-            lines.Add($"Licence {licence.Number}: {state}");
-        }
-        if (CurrenciesController.Instance is { } money)
-        {
-            lines.Add("");
-            lines.Add($"Cash {Money.Dollars(money.cash)}   Energy {money.energy.ToString(CultureInfo.InvariantCulture)}");
-        }
-        ShopSummaryText.Text = string.Join("\n", lines);
-    }
 }

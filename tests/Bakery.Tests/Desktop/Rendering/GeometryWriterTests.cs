@@ -36,6 +36,38 @@ public class GeometryWriterTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Baking_for_an_eye_keeps_exactly_the_triangles_that_face_it_and_only_their_corners(string label, Matrix4x4 placement)
+    {
+        var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Color.White).Sphere(new Vector3(0, 2, 0), Vector3.One, Color.Red).Build("m");
+        var shape = MeshShape.Of(mesh);
+        foreach (var eye in new[] { new Vector3(5, 3, 7), new Vector3(-2, -6, 1), new Vector3(0.1f, 9, -0.3f) })
+        {
+            var all = new Geometry();
+            GeometryWriter.Append(all, shape, placement, Color.White, 0);
+            var facing = Triangles(all).Where(t => Vector3.Dot(Vector3.Cross(t.B - t.A, t.C - t.A), eye - t.A) > 0).ToList();
+
+            // After something already in the geometry, so the corners' numbers must start past it.
+            var culled = new Geometry();
+            GeometryWriter.Append(culled, shape, Matrix4x4.CreateTranslation(20, 0, 0), Color.White, 0);
+            var (vertices0, indices0) = (culled.VertexCount, culled.IndexCount);
+            var kept = GeometryWriter.AppendFacing(culled, shape, placement, Color.White, 0, eye);
+
+            Assert.True(facing.Count == kept, $"{label}, eye {eye}: {kept} kept, {facing.Count} face it");
+            Assert.Equal(facing, Triangles(culled).Skip(indices0 / 3).ToList());
+            var used = culled.Indices.Span[indices0..].ToArray().Select(i => (int)i).Distinct().Order().ToList();
+            Assert.Equal(Enumerable.Range(vertices0, culled.VertexCount - vertices0), used);
+        }
+    }
+
+    private static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(Geometry g)
+    {
+        var v = g.Vertices.Span.ToArray();
+        var idx = g.Indices.Span.ToArray();
+        for (var i = 0; i < idx.Length; i += 3) yield return (v[idx[i]].Position, v[idx[i + 1]].Position, v[idx[i + 2]].Position);
+    }
+
     [Fact]
     public void Vertex_colours_are_multiplied_by_the_tint()
     {

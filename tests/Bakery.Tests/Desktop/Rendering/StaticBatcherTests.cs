@@ -88,6 +88,56 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void A_renderer_that_keeps_moving_after_it_settles_waits_twice_as_long_each_time_before_it_is_baked_again()
+    {
+        using var shop = new Shop();
+        shop.Frame();
+        var restless = shop.Items[3];
+        var waits = new List<int>();
+        // Steps on, then stands still: like a customer moving up the queue one place at a time.
+        for (var step = 0; step < 8; step++)
+        {
+            restless.Transform.Position += new Vector3(0, 0.2f, 0);
+            shop.Frame();
+            var frames = 0;
+            while (shop.Batcher.Moving.Count > 0 && frames < 1000)
+            {
+                shop.Frame();
+                frames++;
+            }
+            waits.Add(frames);
+        }
+        // 5 settle frames, then 10, 20, ... up to five doublings (160).
+        Assert.Equal([5, 10, 20, 40, 80, 160, 160, 160], waits);
+        // A move that never comes back to the batch rebuilds its chunk once, on leaving.
+        var other = shop.Items[5];
+        other.Transform.Position += new Vector3(0, 0.2f, 0);
+        Assert.Equal(1, shop.Frame());
+    }
+
+    [Fact]
+    public void What_an_animator_drives_is_streamed_even_while_it_stands_still_and_never_rebuilds_a_chunk()
+    {
+        using var shop = new Shop();
+        shop.Frame();
+        var body = new GameObject("customer");
+        body.AddComponent<Animator>();
+        body.Transform.Position = new Vector3(2, 0, 1);
+        var limb = shop.Make("arm", new Vector3(2, 1, 1));
+        limb.Transform.SetParent(body.Transform);
+        // Stands still far past the settle frames: still streamed, and its cell's chunk never rebuilt for it.
+        for (var i = 0; i < 40; i++) Assert.Equal(0, shop.Frame());
+        Assert.Equal(limb, Assert.Single(shop.Batcher.Moving).Renderer);
+        Assert.DoesNotContain(shop.Batcher.Chunks, c => c.MemberList.Any(e => e.Renderer == limb));
+
+        // A baked product that comes under an animator leaves its chunk.
+        var item = shop.Items[2];
+        item.Transform.SetParent(body.Transform, worldPositionStays: true);
+        Assert.Equal(1, shop.Frame());
+        Assert.Contains(shop.Batcher.Moving, e => e.Renderer == item);
+    }
+
+    [Fact]
     public void Rewriting_the_same_pose_is_not_a_move()
     {
         using var shop = new Shop();

@@ -194,7 +194,7 @@ public sealed class DeliveryTests
         var ui = UIManager.Instance!;
         ui.OpenMarket();
         rt.Step();
-        foreach (var name in new[] { "Bread", "Cookies" }) ui.MarketRows.First(r => r.RowName == name).AddToCart();
+        foreach (var name in new[] { "Bread", "Cookies" }) ui.Laptop.Market.Rows.First(r => r.RowName == name).AddToCart();
         ui.BuyItems();
         rt.Step();
 

@@ -63,7 +63,7 @@ public sealed class LevelTests
         Assert.Equal(3, f.Level.currentLevel);
         Assert.True(f.Licence(3).isUnlocked);
 
-        f.Ui.licenseItemBehaviours.ForEach(l => l.isUnlocked = false);
+        foreach (var l in f.Ui.licenseItemBehaviours) l.isUnlocked = false;
         f.Checkouts(15);
         Assert.Equal(4, f.Level.currentLevel);
         Assert.All(f.Ui.licenseItemBehaviours, l => Assert.False(l.isUnlocked));
@@ -131,7 +131,7 @@ public sealed class LevelTests
 
         Assert.Equal(bought, licence.isPurchased);
         var products = Game.Store.Catalogue.Default.Products.Where(p => p.Licence == number).Select(p => p.Name).ToList();
-        var listed = f.Ui.MarketRows.Select(r => r.RowName).ToList();
+        var listed = f.Ui.Laptop.Market.Rows.Select(r => r.RowName).ToList();
         if (bought)
         {
             Assert.Equal(cash - licence.purchasingPrice, f.Money.cash, 3);

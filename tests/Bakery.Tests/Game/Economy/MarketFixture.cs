@@ -33,7 +33,7 @@ internal sealed class MarketFixture : IDisposable
     public LevelManager Level => LevelManager.Instance!;
     public ObjectiveManager Objectives => ObjectiveManager.Instance!;
 
-    public ProductFurnitureItemBehaviour Row(string name) => Ui.MarketRows.First(r => r.RowName == name);
+    public ProductFurnitureItemBehaviour Row(string name) => Ui.Laptop.Market.Rows.First(r => r.RowName == name);
 
     public LicenseItemBehaviour Licence(int number) => Ui.licenseItemBehaviours.First(l => l.Number == number);
 

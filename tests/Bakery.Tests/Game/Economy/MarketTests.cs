@@ -4,6 +4,7 @@ using Bakery.Game;
 using Bakery.Game.Economy;
 using Bakery.Game.Store;
 using Bakery.Game.UI;
+using Bakery.Game.UI.Laptop;
 using Bakery.Sdk.Platform;
 
 namespace Bakery.Tests.Economy;
@@ -26,7 +27,7 @@ public sealed class MarketTests
         using var f = new MarketFixture();
         var product = f.Gm.GetItemTemplate(item)!;
         var row = f.Row(product.ItemName);
-        f.Ui.SetProductItem(row, product, unitPrice);
+        MarketRowList.SetProductItem(row, product, unitPrice);
         Assert.Equal(boxPrice, row.BoxPrice, 3);
 
         f.Add(product.ItemName, boxes);
@@ -35,7 +36,7 @@ public sealed class MarketTests
         Assert.Equal(boxes, cart.Quantity);
         Assert.Equal(total, cart.TotalPrice, 3);
         Assert.Equal(total, f.Ui.CartTotalPrice, 3);
-        Assert.Equal("$" + total.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), f.Ui.CartTotalPriceText!.Text);
+        Assert.Equal("$" + total.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), f.Ui.Laptop.Cart.TotalText!.Text);
     }
 
     [Fact]
@@ -43,16 +44,16 @@ public sealed class MarketTests
     {
         using var f = new MarketFixture();
         var licensed = Catalogue.Default.Products.Where(p => p.Licence == 1).Select(p => p.Name).ToList();
-        var rows = f.Ui.MarketRows.Where(r => r.itemType == 0).ToList();
+        var rows = f.Ui.Laptop.Market.Rows.Where(r => r.itemType == 0).ToList();
         Assert.Equal(licensed, rows.Select(r => r.RowName));
         var bread = f.Row("Bread");
         Assert.Equal("$12", bread.ProductPriceText!.Text);
         Assert.Equal("12 per box", bread.ProductQuantityText!.Text);
         Assert.NotNull(bread.ProductIcon!.Sprite);
-        Assert.Equal(["Dry Shelf", "Fridge", "Display Case"], f.Ui.MarketRows.Where(r => r.itemType == 1).Select(r => r.RowName));
+        Assert.Equal(["Dry Shelf", "Fridge", "Display Case"], f.Ui.Laptop.Market.Rows.Where(r => r.itemType == 1).Select(r => r.RowName));
         Assert.False(f.Row("Fridge").ProductQuantity!.ActiveSelf);
         // The third product row's price is where the tutorial points.
-        Assert.Same(rows[2].ProductPriceText, f.Ui.ProductPriceTutorialTarget);
+        Assert.Same(rows[2].ProductPriceText, f.Ui.Laptop.Market.PriceTarget);
     }
 
     [Fact]
@@ -95,9 +96,9 @@ public sealed class MarketTests
         f.Press("ClearCartButton");
         Assert.Empty(f.Ui.PlayerCartItems);
         Assert.Equal(0f, f.Ui.CartTotalPrice);
-        Assert.Equal("$0.00", f.Ui.CartTotalPriceText!.Text);
+        Assert.Equal("$0.00", f.Ui.Laptop.Cart.TotalText!.Text);
         f.Rt.Step();
-        Assert.Empty(f.Ui.CartScrollViewContent!.Children);
+        Assert.Empty(f.Ui.Laptop.Cart.Content!.Children);
     }
 
     [Fact]
@@ -232,7 +233,7 @@ public sealed class MarketTests
             AdCreative.BuildBanner(new GameObject("Ads").Transform, network, 1, AdFormat.Banner, AdScreenPosition.TopRight);
             f.Rt.Step(2);
         }
-        var close = f.Ui.MarketPanel!.Transform.FindDeep("MarketCloseButton")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var close = f.Ui.Laptop.Panel!.Transform.FindDeep("MarketCloseButton")!.GameObject.GetComponent<UiRect>()!.ScreenRect;
         var settings = f.Ui.Hud.ButtonSettings!.GetComponent<UiRect>()!.ScreenRect;
         var point = new Vector2(close.X + close.Width * along, close.Center.Y);
         if (banner && along < 0.5f) Assert.True(settings.Contains(point), "the case must have the settings button under the click");

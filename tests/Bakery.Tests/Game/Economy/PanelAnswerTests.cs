@@ -25,15 +25,15 @@ public sealed class PanelAnswerTests
         if (action == "cart above the cash") f.Add("Bread", 5);
         if (action == "skip without a delivery") f.Ui.UseEnergyForDelivery();
         else f.Press("BuyCartButton");
-        Assert.True(f.Ui.MarketMessageBar!.ActiveInHierarchy, "the laptop's message line is on screen");
-        Assert.Equal(message, f.Ui.MarketMessageText!.Text);
-        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Ui.MarketMessageText.Color);
+        Assert.True(f.Ui.Laptop.Message.Bar!.ActiveInHierarchy, "the laptop's message line is on screen");
+        Assert.Equal(message, f.Ui.Laptop.Message.Text!.Text);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), f.Ui.Laptop.Message.Text.Color);
         // It has its moment, and closing the laptop takes it away.
         f.Rt.RunFor(UIManager.PanelMessageSeconds + 0.2f);
-        Assert.False(f.Ui.MarketMessageBar.ActiveInHierarchy);
+        Assert.False(f.Ui.Laptop.Message.Bar.ActiveInHierarchy);
         f.Ui.UseEnergyForDelivery();
         f.Press("MarketCloseButton");
-        Assert.False(f.Ui.MarketMessageBar.ActiveSelf);
+        Assert.False(f.Ui.Laptop.Message.Bar.ActiveSelf);
     }
 
     [Fact]
@@ -41,14 +41,14 @@ public sealed class PanelAnswerTests
     {
         using var f = new MarketFixture(cash: 500f);
         f.Order("Bread");
-        Assert.Equal("Ordered 1 x Bread. Arrives in 00:15.", f.Ui.MarketMessageText!.Text);
+        Assert.Equal("Ordered 1 x Bread. Arrives in 00:15.", f.Ui.Laptop.Message.Text!.Text);
         f.Rt.RunFor(5f);
         f.Add("Cookies", 2);
         f.Add("Dry Shelf");
         f.Press("BuyCartButton");
         // Behind the bread's running countdown (10 s left), then the waits of the second and third place: 20 and 25 more.
-        Assert.Equal("Ordered 2 x Cookies, 1 x Dry Shelf. First arrives in 00:30, the last in 00:55.", f.Ui.MarketMessageText.Text);
-        Assert.True(f.Ui.MarketMessageBar!.ActiveInHierarchy);
+        Assert.Equal("Ordered 2 x Cookies, 1 x Dry Shelf. First arrives in 00:30, the last in 00:55.", f.Ui.Laptop.Message.Text.Text);
+        Assert.True(f.Ui.Laptop.Message.Bar!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -62,6 +62,6 @@ public sealed class PanelAnswerTests
         Assert.True(shop.Rt.UI.Press("ButtonPriceOk"));
         Assert.Equal(ItemRateBehaviour.NotEnoughEnergy, ui.PriceMessageText!.Text);
         Assert.True(ui.PriceMessageText.GameObject.ActiveInHierarchy);
-        Assert.Equal(string.Empty, ui.MarketMessageText!.Text);
+        Assert.Equal(string.Empty, ui.Laptop.Message.Text!.Text);
     }
 }

@@ -43,7 +43,7 @@ public sealed class ProgressSaveTests
         Assert.Equal([true, true, false], g.Ui.licenseItemBehaviours.Select(l => l.isUnlocked));
         Assert.True(g.Licence(2).ownedButton!.ActiveSelf);
         Assert.True(g.Licence(3).lockImage!.ActiveSelf);
-        Assert.Contains(g.Ui.MarketRows, r => r.RowName == "Croissant");
+        Assert.Contains(g.Ui.Laptop.Market.Rows, r => r.RowName == "Croissant");
         // The search starts over and finds the goal that was current, not the one already done.
         Assert.True(g.Objectives.IsComplete(Objective.PURCHASE_LICENSE_2));
         g.Objectives.ShowNextObjective();
@@ -61,8 +61,8 @@ public sealed class ProgressSaveTests
                 var ui = UIManager.Instance!;
                 ui.OpenMarket();
                 rt.Step();
-                ui.MarketRows.First(r => r.RowName == "Bread").AddToCart();
-                ui.MarketRows.First(r => r.RowName == "Cookies").AddToCart();
+                ui.Laptop.Market.Rows.First(r => r.RowName == "Bread").AddToCart();
+                ui.Laptop.Market.Rows.First(r => r.RowName == "Cookies").AddToCart();
                 ui.BuyItems();
                 rt.RunFor(5f);
                 rt.Quit();
@@ -129,7 +129,7 @@ public sealed class ProgressSaveTests
                 Assert.Equal(0.2f, ui.Hud.Level.Bar!.Value, 3);
                 Assert.True(ui.licenseItemBehaviours[1] is { isPurchased: true, isUnlocked: true });
                 Assert.True(ui.licenseItemBehaviours[1].ownedButton!.ActiveSelf);
-                Assert.Contains(ui.MarketRows, r => r.RowName == "Macarons");
+                Assert.Contains(ui.Laptop.Market.Rows, r => r.RowName == "Macarons");
                 Assert.True(ObjectiveManager.Instance!.IsComplete(Objective.PURCHASE_LICENSE_2));
                 Assert.False(ObjectiveManager.Instance.IsComplete(Objective.PURCHASE_FURNITURE));
                 Assert.Equal(50f, CurrenciesController.Instance!.cash, 3);

@@ -32,7 +32,7 @@ public class AimTests
         Assert.Equal(ring, h.Ring);
         Assert.Equal(outlined, Highlight.Has(target));
         Assert.Equal(hint.Length == 0 ? null : target, h.Gm.CurrentRaycastObj);
-        if (hint.Length > 0) Assert.Equal(ShopColors.RayWhite, h.RayColor);
+        if (hint.Length > 0) Assert.Equal(UiTheme.MessageText, h.RayColor);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class ModalPanelTests
                 return notice.FileNoticePanel!;
             case "laptop":
                 ui.OpenMarket();
-                return ui.MarketPanel!;
+                return ui.Laptop.Panel!;
             case "level up":
                 ui.Hud.Level.Level_Up_Panel!.SetActive(true);
                 return ui.Hud.Level.Level_Up_Panel;

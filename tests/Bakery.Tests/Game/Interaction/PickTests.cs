@@ -57,7 +57,7 @@ public class PickTests
         h.AimAtRack(rack);
         h.Click("ButtonPick");
         Assert.Equal(message, h.RayText);
-        Assert.Equal(colour == "red" ? ShopColors.RayRed : ShopColors.RayWhite, h.RayColor);
+        Assert.Equal(colour == "red" ? UiTheme.MessageRefusal : UiTheme.MessageText, h.RayColor);
         h.Rt.RunFor(1.1f);
         Assert.Equal(0, rack.AvailableItems);
         Assert.Equal(Item.NONE, rack.RackItemType);

@@ -44,7 +44,7 @@ public sealed class RackAnswerTests
             h.Ui.HideRayText();
             h.Click("ButtonPick");
             Assert.Equal(message, h.RayText);
-            Assert.Equal(ShopColors.RayRed, h.RayColor);
+            Assert.Equal(UiTheme.MessageRefusal, h.RayColor);
         }
         h.Rt.RunFor(1.1f);
         Assert.Equal(before, rack.AvailableItems);

@@ -35,6 +35,12 @@ public sealed class ActionButtons
 
     internal void AttachPickFill(UiImage fill) => PickFill = fill;
 
+    /// <summary>How far a shelf's lift has been held, 0 (none) to 1 (lifted).</summary>
+    public void ShowHoldFill(float amount)
+    {
+        if (PickFill is not null) PickFill.FillAmount = MathX.Clamp01(amount);
+    }
+
     /// <summary>Shows the green or the red ring of the pick button; at most one is shown.</summary>
     public void ShowPickRing(bool green)
     {

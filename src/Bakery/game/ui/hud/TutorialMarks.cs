@@ -16,4 +16,29 @@ public sealed class TutorialMarks
     internal void AttachIntro(GameObject panel, GameObject button, GameObject arrow) => (IntroPanel, IntroButton, ArrowHead) = (panel, button, arrow);
 
     internal void AttachCompleteMark(UiImage mark) => ObjectiveCompleteMark = mark;
+
+    /// <summary>How far the completion mark has filled, 0 to 1.</summary>
+    public float CompleteFill => ObjectiveCompleteMark?.FillAmount ?? 0f;
+
+    /// <summary>Shows the completion mark empty, as a completing stage starts to fill it.</summary>
+    public void ShowCompleteMark()
+    {
+        if (ObjectiveCompleteMark is null) return;
+        ObjectiveCompleteMark.GameObject.SetActive(true);
+        ObjectiveCompleteMark.FillAmount = 0f;
+    }
+
+    /// <summary>The completion mark's fill; shown or hidden stays as it is.</summary>
+    public void ShowCompleteFill(float fill)
+    {
+        if (ObjectiveCompleteMark is not null) ObjectiveCompleteMark.FillAmount = fill;
+    }
+
+    /// <summary>Hides the completion mark; with reset its fill starts from empty next time.</summary>
+    public void HideCompleteMark(bool reset)
+    {
+        if (ObjectiveCompleteMark is null) return;
+        if (reset) ObjectiveCompleteMark.FillAmount = 0f;
+        ObjectiveCompleteMark.GameObject.SetActive(false);
+    }
 }

@@ -119,7 +119,7 @@ public class TutorialResumeTests
             var ui = UIManager.Instance!;
             ui.OpenMarket();
             s.Rt!.Step();
-            ui.MarketRows.First(r => r.RowName == "Bread").AddToCart();
+            ui.Laptop.Market.Rows.First(r => r.RowName == "Bread").AddToCart();
             ui.BuyItems();
             s.Rt.Step();
         });
