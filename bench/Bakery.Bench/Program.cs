@@ -32,6 +32,8 @@ public static class Program
                 return ScaleBenchmark.Run(rest);
             case "load-one":
                 return ScaleBenchmark.LoadOne(rest);
+            case "load-loop":
+                return ScaleBenchmark.LoadLoop(rest);
             case "soak":
                 return SoakBenchmark.Run(rest);
             case "clone":

@@ -137,9 +137,9 @@ public static class SaveBenchmark
     }
 
     /// <summary>
-    /// The first parse of a save in a fresh process (what a player's start pays): the generated
-    /// contracts against the reflection-based reader of the same format, each in its own child
-    /// process, alternating, the median of many runs each.
+    /// The first parse of a save in a fresh process (what a player's start pays): the game's parse
+    /// (the hand reader of plain saves), the generated contracts alone and the reflection-based reader
+    /// of the same format, each in its own child process, in turns, the median of many runs each.
     /// </summary>
     public static int FirstParse(string[] args)
     {
@@ -147,7 +147,12 @@ public static class SaveBenchmark
         {
             var text = File.ReadAllText(FrameTimeBenchmark.Option(args, "--file", ""));
             var sw = Stopwatch.StartNew();
-            var data = child == "generated" ? SaveJson.Parse(text) : JsonSerializer.Deserialize<GameData>(text, SaveJson.ReflectionOptions())!;
+            var data = child switch
+            {
+                "ours" => SaveJson.Parse(text),
+                "contracts" => SaveJson.ParseGenerally(text),
+                _ => JsonSerializer.Deserialize<GameData>(text, SaveJson.ReflectionOptions())!,
+            };
             var ms = sw.Elapsed.TotalMilliseconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ms:F3} {data.shelfSaveData.Count + data.parcelSaveData.Count}"));
             return 0;
@@ -159,10 +164,12 @@ public static class SaveBenchmark
             var file = Path.Combine(dir, GameSaveManager.FileName);
             File.WriteAllBytes(file, SaveJson.Serialize(BigShop(180, 260)));
             Console.WriteLine($"save: {new FileInfo(file).Length / 1024.0:F0} KiB");
-            var times = new Dictionary<string, List<double>> { ["generated"] = [], ["reflection"] = [] };
+            string[] modes = ["ours", "contracts", "reflection"];
+            var times = modes.ToDictionary(m => m, _ => new List<double>());
             for (var r = 0; r < runs; r++)
             {
-                foreach (var mode in r % 2 == 0 ? new[] { "generated", "reflection" } : ["reflection", "generated"])
+                // Each round in another order, so none is always first after a busy moment.
+                foreach (var mode in modes.Skip(r % 3).Concat(modes.Take(r % 3)))
                 {
                     var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
                     foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Bakery.Bench.dll"), "first-parse", "--child", mode, "--file", file }) start.ArgumentList.Add(a);
@@ -172,9 +179,12 @@ public static class SaveBenchmark
                     times[mode].Add(double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture));
                 }
             }
-            var gen = Median(times["generated"]);
+            var ours = Median(times["ours"]);
+            var gen = Median(times["contracts"]);
             var refl = Median(times["reflection"]);
-            Console.WriteLine($"first parse, median of {runs} fresh processes each: generated {gen:F1} ms, reflection {refl:F1} ms, generated ÷ reflection = {gen / refl:F2}");
+            Console.WriteLine($"load average {FrameTimeBenchmark.LoadAverage()}");
+            Console.WriteLine($"first parse, median of {runs} fresh processes each: ours (the hand reader) {ours:F1} ms, the generated contracts alone {gen:F1} ms, reflection {refl:F1} ms");
+            Console.WriteLine($"ours ÷ reflection = {ours / refl:F2} (goal ≤ 0.77), contracts ÷ reflection = {gen / refl:F2}");
             return 0;
         }
         finally

@@ -229,29 +229,34 @@ public static class ScaleBenchmark
 
     private static void LoadRows(int[] parcelCounts, double deadline, List<string> rows)
     {
-        // The big shop in this process, warmed: a fresh runtime on its save each time, to the end of its first step.
-        var dir = Directory.CreateTempSubdirectory("bakery-scale-load-").FullName;
-        try
+        // The big shop in this process, warmed: a fresh runtime on its save each time, to the end of its
+        // first step; the save as the game writes it once the shop has come to rest, and as generated
+        // (parcels in rows half a unit up and among the shelves, so they fall and are pushed out first).
+        foreach (var (label, bytes) in new[] { ("as the game saves it", SettledBigShop(200, 200)), ("as generated, parcels in the air", SaveJson.Serialize(SaveBenchmark.BigShop(200, 200))) })
         {
-            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(200, 200)));
-            var boot = new List<double>();
-            var first = new List<double>();
-            for (var i = 0; i < 25; i++)
+            var dir = Directory.CreateTempSubdirectory("bakery-scale-load-").FullName;
+            try
             {
-                var (b, f) = LoadOnce(dir);
-                if (i < 10) continue;
-                boot.Add(b);
-                first.Add(f);
+                File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), bytes);
+                var boot = new List<double>();
+                var first = new List<double>();
+                for (var i = 0; i < 25; i++)
+                {
+                    var (b, f) = LoadOnce(dir);
+                    if (i < 10) continue;
+                    boot.Add(b);
+                    first.Add(f);
+                }
+                var bs = FrameStats.Of(boot);
+                var fs = FrameStats.Of(first);
+                var total = bs.MedianMs + fs.MedianMs;
+                Console.WriteLine(FormattableString.Invariant($"Load of 200 shelves and 200 parcels {label}, 15 loads after 10 warm ones: boot {bs.MedianMs:0.0} ms, first step {fs.MedianMs:0.0} ms (medians)"));
+                rows.Add(Row($"Load of 200 shelves and 200 parcels to the first step, {label} (warmed, median)", FormattableString.Invariant($"{total:0.0} ms (boot {bs.MedianMs:0.0}, first step {fs.MedianMs:0.0})"), "≤ 30 ms", total / 30.0));
             }
-            var bs = FrameStats.Of(boot);
-            var fs = FrameStats.Of(first);
-            var total = bs.MedianMs + fs.MedianMs;
-            Console.WriteLine(FormattableString.Invariant($"Load of 200 shelves and 200 parcels, 15 loads after 10 warm ones: boot {bs.MedianMs:0.0} ms, first step {fs.MedianMs:0.0} ms (medians)"));
-            rows.Add(Row("Load of 200 shelves and 200 parcels to the first step (warmed, median)", FormattableString.Invariant($"{total:0.0} ms (boot {bs.MedianMs:0.0}, first step {fs.MedianMs:0.0})"), "≤ 30 ms", total / 30.0));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
+            finally
+            {
+                Directory.Delete(dir, recursive: true);
+            }
         }
 
         double? perRecord = null;
@@ -269,6 +274,31 @@ public static class ScaleBenchmark
             var goal = n >= 16000 ? "< 1 s; linear" : "linear in the records";
             var ratio = n >= 16000 ? ms.Value / 1000.0 : ms.Value / n / perRecord.Value;
             rows.Add(Row(label, FormattableString.Invariant($"{ms:0} ms, {ms / n * 1000:0.0} µs and {mb * 1024 / n:0.0} KiB peak per parcel ({mb:0} MB peak)"), goal, ratio));
+        }
+    }
+
+    /// <summary>
+    /// The big shop as the game itself saves it once it has come to rest: <see cref="SaveBenchmark.BigShop"/>
+    /// writes its parcels in rows half a unit up, so they first fall and are pushed out of the shelves;
+    /// a played shop's save holds them where they lie.
+    /// </summary>
+    internal static byte[] SettledBigShop(int shelves, int parcels)
+    {
+        var dir = Directory.CreateTempSubdirectory("bakery-settle-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(shelves, parcels)));
+            using var rt = new Runtime(new RuntimeOptions { Seed = 1, DataDirectory = dir, Headless = true });
+            rt.MakeCurrent();
+            rt.Logger.WriteToConsole = false;
+            GameBoot.Start(rt, new GameLaunchOptions { SkipSplash = true });
+            var gm = GameManager.Instance!;
+            rt.RunUntil(() => gm.DeliveredItemParcels.All(p => p.GetComponent<Rigidbody>() is not { IsSleeping: false }), 30f);
+            return SaveJson.Serialize(GameSaveManager.Instance!.CaptureGameData());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
         }
     }
 
@@ -317,7 +347,9 @@ public static class ScaleBenchmark
         {
             File.WriteAllBytes(Path.Combine(warmDir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(20, 20)));
             for (var i = 0; i < 3; i++) LoadOnce(warmDir);
-            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(0, parcels)));
+            // --save FILE: that save instead (the settled big shop, say, from load-loop --save-to).
+            var save = FrameTimeBenchmark.Option(args, "--save", "");
+            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), save.Length > 0 ? File.ReadAllBytes(save) : SaveJson.Serialize(SaveBenchmark.BigShop(0, parcels)));
             GC.Collect();
             var (boot, first) = LoadOnce(dir);
             Console.WriteLine(FormattableString.Invariant($"load-one {parcels} {boot + first:0.0} {PeakKb()}"));
@@ -326,6 +358,42 @@ public static class ScaleBenchmark
         finally
         {
             Directory.Delete(warmDir, recursive: true);
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>The big shop loaded over and over for a while, for a profiler to watch; prints the medians.</summary>
+    public static int LoadLoop(string[] args)
+    {
+        if (FrameTimeBenchmark.Option(args, "--save-to", "") is { Length: > 0 } into)
+        {
+            // The settled big shop written into a data folder, to start the game on.
+            Directory.CreateDirectory(into);
+            File.WriteAllBytes(Path.Combine(into, GameSaveManager.FileName), SettledBigShop(200, 200));
+            return 0;
+        }
+        var seconds = double.Parse(FrameTimeBenchmark.Option(args, "--seconds", "20"), CultureInfo.InvariantCulture);
+        var dir = Directory.CreateTempSubdirectory("bakery-load-loop-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), args.Contains("--raw") ? SaveJson.Serialize(SaveBenchmark.BigShop(200, 200)) : SettledBigShop(200, 200));
+            var boot = new List<double>();
+            var first = new List<double>();
+            using var allocs = args.Contains("--alloc") ? new AllocListener() : null;
+            var sw = Stopwatch.StartNew();
+            while (sw.Elapsed.TotalSeconds < seconds)
+            {
+                var (b, f) = LoadOnce(dir);
+                boot.Add(b);
+                first.Add(f);
+            }
+            allocs?.Print();
+            Console.WriteLine($"gc pause {GC.GetTotalPauseDuration().TotalMilliseconds / boot.Count:0.0} ms/load, alloc {GC.GetTotalAllocatedBytes() / boot.Count / 1e6:0.0} MB/load, gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
+            Console.WriteLine(FormattableString.Invariant($"{boot.Count} loads: boot {FrameStats.Of(boot).MedianMs:0.0} ms, first step {FrameStats.Of(first).MedianMs:0.0} ms (medians)"));
+            return 0;
+        }
+        finally
+        {
             Directory.Delete(dir, recursive: true);
         }
     }
@@ -340,4 +408,29 @@ public static class ScaleBenchmark
 
     private static string Row(string figure, string ours, string goal, double ratio) =>
         $"| {figure} | {ours} | {goal} | {(double.IsNaN(ratio) ? "" : double.IsPositiveInfinity(ratio) ? "—" : FormattableString.Invariant($"×{ratio:0.00}"))} |";
+
+    private sealed class AllocListener : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly Dictionary<string, long> bytes = [];
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName is not { } n || !n.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
+            var i = e.PayloadNames!.IndexOf("TypeName");
+            var a = e.PayloadNames!.IndexOf("AllocationAmount64");
+            var name = i >= 0 ? e.Payload[i]?.ToString() ?? "?" : "?";
+            lock (bytes) bytes[name] = bytes.GetValueOrDefault(name) + (a >= 0 ? Convert.ToInt64(e.Payload[a], CultureInfo.InvariantCulture) : 100_000);
+        }
+        public void Print()
+        {
+            lock (bytes)
+            {
+                var total = bytes.Values.Sum();
+                foreach (var (k, v) in bytes.OrderByDescending(x => x.Value).Take(40)) Console.WriteLine($"{v * 100.0 / total,5:0.0}%  {k}");
+            }
+        }
+    }
 }

@@ -46,6 +46,8 @@ internal static class ObjectCloner
         foreach (var f in FieldsOf(src.GetType())) f.SetValue(dst, CloneValue(f.GetValue(src), maps.Objects, maps.Components));
     });
 
+    [ThreadStatic] private static Maps? spare;
+
     private sealed class Maps(Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> components)
     {
         public readonly Dictionary<GameObject, GameObject> Objects = objects;
@@ -55,10 +57,11 @@ internal static class ObjectCloner
     public static GameObject Clone(GameObject source, Transform? parent, bool worldPositionStays)
     {
         var runtime = source.Runtime;
-        var objectMap = new Dictionary<GameObject, GameObject>(ReferenceEqualityComparer.Instance);
-        var componentMap = new Dictionary<Component, Component>(ReferenceEqualityComparer.Instance);
-
-        var maps = new Maps(objectMap, componentMap);
+        // A load copies thousands of templates; the maps of the last copy serve the next.
+        var maps = spare ?? new Maps(new(ReferenceEqualityComparer.Instance), new(ReferenceEqualityComparer.Instance));
+        spare = null;
+        var objectMap = maps.Objects;
+        var componentMap = maps.Components;
         var root = CloneTree(source, null, objectMap);
         // Hold the copy inactive until every field is in place, so Awake sees a complete object.
         root.IsTemplateRoot = true;
@@ -78,6 +81,10 @@ internal static class ObjectCloner
             (!ByReflection && Tiers.TryGetValue(src.GetType(), out var t) && t.Compiled is { } plan ? plan : Reflected).Copy(src, copy, maps);
             copy.SetEnabledSilently(src.Enabled);
         }
+
+        objectMap.Clear();
+        componentMap.Clear();
+        spare = maps;
 
         if (parent is not null) root.Transform.SetParent(parent, worldPositionStays);
         else root.Scene = runtime.Scenes.ActiveScene;

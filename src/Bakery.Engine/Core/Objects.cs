@@ -19,7 +19,9 @@ public static class Objects
     public static T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
     {
         var go = Instantiate(templateComponent.GameObject, parent);
-        var index = templateComponent.GameObject.Components.ToList().IndexOf(templateComponent);
+        var own = templateComponent.GameObject.Components;
+        var index = 0;
+        while (own[index] != templateComponent) index++;
         return (T)go.Components[index];
     }
 
@@ -45,23 +47,41 @@ public static class Objects
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => go.Runtime.Scenes.MarkPersistent(go);
 
+    // Both walk the loaded scenes depth first, parents before children, as the runtime lists them;
+    // an inactive object's children are inactive too, so its whole branch is passed over.
     public static T? FindFirst<T>() where T : class
     {
-        foreach (var go in Runtime.Current.AllObjects())
-        {
-            if (!go.ActiveInHierarchy) continue;
-            var c = go.GetComponent<T>();
-            if (c is not null) return c;
-        }
+        var roots = Runtime.Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (First<T>(roots[i]) is { } found) return found;
         return null;
     }
 
     public static List<T> FindAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var go in Runtime.Current.AllObjects())
-            if (go.ActiveInHierarchy)
-                list.AddRange(go.GetComponents<T>());
+        var roots = Runtime.Current.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], list);
         return list;
+    }
+
+    private static T? First<T>(GameObject go) where T : class
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.GetComponent<T>() is { } own) return own;
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (First<T>(t.GetChild(i).GameObject) is { } found) return found;
+        return null;
+    }
+
+    private static void Collect<T>(GameObject go, List<T> into) where T : class
+    {
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is T c && !comps[i].IsDestroyed) into.Add(c);
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).GameObject, into);
     }
 }

@@ -305,6 +305,82 @@ public sealed class PhysicsWorld
         solver.SendCollisionEnters();
     }
 
+    /// <summary>
+    /// Puts a body that already rests where it stands straight to sleep, as the solver would once it
+    /// had settled: flat on the floor or on what lies below it, inside no other body. A body restored
+    /// from a save lies where it came to rest, so it need not be settled again. Like the solver, this
+    /// lets a body sleep pressed into something that stands still. False, and the body left awake,
+    /// otherwise.
+    /// </summary>
+    public bool SleepIfResting(Rigidbody body, float tolerance = 0.01f)
+    {
+        if (!body.IsRegistered || body.IsKinematic) return false;
+        SyncTransforms();
+        var supports = new List<(Collider, long)>();
+        var supported = false;
+        var any = false;
+        // What the body's own boxes hold (a parcel's goods) touches nothing they do not.
+        var own = new Bounds();
+        var hasOwn = false;
+        foreach (var c in body.GameObject.Components)
+        {
+            if (c is not Collider { IsRegistered: true, IsTrigger: false } mine) continue;
+            own = hasOwn ? own.Encapsulate(mine.Bounds) : mine.Bounds;
+            hasOwn = true;
+        }
+        foreach (var shape in body.GetComponentsInChildren<Collider>())
+        {
+            if (!shape.IsRegistered || shape.IsTrigger || shape.AttachedRigidbody != body) continue;
+            any = true;
+            if (hasOwn && shape.GameObject != body.GameObject && own.Contains(shape.Bounds.Min) && own.Contains(shape.Bounds.Max)) continue;
+            var box = shape.WorldBox;
+            var radius = box.Radius(Vector3.UnitY);
+            var lowest = box.Center.Y - radius;
+            // Deeper than half its height in the floor is no resting place but a pose to come out of.
+            if (lowest < -radius) return false;
+            if (lowest <= tolerance) supported = true;
+            var b = box.ToBounds();
+            candidates.Clear();
+            tree.Query(b.Min - new Vector3(tolerance), b.Max + new Vector3(tolerance), candidates);
+            foreach (var other in candidates)
+            {
+                if (other.IsTrigger || other.GameObject == shape.GameObject) continue;
+                var otherBody = other.AttachedRigidbody;
+                if (otherBody == body) continue;
+                // Something still matters only as a support, and what holds a box up reaches below it.
+                if (otherBody is null && other.Bounds.Min.Y >= lowest) continue;
+                if (!OrientedBox.Penetration(box, other.WorldBox, tolerance, out var n, out var depth)) continue;
+                if (otherBody is not null && depth > tolerance) return false;
+                if (n.Y <= 0.5f) continue;
+                supported = true;
+                supports.Add((other, other.Transform.Version));
+            }
+        }
+        if (!any || !supported || !Flat(body.Transform.Rotation)) return false;
+        body.Sleep();
+        body.Supports = supports;
+        return true;
+    }
+
+    /// <summary>
+    /// Takes everything placed so far as standing where it is: a sleeper is not woken by what came
+    /// beside it. For a scene rebuilt from a record, where each thing was saved where it lay.
+    /// </summary>
+    public void AcceptPlaced()
+    {
+        SyncTransforms();
+        ClearMoved();
+    }
+
+    // Some face of the box lies within 2° of level, as a box the solver let sleep does.
+    private static bool Flat(Quaternion rotation)
+    {
+        var best = 0f;
+        foreach (var axis in (ReadOnlySpan<Vector3>)[Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ])
+            best = MathF.Max(best, MathF.Abs(Vector3.Transform(axis, rotation).Y));
+        return best >= MathF.Cos(2f * MathX.Deg2Rad);
+    }
+
     /// <summary>The nearest collider along the ray. A ray that starts inside a box does not hit that box.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false)
     {

@@ -446,6 +446,58 @@ public class PhysicsTests
         Assert.Equal(0.4f, second.Transform.Position.Y, 2);
     }
 
+    public static TheoryData<string, Vector3, float, bool> RestoredPoses => new()
+    {
+        // A unit box: its middle half a unit up lies on the floor.
+        { "on the floor", new Vector3(0, 0.5f, 0), 0f, true },
+        { "on the counter", new Vector3(0, 3.5f, 0), 0f, true },
+        { "pressed into the counter, as the solver lets a box sleep", new Vector3(0, 3.45f, 0), 0f, true },
+        { "in the air", new Vector3(6, 2f, 0), 0f, false },
+        { "just above the counter", new Vector3(0, 3.6f, 0), 0f, false },
+        { "tipped on the floor", new Vector3(6, 0.7f, 0), 20f, false },
+        { "inside the other box", new Vector3(6, 0.5f, 4.5f), 0f, false },
+        { "sunk into the floor", new Vector3(6, -0.2f, 0), 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestoredPoses))]
+    public void A_body_restored_where_it_rests_sleeps_at_once_and_one_that_does_not_is_left_to_the_solver(string label, Vector3 at, float roll, bool rests)
+    {
+        using var rt = new Runtime();
+        Box("Counter", new Vector3(0, 1.5f, 0), new Vector3(4, 3, 2));
+        var other = Box("Other", new Vector3(6, 0.5f, 5), Vector3.One);
+        other.GameObject.AddComponent<Rigidbody>();
+        var box = Box("Parcel", at, Vector3.One);
+        box.Transform.EulerAngles = new Vector3(0, 0, roll);
+        var rb = box.GameObject.AddComponent<Rigidbody>();
+
+        Assert.Equal(rests, rt.Physics.SleepIfResting(rb));
+        Assert.Equal(rests, rb.IsSleeping);
+        rt.Physics.AcceptPlaced();
+        rt.Step();
+        if (rests) Assert.True(rb.IsSleeping && box.Transform.Position == at, $"{label}: moved to {box.Transform.Position}");
+        else Assert.False(rb.IsSleeping, label);
+    }
+
+    [Fact]
+    public void A_box_restored_asleep_on_another_falls_when_that_one_is_taken_away()
+    {
+        using var rt = new Runtime();
+        var bottom = Box("Bottom", new Vector3(0, 0.5f, 0), Vector3.One);
+        var rbBottom = bottom.GameObject.AddComponent<Rigidbody>();
+        var top = Box("Top", new Vector3(0, 1.4f, 0), new Vector3(0.8f, 0.8f, 0.8f));
+        var rbTop = top.GameObject.AddComponent<Rigidbody>();
+        Assert.True(rt.Physics.SleepIfResting(rbBottom));
+        Assert.True(rt.Physics.SleepIfResting(rbTop));
+        rt.Physics.AcceptPlaced();
+        rt.Step(10);
+        Assert.Equal(1.4f, top.Transform.Position.Y, 3);
+
+        bottom.GameObject.SetActive(false);
+        Assert.True(rt.RunUntil(() => rbTop.IsSleeping, 5f));
+        Assert.Equal(0.4f, top.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void A_resting_parcel_woken_keeps_its_contact_and_a_carried_box_pushed_into_it_moves_it()
     {

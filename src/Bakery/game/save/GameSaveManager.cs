@@ -38,6 +38,7 @@ public sealed class GameSaveManager : Component
     [Transient] private byte[]? lastWrittenPrefs;
     [Transient] private BackgroundWriter? writer;
     [Transient] private string? lastFailure;
+    [Transient] private List<GameObject>? restored;
 
     public static GameSaveManager? Instance => Runtime.CurrentOrNull?.Services.Get<GameSaveManager>();
 
@@ -66,6 +67,17 @@ public sealed class GameSaveManager : Component
         writer = Runtime.Writes;
         prefsTie = Runtime.Prefs.TieTo(SaveGameData);
         lastAutosave = Runtime.Clock.UnscaledTime;
+    }
+
+    // The restored parcels have filled themselves by now (in their own start steps, which run before
+    // this one); saved where they lay at rest, they sleep there instead of being settled again.
+    protected override void Start()
+    {
+        if (restored is null) return;
+        foreach (var go in restored)
+            if (go.Exists() && go.GetComponent<Rigidbody>() is { } body) Runtime.Physics.SleepIfResting(body);
+        Runtime.Physics.AcceptPlaced();
+        restored = null;
     }
 
     protected override void OnDestroy()
@@ -248,6 +260,7 @@ public sealed class GameSaveManager : Component
     /// <summary>Hands a save's records to their owners, in the order the owners rely on.</summary>
     public void Apply(GameData data)
     {
+        restored = null;
         var gm = GameManager.Instance;
         if (data.objectiveDataList is { } objectives) ObjectiveManager.Instance?.Load(objectives);
         if (gm is not null)
@@ -329,7 +342,7 @@ public sealed class GameSaveManager : Component
         }
     }
 
-    private static void RebuildParcels(GameManager gm, List<ItemParcelBehaviour.ItemParcelSaveData> parcels)
+    private void RebuildParcels(GameManager gm, List<ItemParcelBehaviour.ItemParcelSaveData> parcels)
     {
         var spread = new ParcelSpread(gm.ShopArea);
         foreach (var record in parcels)
@@ -344,11 +357,12 @@ public sealed class GameSaveManager : Component
                     parcel.Transform.Position += spread.Place(body.Bounds) - body.Bounds.Center;
                 parcel.Load(record);
                 gm.DeliveredItemParcels.Add(parcel.GameObject);
+                (restored ??= []).Add(parcel.GameObject);
             }
         }
     }
 
-    private static void RebuildCrates(GameManager gm, List<ShelfParcelBehaviour.ShelfParcelSaveData> crates)
+    private void RebuildCrates(GameManager gm, List<ShelfParcelBehaviour.ShelfParcelSaveData> crates)
     {
         foreach (var record in crates)
         {
@@ -360,6 +374,7 @@ public sealed class GameSaveManager : Component
                 crate.Transform.SetPositionAndRotation(record.position, rotation);
                 crate.Load(record);
                 gm.DeliveredItemParcels.Add(crate.GameObject);
+                (restored ??= []).Add(crate.GameObject);
             }
         }
     }

@@ -8,7 +8,8 @@ namespace Bakery.Game.Save;
 /// <summary>
 /// The save file's JSON: records' fields in declaration order, no indentation, enumerations as
 /// integers, vectors and rotations as {"x","y","z"(,"w")} objects. The reader ignores members it
-/// does not know and, when a record cannot be read, drops that record and keeps the rest.
+/// does not know and, when a record cannot be read, drops that record and keeps the rest. A save
+/// as the game writes it is read by <see cref="SaveReader"/>; the generated contracts read the rest.
 /// </summary>
 public static class SaveJson
 {
@@ -29,6 +30,13 @@ public static class SaveJson
 
     /// <summary>Parses a save; throws <see cref="JsonException"/> only when the text is not a JSON object at all.</summary>
     public static GameData Parse(string text, Action<string>? skipped = null)
+    {
+        // A save as the game writes it reads quickest by hand; anything else goes the general way.
+        return SaveReader.TryRead(text, out var plain) ? Normalised(plain) : ParseGenerally(text, skipped);
+    }
+
+    /// <summary>As <see cref="Parse"/>, through the generated contracts whatever the text.</summary>
+    internal static GameData ParseGenerally(string text, Action<string>? skipped = null)
     {
         GameData? data;
         try
@@ -198,21 +206,8 @@ public static class SaveJson
     /// <summary>A vector-like value as an object of its lower-case components; missing ones keep their defaults.</summary>
     internal abstract class ComponentsConverter<T>(int count, Vector4 defaults, Func<T, Vector4> split, Func<Vector4, T> join) : JsonConverter<T>
     {
-        private static readonly string[] Names = ["x", "y", "z", "w"];
-
-        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a vector must be an object");
-            Span<float> c = [defaults.X, defaults.Y, defaults.Z, defaults.W];
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
-            {
-                var index = Array.IndexOf(Names, reader.GetString(), 0, count);
-                reader.Read();
-                if (index >= 0 && reader.TokenType == JsonTokenType.Number) c[index] = reader.GetSingle();
-                else reader.Skip();
-            }
-            return join(new Vector4(c[0], c[1], c[2], c[3]));
-        }
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            join(ReadComponents(ref reader, count, defaults));
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
         {
@@ -222,6 +217,23 @@ public static class SaveJson
             for (var i = 0; i < count; i++) WriteComponent(writer, Names[i], c[i]);
             writer.WriteEndObject();
         }
+    }
+
+    private static readonly string[] Names = ["x", "y", "z", "w"];
+
+    /// <summary>The first <paramref name="count"/> of x, y, z, w from the object the reader stands on; a component not there keeps its default, one that is not a number is passed over.</summary>
+    internal static Vector4 ReadComponents(ref Utf8JsonReader reader, int count, Vector4 defaults)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a vector must be an object");
+        Span<float> c = [defaults.X, defaults.Y, defaults.Z, defaults.W];
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+        {
+            var index = Array.IndexOf(Names, reader.GetString(), 0, count);
+            reader.Read();
+            if (index >= 0 && reader.TokenType == JsonTokenType.Number) c[index] = reader.GetSingle();
+            else reader.Skip();
+        }
+        return new Vector4(c[0], c[1], c[2], c[3]);
     }
 
     // A pose that went non-finite would make the whole file unwritable; the loader skips such a pose anyway.

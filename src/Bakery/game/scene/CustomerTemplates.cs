@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Bakery.Engine;
 using Bakery.Game.Customers;
@@ -8,13 +9,17 @@ namespace Bakery.Game.Scene;
 
 /// <summary>
 /// The customer templates (four men and four women, tagged "Male Customer" and "Female Customer")
-/// and the drawer's note and coin templates. Built once per runtime.
+/// and the drawer's note and coin templates. Built once per runtime; their meshes once per process,
+/// as the store's models are, so a reloaded shop does not make them again.
 /// </summary>
 public sealed class CustomerTemplates
 {
     /// <summary>Walking speed: brisk enough to be lively, slow enough for the legs' stride.</summary>
     public const float WalkSpeed = 6f;
     public static readonly Vector3 BodySize = new(1.2f, 5.6f, 0.8f);
+
+    private static readonly ConcurrentDictionary<(CustomerLook Look, string Part), Mesh> FigureMeshes = new();
+    private static readonly ConcurrentDictionary<(bool Note, int Rank), Mesh> MoneyMeshes = new();
 
     private readonly List<GameObject> customers = [];
     private readonly List<GameObject> money = [];
@@ -23,8 +28,8 @@ public sealed class CustomerTemplates
     {
         Controller = CustomerAnimations.Build();
         foreach (var look in M.Looks) customers.Add(BuildCustomer(look));
-        for (var i = 0; i < 5; i++) money.Add(Money($"PrefabCoin{i + 1}", M.Coin(i)));
-        for (var i = 0; i < 5; i++) money.Add(Money($"PrefabNote{i + 1}", M.Note(i)));
+        for (var i = 0; i < 5; i++) money.Add(Money($"PrefabCoin{i + 1}", MoneyMeshes.GetOrAdd((false, i), static k => M.Coin(k.Rank))));
+        for (var i = 0; i < 5; i++) money.Add(Money($"PrefabNote{i + 1}", MoneyMeshes.GetOrAdd((true, i), static k => M.Note(k.Rank))));
     }
 
     public AnimatorController Controller { get; }
@@ -59,12 +64,12 @@ public sealed class CustomerTemplates
 
         // The drawn figure, apart from the root so a customer's height and build leave their body's collider alone.
         var figure = new GameObject("Figure", root.Transform).Transform;
-        var torso = Part("Torso", figure, new Vector3(0, M.HipHeight, 0), M.Torso(look));
-        var head = Part("Head", torso, new Vector3(0, M.NeckHeight, 0), M.Head(look));
-        var armMesh = M.Arm(look);
+        var torso = Part("Torso", figure, new Vector3(0, M.HipHeight, 0), Figure(look, nameof(M.Torso), M.Torso));
+        var head = Part("Head", torso, new Vector3(0, M.NeckHeight, 0), Figure(look, nameof(M.Head), M.Head));
+        var armMesh = Figure(look, nameof(M.Arm), M.Arm);
         var leftArm = Part("LeftArm", torso, new Vector3(-M.ShoulderX, M.ShoulderHeight, 0), armMesh);
         var rightArm = Part("RightArm", torso, new Vector3(M.ShoulderX, M.ShoulderHeight, 0), armMesh);
-        var legMesh = M.Leg(look);
+        var legMesh = Figure(look, nameof(M.Leg), M.Leg);
         var leftLeg = Part("LeftLeg", figure, new Vector3(-M.HipX, M.HipHeight, 0), legMesh);
         var rightLeg = Part("RightLeg", figure, new Vector3(M.HipX, M.HipHeight, 0), legMesh);
         var leftHand = new GameObject("LeftHand", leftArm).Transform;
@@ -126,6 +131,9 @@ public sealed class CustomerTemplates
         customer.CardInHand = card;
         return root;
     }
+
+    private static Mesh Figure(CustomerLook look, string part, Func<CustomerLook, Mesh> build) =>
+        FigureMeshes.GetOrAdd((look, part), static (k, b) => b(k.Look), build);
 
     private static Transform Part(string name, Transform parent, Vector3 at, Mesh mesh)
     {

@@ -70,6 +70,9 @@ public class MomentTests
         // The next save may not make the unpaired file the backup: a second kill must still find the pair.
         var pairedBackup = File.ReadAllBytes(f.SavePath + ".bak");
         var prefsNow = File.ReadAllBytes(PrefsPath(f));
+        // Play goes on, so this moment's shop is not the pair's (a restored shop that did not change saves the same file).
+        var parcel = f.Gm.DeliveredItemParcels.First(p => p.Exists());
+        parcel.Transform.Position += new System.Numerics.Vector3(1f, 0f, 0f);
         GameSaveManager.Instance.SaveGameData();
         Assert.Equal(pairedBackup, File.ReadAllBytes(f.SavePath + ".bak"));
         f.Rt!.Dispose();

@@ -1,3 +1,4 @@
+using Bakery.Engine;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Bakery.Game.Save;
@@ -79,6 +80,38 @@ public class SaveRoundTripTests
         f.Start(frozen: true);
         f.Quit();
         Assert.Equal(first, File.ReadAllBytes(f.SavePath));
+    }
+
+    [Fact]
+    public void Parcels_saved_at_rest_come_back_asleep_where_they_lay_and_one_saved_in_the_air_falls()
+    {
+        using var f = new SaveFixture();
+        f.Start();
+        f.Deliver(Item.BREAD, new Vector3(-4f, 0f, 0f));
+        f.Deliver(Item.MILK_BOTTLE, new Vector3(4f, 0f, 0f));
+        f.Deliver(Item.MILK_BOTTLE, new Vector3(4f, 0f, 0f) + new Vector3(0f, 4f, 0f));
+        Assert.True(f.Rt!.RunUntil(() => f.Gm.DeliveredItemParcels.All(p => p.GetComponent<Rigidbody>()!.IsSleeping), 10f));
+        f.Deliver(Item.COOKIES, new Vector3(0f, 5f, 3f));
+        f.Quit();
+
+        f.Start();
+        var parcels = f.Gm.DeliveredItemParcels;
+        Assert.Equal(4, parcels.Count);
+        // The three at rest are not settled again; the one in the air falls.
+        var asleep = parcels.Where(p => p.GetComponent<Rigidbody>()!.IsSleeping).ToList();
+        Assert.Equal(3, asleep.Count);
+        Assert.DoesNotContain(asleep, p => p.GetComponent<ItemParcelBehaviour>()!.ParcelItemType == Item.COOKIES);
+        Assert.True(f.Rt!.RunUntil(() => parcels.All(p => p.GetComponent<Rigidbody>()!.IsSleeping), 10f));
+        var cookies = parcels.Single(p => p.GetComponent<ItemParcelBehaviour>()!.ParcelItemType == Item.COOKIES);
+        Assert.InRange(cookies.GetComponent<Collider>()!.Bounds.Min.Y, -0.02f, 0.02f);
+
+        // Taking the lower milk box away lets the upper one down onto the floor.
+        var milk = parcels.Where(p => p.GetComponent<ItemParcelBehaviour>()!.ParcelItemType == Item.MILK_BOTTLE).OrderBy(p => p.Transform.Position.Y).ToList();
+        var upper = milk[1];
+        Objects.Destroy(milk[0]);
+        f.Rt.Step();
+        Assert.True(f.Rt.RunUntil(() => upper.GetComponent<Rigidbody>()!.IsSleeping, 10f));
+        Assert.InRange(upper.GetComponent<Collider>()!.Bounds.Min.Y, -0.02f, 0.02f);
     }
 
     [Fact]
