@@ -61,7 +61,8 @@ public static class Program
         }
 
         // As early as the folder is ours: what is compiled before this is neither recorded nor played back.
-        var profile = StartupProfile.Begin(dataDirectory, StartupProfile.BuildStamp());
+        // Checking the record (its digest loads the crypto library) would hold up the window by 15-25 ms.
+        var profile = Task.Run(() => StartupProfile.Begin(dataDirectory, StartupProfile.BuildStamp()));
 
         // Until the scene is built there is nothing to save: a signal then ends the process at once.
         using var quitSignals = new QuitSignals { Loading = true };
@@ -85,13 +86,13 @@ public static class Program
         {
             GameBoot.Start(runtime, launch);
             quitSignals.Loading = false;
-            profile?.End(runtime.Logger);
+            profile.Result?.End(runtime.Logger);
             return new HeadlessHost(options, runtime, script, quitSignals).Run();
         }
         // The window opens while the scene is built, since neither needs the other until the first frame.
         var host = new DesktopHost(options, runtime, script, dataDirectory, quitSignals, display)
         {
-            FirstFrameShown = () => profile?.End(runtime.Logger),
+            FirstFrameShown = () => profile.Result?.End(runtime.Logger),
         };
         return host.Run(() =>
         {
