@@ -61,11 +61,18 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         c.Attach(this);
         components.Add(c);
+        if (Component.HearsTriggers(c.GetType())) TriggerListeners++;
         if (runLifecycle && ActiveInHierarchy) Runtime.Lifecycle.Activate(c);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (components.Remove(c) && Component.HearsTriggers(c.GetType())) TriggerListeners--;
+    }
+
+    /// <summary>How many of its components override a trigger callback: the physics opens no pair between two objects with none.</summary>
+    internal int TriggerListeners { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

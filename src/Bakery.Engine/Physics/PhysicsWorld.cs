@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     private readonly AabbTree<Collider> triggerTree = new();
     private readonly RigidbodySolver solver;
     private readonly Dictionary<PairKey, (Collider A, Collider B)> openPairs = [];
+    internal int OpenPairCount => openPairs.Count;
     private readonly Dictionary<PairKey, (Collider A, Collider B)> foundPairs = [];
     private readonly List<PairKey> pairScratch = [];
     private readonly List<PairKey> goneScratch = [];
@@ -538,6 +539,8 @@ public sealed class PhysicsWorld
 
     private void TryPair(Collider t, Bounds tb, Collider o)
     {
+        // A pair only exists to be told of; with no one on either side to tell, it is not made.
+        if (t.GameObject.TriggerListeners == 0 && o.GameObject.TriggerListeners == 0) return;
         if (!tb.Intersects(o.Bounds) || !MayInteract(t, o)) return;
         if (!OrientedBox.Overlaps(t.WorldBox, o.WorldBox)) return;
         foundPairs[PairKey.Of(t.Serial, o.Serial)] = t.Serial < o.Serial ? (t, o) : (o, t);

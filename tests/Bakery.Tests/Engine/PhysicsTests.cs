@@ -225,6 +225,49 @@ public class PhysicsTests
         }
     }
 
+    /// <summary>Overrides no callback: its object has nobody to tell of a trigger.</summary>
+    private sealed class Deaf : Component { }
+
+    // The shop floor's volume over racked items: only a side that overrides a trigger callback is
+    // told, so a pair with nobody on either side is never opened; one with a listener on either side is.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_trigger_pair_opens_only_when_one_side_listens_and_that_side_hears_it(bool volumeListens, bool itemListens)
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var volume = Box("Volume", Vector3.Zero, new Vector3(10, 2, 10), trigger: true);
+        var item = Box("Item", new Vector3(20, 0, 0), Vector3.One);
+        volume.GameObject.AddComponent<Deaf>();
+        item.GameObject.AddComponent<Deaf>();
+        if (volumeListens) volume.GameObject.AddComponent<Recorder>().Log = log;
+        if (itemListens) item.GameObject.AddComponent<Recorder>().Log = log;
+        rt.Step();
+
+        item.Transform.Position = new Vector3(1, 0, 0);
+        rt.Step();
+        var listens = volumeListens || itemListens;
+        Assert.Equal(listens ? 1 : 0, rt.Physics.OpenPairCount);
+        var entered = new List<string>();
+        if (volumeListens) entered.Add("Volume enter Item");
+        if (itemListens) entered.Add("Item enter Volume");
+        Assert.Equal(entered, log);
+
+        // A listener that leaves takes the object's reason to pair with it.
+        if (itemListens) Objects.Destroy(item.GameObject.GetComponent<Recorder>());
+        rt.Step();
+        log.Clear();
+        item.Transform.Position = new Vector3(20, 0, 0);
+        rt.Step();
+        item.Transform.Position = new Vector3(1, 0, 0);
+        rt.Step();
+        Assert.Equal(volumeListens ? 1 : 0, rt.Physics.OpenPairCount);
+        Assert.Equal(volumeListens ? ["Volume exit Item", "Volume enter Item"] : [], log);
+    }
+
     [Fact]
     public void Moved_and_rotated_colliders_are_hit_where_they_are_now()
     {
