@@ -465,18 +465,21 @@ public sealed class PhysicsWorld
 
     private void CheckAllPairs()
     {
+        // Every pair has a side that listens (no other is made), so only those look: the shop floor's
+        // volume, which tells no one, does not walk everything standing in it.
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i] is not { IsTrigger: true } t) continue;
-            var tb = t.Bounds;
+            if (colliders[i] is not { } c || c.GameObject.TriggerListeners == 0) continue;
+            var cb = c.Bounds;
             candidates.Clear();
-            tree.Query(tb.Min, tb.Max, candidates);
-            triggerTree.Query(tb.Min, tb.Max, candidates);
+            // A solid meets triggers only; a trigger meets both.
+            if (c.IsTrigger) tree.Query(cb.Min, cb.Max, candidates);
+            triggerTree.Query(cb.Min, cb.Max, candidates);
             foreach (var o in candidates)
             {
-                // Two triggers meet once, from the earlier one.
-                if (o == t || (o.IsTrigger && o.Serial < t.Serial)) continue;
-                TryPair(t, tb, o);
+                // Two listeners meet once, from the earlier one.
+                if (o == c || (!c.IsTrigger && !o.IsTrigger) || (o.GameObject.TriggerListeners > 0 && o.Serial < c.Serial)) continue;
+                TryPair(c, cb, o);
             }
         }
         foreach (var c in colliders) c?.MarkPairChecked();

@@ -175,11 +175,14 @@ public class PhysicsTests
         protected override void OnTriggerExit(Collider other) => Open.Remove(Key(other));
     }
 
+    // deafEvery: every so many boxes tell no one of a trigger, so only pairs with a listening side open.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Open_trigger_pairs_match_testing_every_pair_while_a_few_things_change_among_many_at_rest(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 2)]
+    [InlineData(5, 3)]
+    public void Open_trigger_pairs_match_testing_every_pair_while_a_few_things_change_among_many_at_rest(int seed, int deafEvery)
     {
         using var rt = new Runtime();
         var rnd = new Random(seed);
@@ -191,12 +194,13 @@ public class PhysicsTests
         for (var i = 0; i < 200; i++)
         {
             var b = Box($"b{i:000}", new Vector3(R(0, 20), R(0, 6), R(0, 15)), V(0.2f, 3f), yaw: R(0, 360), trigger: rnd.Next(5) == 0);
-            b.GameObject.AddComponent<PairTracker>().Open = open;
+            if (deafEvery == 0 || i % deafEvery != 0) b.GameObject.AddComponent<PairTracker>().Open = open;
             // Some ride on a cart, so they move when only their parent does.
             if (i % 10 == 0) b.Transform.SetParent(cart.Transform);
             boxes.Add(b);
         }
 
+        static bool Hears(BoxCollider b) => b.GetComponent<PairTracker>() is not null;
         for (var round = 0; round < 40; round++)
         {
             // Every third round nothing changes at all: the pairs must stand as they are.
@@ -219,7 +223,7 @@ public class PhysicsTests
             var expected = new SortedSet<string>(StringComparer.Ordinal);
             for (var i = 0; i < live.Count; i++)
                 for (var j = i + 1; j < live.Count; j++)
-                    if ((live[i].IsTrigger || live[j].IsTrigger) && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
+                    if ((live[i].IsTrigger || live[j].IsTrigger) && (Hears(live[i]) || Hears(live[j])) && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
                         expected.Add(string.CompareOrdinal(live[i].Name, live[j].Name) < 0 ? $"{live[i].Name}|{live[j].Name}" : $"{live[j].Name}|{live[i].Name}");
             Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
         }
