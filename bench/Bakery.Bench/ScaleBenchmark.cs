@@ -23,6 +23,7 @@ public static class ScaleBenchmark
         var parcelCounts = FrameTimeBenchmark.Option(args, "--parcels", "1000,4000,16000").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         var only = FrameTimeBenchmark.Option(args, "--only", "step,load");
         var rows = new List<string>();
+        if (FrameTimeBenchmark.Option(args, "--profile", "") is { Length: > 0 } profile) return Profile(profile, seconds);
         Console.WriteLine($"load average at the start {FrameTimeBenchmark.LoadAverage()}");
 
         if (only.Contains("step", StringComparison.Ordinal)) StepRows(seconds, rounds, warmSteps, rows);
@@ -116,6 +117,61 @@ public static class ScaleBenchmark
             foreach (var c in contenders) c.Shop?.Rt.Dispose();
             Directory.Delete(bigDir, recursive: true);
         }
+    }
+
+    // One setup stepped on its own for a sampler to watch: "30", "100" (customers), "big" or "street".
+    // A fresh shop every 12 000 steps, so the run stays within the day the bench measures.
+    private static int Profile(string setup, float seconds)
+    {
+        using var sampler = new AllocationSampler();
+        var ticks = new long[9];
+        var slowTicks = new long[9];
+        var slow = 0;
+        var all = new Contender(setup, _ => null!);
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds)
+        {
+            // "big": 10 customers in the 200-shelf shop loaded from a save.
+            var bigDir = setup == "big" ? Directory.CreateTempSubdirectory("bakery-scale-").FullName : null;
+            if (bigDir is not null) File.WriteAllBytes(Path.Combine(bigDir, GameSaveManager.FileName), SaveJson.Serialize(SaveBenchmark.BigShop(200, 0)));
+            using var rt = new Runtime(new RuntimeOptions { Seed = 5, Headless = true, DataDirectory = bigDir });
+            rt.MakeCurrent();
+            rt.Logger.WriteToConsole = false;
+            var shop = setup switch
+            {
+                "street" => Street(rt, walking: true),
+                "big" => Busy(rt, 10, BigSave),
+                _ => Busy(rt, int.Parse(setup, CultureInfo.InvariantCulture), StockedGameShop),
+            };
+            var c = new Contender(setup, _ => shop) { Shop = shop };
+            Measure(c, 3000, record: false);
+            rt.PhaseTicks = ticks;
+            sampler.On = true;
+            var stepTicks = new long[9];
+            for (var i = 0; i < 12000 && sw.Elapsed.TotalSeconds < seconds; i++)
+            {
+                Array.Copy(ticks, stepTicks, 9);
+                var t0 = Stopwatch.GetTimestamp();
+                Measure(c, 1, record: true);
+                // Where the slow steps go: a step over four times the median so far, phase by phase.
+                if (Stopwatch.GetElapsedTime(t0).TotalMicroseconds > 250)
+                {
+                    slow++;
+                    for (var k = 0; k < 9; k++) slowTicks[k] += ticks[k] - stepTicks[k];
+                }
+            }
+            sampler.On = false;
+            all.Us.AddRange(c.Us);
+            all.Bytes += c.Bytes;
+        }
+        var s = all.Stats;
+        string[] names = ["starts", "physics", "Update", "routines", "tweens", "navigation", "animators", "LateUpdate", "rest"];
+        for (var i = 0; i < names.Length; i++)
+            Console.WriteLine(FormattableString.Invariant($"  {names[i],-12} {ticks[i] * 1e6 / Stopwatch.Frequency / s.Count,8:0.00} µs a step; in the {slow} steps over 250 µs {slowTicks[i] * 1e6 / Stopwatch.Frequency / Math.Max(1, slow),8:0.0} µs"));
+        Console.WriteLine("Allocation samples (one per ~100 KB) by type, in the timed steps and the cashier's work:");
+        foreach (var (type, n) in sampler.Top(12)) Console.WriteLine(FormattableString.Invariant($"  {n,5} {type}"));
+        Console.WriteLine(FormattableString.Invariant($"{setup}: {s.Count} steps, median {s.MedianMs:0.0} µs, mean {s.MeanMs:0.0} µs, p99 {s.P99Ms:0.0} µs, {all.BytesPerStep:0} B a step"));
+        return 0;
     }
 
     private static void Measure(Contender c, int steps, bool record)

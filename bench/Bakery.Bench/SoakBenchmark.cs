@@ -97,6 +97,7 @@ public static class SoakBenchmark
             if (closedAt < 0 && now > 3 * 3600) throw new InvalidOperationException("The shop never closed: the day clock is not running.");
         }
         memory.Add(("night, all gone", Live(), rt.AllObjects().Count()));
+        if (args.Contains("--trace-leak")) TraceLeak(rt);
         var simulated = rt.Clock.Time;
         var income = gm.income - incomeBefore;
         var cash = till.cash - cashBefore;
@@ -122,6 +123,55 @@ public static class SoakBenchmark
         foreach (var (at, bytes, objects) in memory) Console.WriteLine(FormattableString.Invariant($"| {at} | {bytes / 1048576.0:0.0} MB | {objects} |"));
         var ok = stuck.Count == 0 && left == 0 && sales == shop.Payments && Math.Abs(income - shop.Charged) < 0.01 * Math.Max(1, sales) && Math.Abs(cash - income) < 0.01 * Math.Max(1, sales);
         return ok ? 0 : 1;
+    }
+
+    // What the runtime still reaches of the objects destroyed through the day, grouped by the path
+    // that holds them: a leak of scene objects shows here with its holder. Reflection, so slow.
+    private static void TraceLeak(Runtime rt)
+    {
+        const System.Reflection.BindingFlags Fields = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        var from = new Dictionary<object, (object? Parent, string Field)>(ReferenceEqualityComparer.Instance) { [rt] = (null, "runtime") };
+        var queue = new Queue<object>([rt]);
+        var held = new Dictionary<string, int>();
+        var kids = new List<(string, object?)>();
+        while (queue.Count > 0)
+        {
+            var o = queue.Dequeue();
+            if (o is GameObject { IsDestroyed: true })
+            {
+                var path = new List<string>();
+                for (object? x = o; x is not null; x = from[x].Parent) path.Add(from[x].Field + ":" + x.GetType().Name);
+                var key = string.Join(" <- ", path.Take(8));
+                held[key] = held.GetValueOrDefault(key) + 1;
+                continue;
+            }
+            kids.Clear();
+            if (o is Array arr)
+            {
+                var element = arr.GetType().GetElementType()!;
+                if (element.IsPrimitive || element.IsEnum) continue;
+                var i = 0;
+                foreach (var e in arr) kids.Add(($"[{i++}]", e));
+            }
+            else
+            {
+                for (var t = o.GetType(); t is not null; t = t.BaseType)
+                    foreach (var f in t.GetFields(Fields))
+                        if (!f.FieldType.IsPointer && !f.FieldType.IsByRefLike && !f.FieldType.IsPrimitive && !f.FieldType.IsEnum)
+                            kids.Add((f.Name, f.GetValue(o)));
+            }
+            foreach (var (name, k) in kids)
+            {
+                if (k is null or string or Type or System.Reflection.MemberInfo || k.GetType().IsPrimitive || k.GetType().IsEnum) continue;
+                // A boxed struct is a fresh copy each time: walked, never counted as seen.
+                if (!k.GetType().IsValueType && from.ContainsKey(k)) continue;
+                from[k] = (o, name);
+                queue.Enqueue(k);
+            }
+        }
+        Console.WriteLine(FormattableString.Invariant($"Objects the runtime reaches: {from.Count}; destroyed scene objects among them: {held.Values.Sum()}"));
+        foreach (var (path, n) in held.OrderByDescending(x => x.Value).Take(10)) Console.WriteLine(FormattableString.Invariant($"  {n} x {path}"));
     }
 
     private static long Live()

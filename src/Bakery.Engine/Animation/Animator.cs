@@ -27,6 +27,12 @@ public sealed class Animator : Component
     [Transient] private double previousTime;
     [Transient] private float blendElapsed;
     [Transient] private bool justEntered;
+    // The choice is made again only when a bool or the controller changed, not every step.
+    [Transient] private bool chooseAgain = true;
+    [Transient] private int choiceVersion = -1;
+    [Transient] private AnimatorState? eventsFor;
+    [Transient] private int eventsVersion = -1;
+    [Transient] private IReadOnlyList<AnimationClipEvent> stateEvents = [];
 
     public AnimatorController? Controller
     {
@@ -35,6 +41,8 @@ public sealed class Animator : Component
         {
             if (ReferenceEquals(controller, value)) return;
             controller = value;
+            chooseAgain = true;
+            eventsFor = null;
             if (LiveEnabled) ResetToChoice();
         }
     }
@@ -75,6 +83,7 @@ public sealed class Animator : Component
     {
         if (controller is not null && !controller.HasBool(parameter) && warnedParameters.Add(parameter))
             Runtime.Logger.Write(LogLevel.Warning, $"Animator on '{Name}': controller '{controller.Name}' has no bool '{parameter}'.");
+        if (!bools.TryGetValue(parameter, out var was) || was != value) chooseAgain = true;
         bools[parameter] = value;
     }
 
@@ -110,8 +119,15 @@ public sealed class Animator : Component
     {
         current = null;
         previous = null;
-        chosen = Choose();
+        chosen = ChooseNow();
         if (chosen is not null) Enter(chosen);
+    }
+
+    private AnimatorState? ChooseNow()
+    {
+        chooseAgain = false;
+        choiceVersion = controller?.Version ?? -1;
+        return Choose();
     }
 
     private AnimatorState? Choose()
@@ -143,11 +159,14 @@ public sealed class Animator : Component
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         if (controller is null) return;
-        var choice = Choose();
-        if (!ReferenceEquals(choice, chosen))
+        if (chooseAgain || choiceVersion != controller.Version)
         {
-            chosen = choice;
-            if (choice is not null) Enter(choice);
+            var choice = ChooseNow();
+            if (!ReferenceEquals(choice, chosen))
+            {
+                chosen = choice;
+                if (choice is not null) Enter(choice);
+            }
         }
         if (current is null) return;
 
@@ -169,7 +188,13 @@ public sealed class Animator : Component
     /// <summary>Fires each event whose moment lies in (from, to], in time order, once per loop crossed.</summary>
     private void FireEvents(AnimatorState state, double from, double to)
     {
-        var events = controller!.EventsOf(state.Clip);
+        if (!ReferenceEquals(eventsFor, state) || eventsVersion != controller!.Version)
+        {
+            eventsFor = state;
+            eventsVersion = controller!.Version;
+            stateEvents = controller.EventsOf(state.Clip);
+        }
+        var events = stateEvents;
         if (events.Count == 0 || to <= from) return;
         var length = state.ClipLength;
         if (!state.Loop || length <= 0f)

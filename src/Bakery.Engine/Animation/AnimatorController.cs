@@ -12,6 +12,9 @@ public sealed class AnimatorController(string name = "Controller")
     private readonly Dictionary<string, float> clipLengths = [];
 
     public string Name { get; } = name;
+
+    /// <summary>Goes up whenever a state, bool, default or event is added or a state's bool renamed, so animators choose again.</summary>
+    internal int Version { get; set; }
     public IReadOnlyList<AnimatorState> States => states;
     /// <summary>The state used when no state's bool is true: the first added, unless set.</summary>
     public AnimatorState? DefaultState { get; private set; }
@@ -31,8 +34,9 @@ public sealed class AnimatorController(string name = "Controller")
         if (clipLengths.TryGetValue(clipName, out var known) && known != clipLength)
             throw new InvalidOperationException($"Clip '{clipName}' is {known}s in another state of '{Name}'.");
         clipLengths[clipName] = clipLength;
-        var state = new AnimatorState(name, clipName, clipLength, loop, whenTrue);
+        var state = new AnimatorState(this, name, clipName, clipLength, loop, whenTrue);
         states.Add(state);
+        Version++;
         DefaultState ??= state;
         if (whenTrue is not null) boolDefaults.TryAdd(whenTrue, false);
         return state;
@@ -41,6 +45,7 @@ public sealed class AnimatorController(string name = "Controller")
     public AnimatorController SetDefaultState(string stateName)
     {
         DefaultState = FindState(stateName) ?? throw new ArgumentException($"Controller '{Name}' has no state '{stateName}'.", nameof(stateName));
+        Version++;
         return this;
     }
 
@@ -48,6 +53,7 @@ public sealed class AnimatorController(string name = "Controller")
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
         boolDefaults[parameter] = defaultValue;
+        Version++;
         return this;
     }
 
@@ -64,6 +70,7 @@ public sealed class AnimatorController(string name = "Controller")
         var i = list.Count;
         while (i > 0 && list[i - 1].Time > seconds) i--;
         list.Insert(i, new AnimationClipEvent(seconds, eventName));
+        Version++;
         return this;
     }
 

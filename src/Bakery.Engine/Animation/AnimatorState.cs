@@ -3,13 +3,17 @@ namespace Bakery.Engine;
 /// <summary>One state of a controller: the clip it plays and the bool that selects it.</summary>
 public sealed class AnimatorState
 {
-    internal AnimatorState(string name, string clip, float clipLength, bool loop, string? whenTrue)
+    private readonly AnimatorController owner;
+    private string? whenTrue;
+
+    internal AnimatorState(AnimatorController owner, string name, string clip, float clipLength, bool loop, string? whenTrue)
     {
+        this.owner = owner;
         Name = name;
         Clip = clip;
         ClipLength = clipLength;
         Loop = loop;
-        WhenTrue = whenTrue;
+        this.whenTrue = whenTrue;
     }
 
     public string Name { get; }
@@ -19,7 +23,15 @@ public sealed class AnimatorState
     /// <summary>A looping clip wraps; any other holds on its last pose.</summary>
     public bool Loop { get; }
     /// <summary>The bool parameter that selects this state, or null for a state entered only as default or by Play.</summary>
-    public string? WhenTrue { get; set; }
+    public string? WhenTrue
+    {
+        get => whenTrue;
+        set
+        {
+            whenTrue = value;
+            owner.Version++;
+        }
+    }
 
     /// <summary>Position within the clip after <paramref name="seconds"/> in the state.</summary>
     public double ClipTime(double seconds)

@@ -61,14 +61,14 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         c.Attach(this);
         components.Add(c);
-        if (Component.HearsTriggers(c.GetType())) TriggerListeners++;
+        if (Component.HearsTriggers(c.GetType()) && ++TriggerListeners == 1 && ActiveInHierarchy) Runtime.Physics.NoteListenersChanged(this);
         if (runLifecycle && ActiveInHierarchy) Runtime.Lifecycle.Activate(c);
         return c;
     }
 
     internal void RemoveComponent(Component c)
     {
-        if (components.Remove(c) && Component.HearsTriggers(c.GetType())) TriggerListeners--;
+        if (components.Remove(c) && Component.HearsTriggers(c.GetType()) && --TriggerListeners == 0 && ActiveInHierarchy) Runtime.Physics.NoteListenersChanged(this);
     }
 
     /// <summary>How many of its components override a trigger callback: the physics opens no pair between two objects with none.</summary>

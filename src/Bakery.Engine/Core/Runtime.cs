@@ -94,22 +94,44 @@ public sealed class Runtime : IDisposable
     public void Step()
     {
         MakeCurrent();
+        var t = PhaseTicks is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         Clock.Advance(Clock.FixedStepExact);
         Input.BeginFrame();
         UI.ProcessInput();
         Lifecycle.RunPendingStarts();
+        Mark(0, ref t);
         Physics.Step(Clock.DeltaTime);
+        Mark(1, ref t);
         Lifecycle.RunUpdate();
+        Mark(2, ref t);
         Coroutines.Tick();
+        Mark(3, ref t);
         Tweens.Tick();
+        Mark(4, ref t);
         Navigation.Step(Clock.DeltaTime);
+        Mark(5, ref t);
         Animators.Step(Clock.DeltaTime);
+        Mark(6, ref t);
         Lifecycle.RunLateUpdate();
+        Mark(7, ref t);
         Audio.Step();
         Lifecycle.FlushDestroyed();
         Scenes.ProcessPending();
         Prefs.FlushIfDue();
         Input.EndFrame();
+        Mark(8, ref t);
+    }
+
+    /// <summary>When set (nine slots), each step adds the ticks of its phases: starts, physics, Update,
+    /// routines, tweens, navigation, animators, LateUpdate, the rest. For the bench's breakdowns.</summary>
+    public long[]? PhaseTicks { get; set; }
+
+    private void Mark(int phase, ref long t)
+    {
+        if (PhaseTicks is not { } ticks) return;
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        ticks[phase] += now - t;
+        t = now;
     }
 
     public void Step(int frames)

@@ -106,11 +106,10 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Position = position;
-        Rotation = rotation;
-    }
+    // One invalidation of the subtree for both, as a walker's step writes them together.
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation) => SetLocalPositionAndRotation(
+        Parent is null ? position : Parent.InverseTransformPoint(position),
+        Parent is null ? rotation : Quaternion.Inverse(Parent.Rotation) * rotation);
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {

@@ -30,6 +30,12 @@ internal sealed class NavGrid
     private readonly int[] region;
     // For a goal another region cannot reach: the cell a full search from that region ended at, until the next bake.
     private readonly Dictionary<long, int> unreachable = [];
+    // Paths asked for again from the same point to the same point on unchanged cells: the search would
+    // give the same corners again (people set off from the same few street points for the same shelves,
+    // a long search each), so they are kept until the cells or the unreachable goals' ends change. A first
+    // search for a goal out of reach is not kept: asked again, it goes straight to where it ended.
+    private readonly Dictionary<PathKey, (NavPathStatus Status, Vector2[] Corners)> paths = [];
+    private const int MaxKeptPaths = 1024;
     private readonly PriorityQueue<int, float> open = new();
     private readonly List<int> cellPath = [];
     private readonly List<Vector2> raw = [];
@@ -92,6 +98,7 @@ internal sealed class NavGrid
     private void ComputeRegions()
     {
         unreachable.Clear();
+        paths.Clear();
         Array.Fill(region, -1);
         var queue = this.queue;
         var next = 0;
@@ -340,6 +347,25 @@ internal sealed class NavGrid
     public NavPathStatus FindPath(Vector2 from, Vector2 to, List<Vector2> corners)
     {
         corners.Clear();
+        var key = PathKey.Of(from, to);
+        if (paths.TryGetValue(key, out var kept))
+        {
+            corners.AddRange(kept.Corners);
+            return kept.Status;
+        }
+        var status = Plan(from, to, corners, out var stable);
+        if (stable)
+        {
+            if (paths.Count >= MaxKeptPaths) paths.Clear();
+            paths[key] = (status, [.. corners]);
+        }
+        return status;
+    }
+
+    // The search itself, never kept; the tests compare kept paths with it.
+    internal NavPathStatus Plan(Vector2 from, Vector2 to, List<Vector2> corners, out bool stable)
+    {
+        stable = true;
         var sx = CellX(from.X);
         var sy = CellY(from.Y);
         var startBlocked = !Walkable(sx, sy);
@@ -356,7 +382,7 @@ internal sealed class NavGrid
             status = NavPathStatus.Partial;
         }
 
-        var reached = SearchOrRecall(sx, sy, gx, gy, out var end);
+        var reached = SearchOrRecall(sx, sy, gx, gy, out var end, out stable);
         if (!reached)
         {
             status = NavPathStatus.Partial;
@@ -389,8 +415,10 @@ internal sealed class NavGrid
 
     // A goal out of the start's region is searched for in full once per bake and region; after that,
     // straight to where that search ended, which is what a full search would find again.
-    private bool SearchOrRecall(int sx, int sy, int gx, int gy, out int end)
+    // Stable when asking again would search the same way: always, but for the first search for a goal out of reach.
+    private bool SearchOrRecall(int sx, int sy, int gx, int gy, out int end, out bool stable)
     {
+        stable = true;
         var from = region[sy * Cols + sx];
         var goal = gy * Cols + gx;
         if (from == region[goal]) return Search(sx, sy, gx, gy, out end);
@@ -401,9 +429,23 @@ internal sealed class NavGrid
             return false;
         }
         Search(sx, sy, gx, gy, out end);
-        if (unreachable.Count >= 4096) unreachable.Clear();
+        if (unreachable.Count >= 4096)
+        {
+            unreachable.Clear();
+            // Kept paths to goals out of reach went by those ends.
+            paths.Clear();
+        }
         unreachable[key] = end;
+        stable = false;
         return false;
+    }
+
+    // The exact bits of both points: a path from a point a hair away may take other corners.
+    private readonly record struct PathKey(int FromX, int FromY, int ToX, int ToY)
+    {
+        public static PathKey Of(Vector2 from, Vector2 to) => new(
+            BitConverter.SingleToInt32Bits(from.X), BitConverter.SingleToInt32Bits(from.Y),
+            BitConverter.SingleToInt32Bits(to.X), BitConverter.SingleToInt32Bits(to.Y));
     }
 
     // A* from one cell to another. When the goal cannot be reached, ends at the reached cell nearest to it.

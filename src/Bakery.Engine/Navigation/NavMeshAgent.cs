@@ -165,9 +165,10 @@ public sealed class NavMeshAgent : Component
                 moved = steered;
             }
         }
-        t.Position = moved;
         Velocity = (moved - pos) / dt;
-        if (UpdateRotation) TurnTowards(Velocity, dt);
+        // Pose and heading written together: the figure's transforms are invalidated once a step, not twice.
+        if (UpdateRotation && TurnTowards(Velocity, dt) is { } heading) t.SetPositionAndRotation(moved, heading);
+        else t.Position = moved;
     }
 
     // Keeps this agent's body clear of the others: slows to contact, sidesteps to the right when head on.
@@ -214,13 +215,13 @@ public sealed class NavMeshAgent : Component
     protected override void Awake()
     {
         Runtime.Navigation.AddBody(this);
-        Runtime.Physics.StructureEpoch++;
+        Runtime.Physics.NoteRolesChanged(GameObject);
     }
 
     protected override void OnDestroy()
     {
         Runtime.Navigation.RemoveBody(this);
-        Runtime.Physics.StructureEpoch++;
+        Runtime.Physics.NoteRolesChanged(GameObject);
     }
 
     private void Plan(NavigationWorld world, Vector3 pos)
@@ -286,15 +287,16 @@ public sealed class NavMeshAgent : Component
         return total;
     }
 
-    private void TurnTowards(Vector3 velocity, float dt)
+    // The heading a step turns to, or null when standing.
+    private Quaternion? TurnTowards(Vector3 velocity, float dt)
     {
-        if (velocity.X * velocity.X + velocity.Z * velocity.Z < 1e-8f) return;
+        if (velocity.X * velocity.X + velocity.Z * velocity.Z < 1e-8f) return null;
         var target = MathF.Atan2(velocity.X, velocity.Z) * MathX.Rad2Deg;
         var current = Transform.EulerAngles.Y;
         var delta = MathX.DeltaAngle(current, target);
         var turn = AngularSpeed * dt;
         var yaw = MathF.Abs(delta) <= turn ? target : current + MathF.Sign(delta) * turn;
-        Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        return MathX.Euler(0f, yaw, 0f);
     }
 
     protected override void OnEnable()

@@ -298,10 +298,11 @@ public sealed class NavigationWorld
         if (c.IsTrigger) return false;
         var version = c.Transform.Version;
         var epoch = runtime.Physics.StructureEpoch;
-        if (c.NavRoleVersion == version && c.NavRoleEpoch == epoch && c.NavRoleSettings == settings) return c.NavRoleBlocks;
+        if ((c.NavRoleVersion == version || c.NavRoleOwnAgent) && c.NavRoleEpoch == epoch && c.NavRoleSettings == settings) return c.NavRoleBlocks;
         c.NavRoleVersion = version;
         c.NavRoleEpoch = epoch;
         c.NavRoleSettings = settings;
+        c.NavRoleOwnAgent = false;
         return c.NavRoleBlocks = DecideBlocks(c);
     }
 
@@ -314,7 +315,11 @@ public sealed class NavigationWorld
             {
                 var comp = comps[i];
                 if (comp.IsDestroyed) continue;
-                if (comp is NavMeshAgent) return false;
+                if (comp is NavMeshAgent)
+                {
+                    c.NavRoleOwnAgent = t == c.Transform;
+                    return false;
+                }
                 if (comp is NavObstacle obstacle) return obstacle.Enabled && obstacle.Carve;
             }
         }

@@ -38,12 +38,18 @@ public abstract class Collider : Component
     [Transient] private int pairSeenShape = -1;
     [Transient] private bool pairSeenTrigger;
     [Transient] internal bool PairDirty;
+    // A box this (solid) collider's bounds may move within without meeting or leaving any trigger,
+    // valid while no trigger came, went, moved or changed since (the world's trigger epoch).
+    [Transient] internal Bounds TriggerZone;
+    [Transient] internal long TriggerZoneEpoch = -1;
 
     // What the navigation bake last saw of this collider.
     [Transient] internal long NavRoleVersion = -1;
     [Transient] internal int NavRoleEpoch = -1;
     [Transient] internal int NavRoleSettings = -1;
     [Transient] internal bool NavRoleBlocks;
+    // Decided by an agent on the collider's own object: holds wherever it walks, until the structure changes.
+    [Transient] internal bool NavRoleOwnAgent;
     [Transient] internal int NavStampBake = -1;
     [Transient] internal long NavStampVersion = -1;
     [Transient] internal int NavStampShape = -1;
@@ -155,7 +161,18 @@ public abstract class Collider : Component
         pairSeenTrigger = isTrigger;
     }
 
-    internal void ForgetPairCheck() => pairSeenVersion = -1;
+    internal void ForgetPairCheck()
+    {
+        pairSeenVersion = -1;
+        TriggerZoneEpoch = -1;
+    }
+
+    /// <summary>A body or an agent came or went at or above this collider: its body and its say over the floor are looked up again.</summary>
+    internal void ForgetRoles()
+    {
+        attachedEpoch = -1;
+        NavRoleEpoch = -1;
+    }
 
     private Rigidbody? FindBody()
     {

@@ -35,6 +35,10 @@ public sealed class PhysicsWorld
     private long nextSerial;
     private int pairEpoch = -1;
     private long pairsCheckedAt = -1;
+    // Goes up whenever a trigger comes, goes, moves or changes, or a body or agent comes or goes: the solids' trigger zones lapse.
+    private long triggerEpoch;
+    // How far round a moving solid its trigger zone reaches at most.
+    private const float ZoneMargin = 2f;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -111,6 +115,7 @@ public sealed class PhysicsWorld
         c.Transform.ColliderCount++;
         var b = c.Bounds;
         c.InTriggerTree = c.IsTrigger;
+        if (c.IsTrigger) triggerEpoch++;
         c.ProxyId = TreeOf(c).Insert(b.Min, b.Max, c);
         c.TreeVersion = c.Transform.Version;
         c.TreeShape = c.ShapeVersion;
@@ -124,6 +129,7 @@ public sealed class PhysicsWorld
     {
         if (!c.IsRegistered) return;
         ColliderEpoch++;
+        if (c.InTriggerTree) triggerEpoch++;
         colliders[c.ColliderIndex] = null;
         c.ColliderIndex = -1;
         c.Transform.ColliderCount--;
@@ -183,7 +189,31 @@ public sealed class PhysicsWorld
         rb.IsRegistered = true;
         rb.WakeUp();
         bodies.Add(rb);
-        StructureEpoch++;
+        NoteRolesChanged(rb.GameObject);
+    }
+
+    /// <summary>
+    /// A body or an agent came or went on this object: only the colliders at and under it can have
+    /// changed body or say over the floor, so only they are looked at again (their trigger pairs
+    /// and their footprints), not every collider in the world.
+    /// </summary>
+    internal void NoteRolesChanged(GameObject go)
+    {
+        // Which pairs may count can change with the bodies: no trigger zone holds across it.
+        triggerEpoch++;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c) continue;
+            c.ForgetRoles();
+            if (!c.IsRegistered) continue;
+            c.ForgetPairCheck();
+            QueuePairCheck(c);
+            NoteNav(c);
+            ColliderEpoch++;
+        }
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++) NoteRolesChanged(children[i].GameObject);
     }
 
     internal void Unregister(Rigidbody rb)
@@ -196,7 +226,7 @@ public sealed class PhysicsWorld
         rb.Contacts?.Clear();
         rb.ContactOthers?.Clear();
         rb.Touching?.Clear();
-        StructureEpoch++;
+        NoteRolesChanged(rb.GameObject);
     }
 
     /// <summary>Brings every collider's world shape and broad-phase box up to date with its transform.</summary>
@@ -248,6 +278,7 @@ public sealed class PhysicsWorld
         var version = c.Transform.Version;
         if (!c.IsRegistered || (version == c.TreeVersion && c.ShapeVersion == c.TreeShape)) return false;
         var b = c.Bounds;
+        if (c.InTriggerTree || c.IsTrigger) triggerEpoch++;
         if (c.InTriggerTree != c.IsTrigger)
         {
             TreeOf(c).Remove(c.ProxyId);
@@ -419,6 +450,23 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Colliders of one object or of one body never report each other.</summary>
+    // A trigger pair only exists to be told of: with no one on either side to tell, it is not made.
+    private static bool MayPair(Collider a, Collider b) =>
+        (a.GameObject.TriggerListeners > 0 || b.GameObject.TriggerListeners > 0) && MayInteract(a, b);
+
+    /// <summary>The object came to have trigger listeners or stopped having any: its colliders' pairs are looked at again.</summary>
+    internal void NoteListenersChanged(GameObject go)
+    {
+        triggerEpoch++;
+        foreach (var comp in go.Components)
+        {
+            if (comp is not Collider { IsRegistered: true } c) continue;
+            c.ForgetPairCheck();
+            QueuePairCheck(c);
+            ColliderEpoch++;
+        }
+    }
+
     internal static bool MayInteract(Collider a, Collider b)
     {
         if (a.GameObject == b.GameObject) return false;
@@ -433,6 +481,7 @@ public sealed class PhysicsWorld
         if (!epochChanged && ColliderEpoch == pairsCheckedAt) return;
         pairEpoch = StructureEpoch;
         pairsCheckedAt = ColliderEpoch;
+        if (epochChanged) triggerEpoch++;
         foundPairs.Clear();
         pairScratch.Clear();
         if (epochChanged)
@@ -499,6 +548,12 @@ public sealed class PhysicsWorld
         {
             c.PairQueued = false;
             if (!c.IsRegistered || !c.PairCheckChanged()) continue;
+            // A solid still inside its trigger zone meets and leaves nothing: its pairs stand as they are.
+            if (!c.IsTrigger && c.TriggerZoneEpoch == triggerEpoch && Within(c.Bounds, c.TriggerZone))
+            {
+                c.MarkPairChecked();
+                continue;
+            }
             c.PairDirty = true;
             changed.Add(c);
         }
@@ -507,9 +562,10 @@ public sealed class PhysicsWorld
         {
             var cb = c.Bounds;
             candidates.Clear();
-            // A solid meets triggers only; a trigger meets both.
+            // A solid meets triggers only; a trigger meets both. A solid looks a margin round itself, for its zone.
             if (c.IsTrigger) tree.Query(cb.Min, cb.Max, candidates);
-            triggerTree.Query(cb.Min, cb.Max, candidates);
+            var look = c.IsTrigger ? cb : Grown(cb, ZoneMargin);
+            triggerTree.Query(look.Min, look.Max, candidates);
             foreach (var o in candidates)
             {
                 if (o == c || (!c.IsTrigger && !o.IsTrigger)) continue;
@@ -517,6 +573,7 @@ public sealed class PhysicsWorld
                 if (o.PairDirty && o.Serial < c.Serial) continue;
                 TryPair(c, cb, o);
             }
+            if (!c.IsTrigger) FitTriggerZone(c, cb, look);
         }
         // An open pair with a changed side and not found again has ended; one with both sides unchanged stands.
         foreach (var c in changed)
@@ -540,11 +597,74 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The largest box round a solid, up to the margin, within which it stays in every trigger it is
+    /// in and clear of every other: inside each trigger it overlaps (all corners), apart from each
+    /// trigger it does not (a gap on some axis). None when it stands too close to a trigger's edge to tell.
+    /// </summary>
+    private void FitTriggerZone(Collider c, Bounds cb, Bounds look)
+    {
+        c.TriggerZoneEpoch = -1;
+        var size = cb.Size;
+        // A flat box never counts as overlapping anything: no zone to lean on.
+        if (size.X < 1e-3f || size.Y < 1e-3f || size.Z < 1e-3f) return;
+        Vector3 min = look.Min, max = look.Max;
+        foreach (var o in candidates)
+        {
+            if (o == c || !o.IsTrigger || !MayPair(c, o)) continue;
+            if (foundPairs.ContainsKey(PairKey.Of(c.Serial, o.Serial)))
+            {
+                var box = o.WorldBox;
+                if (!CornersIn(min, max, box))
+                {
+                    // Try a snug zone before giving up on one.
+                    var snug = Grown(cb, ZoneMargin / 16f);
+                    (min, max) = (Vector3.Max(min, snug.Min), Vector3.Min(max, snug.Max));
+                    if (!CornersIn(min, max, box)) return;
+                }
+                continue;
+            }
+            var ob = o.Bounds;
+            if (ob.Intersects(cb)) return;
+            // Cut the zone short of the trigger, halfway across the gap on one axis that has one.
+            Vector3 cMin = cb.Min, cMax = cb.Max, oMin = ob.Min, oMax = ob.Max;
+            if (oMin.X > cMax.X) max.X = MathF.Min(max.X, (cMax.X + oMin.X) * 0.5f);
+            else if (oMax.X < cMin.X) min.X = MathF.Max(min.X, (oMax.X + cMin.X) * 0.5f);
+            else if (oMin.Z > cMax.Z) max.Z = MathF.Min(max.Z, (cMax.Z + oMin.Z) * 0.5f);
+            else if (oMax.Z < cMin.Z) min.Z = MathF.Max(min.Z, (oMax.Z + cMin.Z) * 0.5f);
+            else if (oMin.Y > cMax.Y) max.Y = MathF.Min(max.Y, (cMax.Y + oMin.Y) * 0.5f);
+            else min.Y = MathF.Max(min.Y, (oMax.Y + cMin.Y) * 0.5f);
+        }
+        var zone = Bounds.FromMinMax(min, max);
+        // Rounding may have cut into the collider itself: then no zone.
+        if (!Within(cb, zone)) return;
+        foreach (var o in candidates)
+            if (o != c && o.IsTrigger && MayPair(c, o) && !foundPairs.ContainsKey(PairKey.Of(c.Serial, o.Serial)) && o.Bounds.Intersects(zone)) return;
+        c.TriggerZone = zone;
+        c.TriggerZoneEpoch = triggerEpoch;
+    }
+
+    private static bool CornersIn(Vector3 min, Vector3 max, in OrientedBox box)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var p = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            if (!box.Contains(p)) return false;
+        }
+        return true;
+    }
+
+    private static Bounds Grown(Bounds b, float by) => new(b.Center, b.Size + new Vector3(2f * by));
+
+    private static bool Within(Bounds inner, Bounds outer)
+    {
+        Vector3 iMin = inner.Min, iMax = inner.Max, oMin = outer.Min, oMax = outer.Max;
+        return iMin.X >= oMin.X && iMin.Y >= oMin.Y && iMin.Z >= oMin.Z && iMax.X <= oMax.X && iMax.Y <= oMax.Y && iMax.Z <= oMax.Z;
+    }
+
     private void TryPair(Collider t, Bounds tb, Collider o)
     {
-        // A pair only exists to be told of; with no one on either side to tell, it is not made.
-        if (t.GameObject.TriggerListeners == 0 && o.GameObject.TriggerListeners == 0) return;
-        if (!tb.Intersects(o.Bounds) || !MayInteract(t, o)) return;
+        if (!tb.Intersects(o.Bounds) || !MayPair(t, o)) return;
         if (!OrientedBox.Overlaps(t.WorldBox, o.WorldBox)) return;
         foundPairs[PairKey.Of(t.Serial, o.Serial)] = t.Serial < o.Serial ? (t, o) : (o, t);
     }

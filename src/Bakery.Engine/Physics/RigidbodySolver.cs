@@ -164,7 +164,8 @@ internal sealed class RigidbodySolver(PhysicsWorld world)
             world.Tree.Query(mb.Min, mb.Max, candidates);
             foreach (var c in candidates)
             {
-                if (c.IsTrigger || c == m || !PhysicsWorld.MayInteract(c, m)) continue;
+                // The tree's boxes are loose: most of what it hands back does not touch the mover at all.
+                if (c.IsTrigger || c == m || !c.Bounds.Intersects(mb) || !PhysicsWorld.MayInteract(c, m)) continue;
                 if (c.AttachedRigidbody is not { IsKinematic: false, Sleeping: true } sleeper) continue;
                 if (OrientedBox.Penetration(c.WorldBox, m.WorldBox, 0f, out _, out var depth) && depth > Skin) sleeper.WakeUp();
             }

@@ -34,17 +34,10 @@ public sealed partial class GameManager
     /// The shop has just closed: every customer still on the way in turns back to an exit and
     /// releases what it booked.
     /// </summary>
-    public void TurnAwayCustomersOnTheirWay()
+    public void TurnAwayCustomersOnTheirWay() => Occupancy.TurnBack(customer =>
     {
-        var turned = new List<Component>();
-        foreach (var c in CustomersOnTheirWay)
-        {
-            if (c is not CustomerController customer || !customer.Exists() || customer.IsEnteredInShop) continue;
-            if (CustomerDestroyPositions.Count == 0) continue;
-            var exit = CustomerDestroyPositions[Rng.Range(0, CustomerDestroyPositions.Count)].Position;
-            customer.TurnAway(exit);
-            turned.Add(customer);
-        }
-        CustomersOnTheirWay.RemoveAll(c => turned.Contains(c) || !c.Exists());
-    }
+        if (!customer.Exists() || customer.IsEnteredInShop || CustomerDestroyPositions.Count == 0) return false;
+        customer.TurnAway(CustomerDestroyPositions[Rng.Range(0, CustomerDestroyPositions.Count)].Position);
+        return true;
+    });
 }

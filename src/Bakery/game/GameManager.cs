@@ -53,8 +53,8 @@ public sealed partial class GameManager : Component
     public PlacedShelves FurnitureInShop { get; } = new();
     /// <summary>Product parcels and furniture crates lying in the shop.</summary>
     public List<GameObject> DeliveredItemParcels = [];
-    /// <summary>Customers walking to a shelf who have not passed the door yet.</summary>
-    public List<Component> CustomersOnTheirWay = [];
+    /// <summary>Customers walking to a shelf who have not passed the door yet (kept by <see cref="Occupancy"/>).</summary>
+    public IReadOnlyList<Customers.CustomerController> CustomersOnTheirWay => Occupancy.OnTheirWay;
     public ShelfBehaviour? PlacingShelf;
 
     /// <summary>Where deliveries appear, and where anything lost outside the shop is brought back to.</summary>

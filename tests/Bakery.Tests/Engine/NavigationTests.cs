@@ -144,12 +144,25 @@ public class NavigationTests
         for (var round = 0; round < 200; round++)
         {
             var box = boxes[rng.Next(boxes.Count)];
-            switch (rng.Next(5))
+            switch (rng.Next(7))
             {
                 case 0: box.Transform.Position = Somewhere(); break;
                 case 1: box.Transform.EulerAngles = new Vector3(0, rng.Next(0, 8) * 22.5f, 0); break;
                 case 2: box.Enabled = !box.Enabled; break;
                 case 3: boxes.Add(Box($"Box {boxes.Count}", Somewhere(), new Vector3(1, 2, 1))); break;
+                // A body or a walker on it: it stops blocking; gone again, it blocks again.
+                case 4:
+                    if (box.GetComponent<Rigidbody>() is { } body) body.Enabled = !body.Enabled;
+                    else box.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+                    break;
+                case 5:
+                    if (box.GetComponent<NavMeshAgent>() is { } agent)
+                    {
+                        Objects.Destroy(agent);
+                        rt.Step();
+                    }
+                    else box.GameObject.AddComponent<NavMeshAgent>();
+                    break;
                 default:
                     // Moved inside another's footprint, or nudged within its own cells: often no cell changes.
                     box.Transform.Position += new Vector3(0.01f, 0, 0);

@@ -208,25 +208,72 @@ public class PhysicsTests
             for (var k = 0; k < changes; k++)
             {
                 var b = boxes[rnd.Next(boxes.Count)];
-                switch (rnd.Next(6))
+                switch (rnd.Next(8))
                 {
+                    // A short step, as a walker makes: mostly within the box it may move in without meeting a trigger.
+                    case 5: b.Transform.Position += V(-0.2f, 0.2f); break;
                     case 0: b.GameObject.SetActive(!b.GameObject.ActiveSelf); break;
                     case 1: b.IsTrigger = !b.IsTrigger; break;
                     case 2: b.Size = V(0.2f, 3f); break;
                     case 3: cart.Transform.Position += V(-2f, 2f); break;
+                    // The cart becomes one body with what rides on it, or stops being one: their pairs end or begin.
+                    case 4:
+                        if (cart.GetComponent<Rigidbody>() is { } body) body.Enabled = !body.Enabled;
+                        else cart.AddComponent<Rigidbody>().IsKinematic = true;
+                        break;
                     default: b.Transform.Position += V(-2f, 2f); break;
                 }
             }
             rt.Step();
 
-            var live = boxes.Where(b => b.IsActiveAndEnabled).ToList();
-            var expected = new SortedSet<string>(StringComparer.Ordinal);
-            for (var i = 0; i < live.Count; i++)
-                for (var j = i + 1; j < live.Count; j++)
-                    if ((live[i].IsTrigger || live[j].IsTrigger) && (Hears(live[i]) || Hears(live[j])) && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
-                        expected.Add(string.CompareOrdinal(live[i].Name, live[j].Name) < 0 ? $"{live[i].Name}|{live[j].Name}" : $"{live[j].Name}|{live[i].Name}");
-            Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
+            var oneBody = cart.GetComponent<Rigidbody>() is { Enabled: true };
+            bool Riding(BoxCollider b) => b.Transform.Parent == cart.Transform;
+            AssertOpenPairs(boxes.Where(b => b.IsActiveAndEnabled).ToList(), open, (x, y) => (oneBody && Riding(x) && Riding(y)) || (!Hears(x) && !Hears(y)));
         }
+    }
+
+    // Walkers in a room-sized trigger among a few small ones that stand still, stepping a little
+    // every frame and turning: what a shop of customers asks of the trigger check, step by step.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Open_trigger_pairs_stay_right_for_walkers_stepping_among_still_triggers(int seed)
+    {
+        using var rt = new Runtime();
+        var rnd = new Random(seed);
+        float R(float lo, float hi) => lo + (float)rnd.NextDouble() * (hi - lo);
+        var open = new HashSet<string>();
+        var all = new List<BoxCollider> { Box("room", new Vector3(10, 3, 7.5f), new Vector3(20, 6, 15), trigger: true) };
+        for (var i = 0; i < 8; i++) all.Add(Box($"t{i}", new Vector3(R(0, 20), 1, R(0, 15)), new Vector3(R(0.5f, 3), 2, R(0.5f, 3)), yaw: i % 2 == 0 ? 0f : R(0, 90), trigger: true));
+        var walkers = new List<BoxCollider>();
+        for (var i = 0; i < 40; i++) walkers.Add(Box($"w{i:00}", new Vector3(R(-2, 22), 1, R(-2, 17)), new Vector3(0.6f, 2, 0.6f), yaw: R(0, 360)));
+        all.AddRange(walkers);
+        foreach (var b in all) b.GameObject.AddComponent<PairTracker>().Open = open;
+        var heading = walkers.Select(_ => R(0, MathF.Tau)).ToList();
+        for (var step = 0; step < 300; step++)
+        {
+            for (var i = 0; i < walkers.Count; i++)
+            {
+                heading[i] += R(-0.3f, 0.3f);
+                var w = walkers[i].Transform;
+                w.Position += new Vector3(MathF.Cos(heading[i]), 0, MathF.Sin(heading[i])) * R(0.02f, 0.2f);
+                w.EulerAngles = new Vector3(0, heading[i] * 57.3f, 0);
+            }
+            rt.Step();
+            AssertOpenPairs(all, open, (_, _) => false);
+        }
+    }
+
+    // Every pair with a trigger whose boxes overlap, tested one against each other, unless kept apart (one body, or nobody to tell).
+    private static void AssertOpenPairs(List<BoxCollider> live, HashSet<string> open, Func<BoxCollider, BoxCollider, bool> apart)
+    {
+        var expected = new SortedSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < live.Count; i++)
+            for (var j = i + 1; j < live.Count; j++)
+                if ((live[i].IsTrigger || live[j].IsTrigger) && !apart(live[i], live[j]) && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
+                    expected.Add(string.CompareOrdinal(live[i].Name, live[j].Name) < 0 ? $"{live[i].Name}|{live[j].Name}" : $"{live[j].Name}|{live[i].Name}");
+        Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
     }
 
     /// <summary>Overrides no callback: its object has nobody to tell of a trigger.</summary>
@@ -270,6 +317,28 @@ public class PhysicsTests
         rt.Step();
         Assert.Equal(volumeListens ? 1 : 0, rt.Physics.OpenPairCount);
         Assert.Equal(volumeListens ? ["Volume exit Item", "Volume enter Item"] : [], log);
+    }
+
+    [Fact]
+    public void A_listener_added_inside_a_silent_trigger_hears_it_enter_on_the_next_step_and_its_leaving_closes_the_pair()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        Box("Volume", Vector3.Zero, new Vector3(10, 2, 10), trigger: true);
+        var item = Box("Item", new Vector3(1, 0, 0), Vector3.One);
+        rt.Step();
+        Assert.Equal(0, rt.Physics.OpenPairCount);
+
+        var ears = item.GameObject.AddComponent<Recorder>();
+        ears.Log = log;
+        rt.Step();
+        Assert.Equal(["Item enter Volume"], log);
+        Assert.Equal(1, rt.Physics.OpenPairCount);
+
+        Objects.Destroy(ears);
+        rt.Step(2);
+        Assert.Equal(0, rt.Physics.OpenPairCount);
+        Assert.Equal(["Item enter Volume"], log);
     }
 
     [Fact]

@@ -179,7 +179,7 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
             StartPicking();
             return;
         }
-        if (!IsEnteredInShop && Gm is { } gm && !gm.CustomersOnTheirWay.Contains(this)) gm.CustomersOnTheirWay.Add(this);
+        if (!IsEnteredInShop) Gm?.Occupancy.SetOff(this);
         State = CustomerState.WalkingToShelf;
         shelfTarget = ShelfStandPoint(Shelf);
         Walk.To(shelfTarget, OnReachedShelf);
@@ -336,13 +336,13 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
     {
         Booked.ReleaseAll();
         if (Shelf.Exists()) Shelf!.ComingCustomers.Remove(this);
-        Gm?.CustomersOnTheirWay.Remove(this);
+        Gm?.Occupancy.NoLongerOnTheWay(this);
     }
 
     /// <summary>Heads for the checkout line with what it picked.</summary>
     private void GoToCounter()
     {
-        Gm?.CustomersOnTheirWay.Remove(this);
+        Gm?.Occupancy.NoLongerOnTheWay(this);
         cart = new CustomerCart { Customer = this, CustomerCartDictionary = CustomerCartDictionary };
         var queue = Queue;
         if (queue is null)
@@ -459,7 +459,7 @@ public sealed class CustomerController : Component, IAnimationEventReceiver
         Booked.ReleaseAll();
         if (Shelf.Exists()) Shelf!.ComingCustomers.Remove(this);
         // The shop's closing walks that list while it turns customers away, and clears it itself.
-        if (reason != LeaveReason.TurnedAway) Gm?.CustomersOnTheirWay.Remove(this);
+        if (reason != LeaveReason.TurnedAway) Gm?.Occupancy.NoLongerOnTheWay(this);
         Queue?.Drop(this);
         if (Gm?.Occupancy.CountOut(this) == true) UIManager.Instance?.OnCustomerLeftShop();
     }

@@ -11,8 +11,15 @@ public sealed class MainDoor : Component
     /// <summary>Points just inside and just outside the doorway.</summary>
     public Transform? InsidePoint;
     public Transform? OutsidePoint;
+    [Transient] private Scene.DoorSwing? swing;
 
-    public static MainDoor? Instance => Objects.FindFirst<MainDoor>();
+    // Asked by every walker every step: held by the runtime, not looked up among all objects.
+    public static MainDoor? Instance =>
+        Runtime.CurrentOrNull?.Services.Get<MainDoor>() is { GameObject.ActiveInHierarchy: true } door ? door : null;
+
+    protected override void Awake() => Runtime.Services.GetOrSet(this);
+
+    protected override void OnDestroy() => Runtime.Services.Remove(this);
 
     /// <summary>
     /// True when the door is shut and a walk from one point to the other crosses the shop's front:
@@ -36,12 +43,13 @@ public sealed class MainDoor : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(CustomerController.FemaleTag) && !other.GameObject.CompareTag(CustomerController.MaleTag)) return;
-        // In or out, whoever passes the doorway pushes the open door.
-        Scene.DoorSwing.Instance?.Push();
+        // In or out, whoever passes the doorway pushes the open door (looked for once, not at every pass).
+        if (!swing.Exists() || !swing!.GameObject.ActiveInHierarchy) swing = Scene.DoorSwing.Instance;
+        swing?.Push();
         if (other.GameObject.GetComponentInParent<CustomerController>() is not { IsEnteredInShop: false } customer) return;
         AudioController.instance?.PlaySFX(AudioController.instance.customerShopEnteringSoundSource);
         customer.IsEnteredInShop = true;
-        GameManager.Instance?.CustomersOnTheirWay.Remove(customer);
+        GameManager.Instance?.Occupancy.NoLongerOnTheWay(customer);
         customer.StartCoroutine(TakeBasket(customer));
     }
 

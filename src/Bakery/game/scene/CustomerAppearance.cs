@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Bakery.Engine;
@@ -16,8 +15,7 @@ public sealed class CustomerAppearance : Component
 {
     private static readonly float[] Heights = [0.9f, 0.95f, 1f, 1.04f, 1.08f];
     private static readonly float[] Builds = [0.9f, 0.97f, 1.04f, 1.12f];
-    // Parts are built once for each mix of colours and shared by everyone who wears it.
-    private static readonly ConcurrentDictionary<CustomerLook, (Mesh Torso, Mesh Head, Mesh Arm, Mesh Leg)> Parts = new();
+    [Transient] private CustomerLook? worn;
 
     public MeshRenderer? Torso, Head, LeftArm, RightArm, LeftLeg, RightLeg;
     /// <summary>The drawn body, scaled to the customer's height and build.</summary>
@@ -31,9 +29,7 @@ public sealed class CustomerAppearance : Component
 
     protected override void Awake()
     {
-        var taken = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var other in Objects.FindAll<CustomerAppearance>())
-            if (other != this && !other.IsDestroyed && other.Look.Length > 0) taken.Add(other.Look);
+        var taken = Customers.CustomerWardrobe.Of(Runtime);
         var pool = M.Looks.Where(l => l.Female == Female).ToList();
         // Dice of their own: how people look must not move the game's random draws (what they buy, where they go).
         var dice = (Runtime.Services.Get<Dice>() ?? Runtime.Services.GetOrSet(new Dice())).Random;
@@ -42,7 +38,7 @@ public sealed class CustomerAppearance : Component
         {
             var (look, height, build) = Draw(pool, dice);
             var text = Describe(look, height, build);
-            if (taken.Contains(text) && attempt < 63) continue;
+            if (taken.IsWorn(text) && attempt < 63) continue;
             Dress(look, height, build, text);
             return;
         }
@@ -75,7 +71,8 @@ public sealed class CustomerAppearance : Component
 
     private void Dress(CustomerLook look, float height, float build, string text)
     {
-        var parts = Parts.GetOrAdd(look, static l => (M.Torso(l), M.Head(l), M.Arm(l), M.Leg(l)));
+        if (worn is not null) Customers.CustomerWardrobe.Of(Runtime).TakeOff(worn, Look);
+        var parts = Customers.CustomerWardrobe.Of(Runtime).Wear(worn = look, text);
         Torso?.SetMesh(parts.Torso);
         Head?.SetMesh(parts.Head);
         LeftArm?.SetMesh(parts.Arm);
@@ -84,5 +81,11 @@ public sealed class CustomerAppearance : Component
         RightLeg?.SetMesh(parts.Leg);
         (Height, Build, Look) = (height, build, text);
         if (Figure is not null) Figure.LocalScale = new Vector3(build, height, build);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (worn is not null) Customers.CustomerWardrobe.Of(Runtime).TakeOff(worn, Look);
+        worn = null;
     }
 }

@@ -67,7 +67,22 @@ internal sealed class AdLayerFixture : IDisposable
 
     public void Run(float seconds) => Rt.RunFor(seconds);
 
-    public bool RunUntil(Func<bool> condition, float seconds = 30f) => Rt.RunUntil(condition, seconds);
+    /// <summary>
+    /// Steps until the condition holds, for at most this much game time. Headless frames outrun a
+    /// network's own callback thread on a busy machine, so before each step the callbacks already
+    /// raised are let land: game time never runs ahead of what a real frame rate would have heard.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, float seconds = 30f)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Clock.FixedStep);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            SpinWait.SpinUntil(() => Networks.Admob.OffThreadInFlight == 0 && Networks.Max.OffThreadInFlight == 0, TimeSpan.FromSeconds(5));
+            Rt.Step();
+        }
+        return condition();
+    }
 
     /// <summary>
     /// Waits (in real time) for callbacks still running on a network's own thread, then lets the
