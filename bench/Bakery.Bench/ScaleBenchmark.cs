@@ -351,8 +351,13 @@ public static class ScaleBenchmark
             var save = FrameTimeBenchmark.Option(args, "--save", "");
             File.WriteAllBytes(Path.Combine(dir, GameSaveManager.FileName), save.Length > 0 ? File.ReadAllBytes(save) : SaveJson.Serialize(SaveBenchmark.BigShop(0, parcels)));
             GC.Collect();
+            var (pause, gcs, bytes) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0), GC.GetTotalAllocatedBytes());
+            // --jit: which methods the runtime compiled during the timed load (what the precompiled code left to it).
+            using var jit = args.Contains("--jit") ? new JitListener() : null;
             var (boot, first) = LoadOnce(dir);
-            Console.WriteLine(FormattableString.Invariant($"load-one {parcels} {boot + first:0.0} {PeakKb()}"));
+            jit?.Print();
+            // After the peak: the collections the load paid for, and what it allocated.
+            Console.WriteLine(FormattableString.Invariant($"load-one {parcels} {boot + first:0.0} {PeakKb()} boot {boot:0.0} first {first:0.0} gc {GC.CollectionCount(0) - gcs} {(GC.GetTotalPauseDuration() - pause).TotalMilliseconds:0.0} ms {(GC.GetTotalAllocatedBytes() - bytes) / 1e6:0.0} MB"));
             return 0;
         }
         finally
@@ -408,6 +413,29 @@ public static class ScaleBenchmark
 
     private static string Row(string figure, string ours, string goal, double ratio) =>
         $"| {figure} | {ours} | {goal} | {(double.IsNaN(ratio) ? "" : double.IsPositiveInfinity(ratio) ? "—" : FormattableString.Invariant($"×{ratio:0.00}"))} |";
+
+    private sealed class JitListener : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly List<string> methods = [];
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x10);
+        }
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName is not { } n || !n.StartsWith("MethodLoadVerbose", StringComparison.Ordinal) || e.Payload is null) return;
+            string Get(string key) => e.PayloadNames!.IndexOf(key) is var i and >= 0 ? e.Payload[i]?.ToString() ?? "" : "";
+            lock (methods) methods.Add($"{Get("MethodNamespace")}::{Get("MethodName")}");
+        }
+        public void Print()
+        {
+            lock (methods)
+            {
+                Console.WriteLine($"jit {methods.Count} methods");
+                foreach (var m in methods) Console.WriteLine($"  {m}");
+            }
+        }
+    }
 
     private sealed class AllocListener : System.Diagnostics.Tracing.EventListener
     {

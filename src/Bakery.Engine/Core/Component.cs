@@ -54,6 +54,16 @@ public abstract class Component
     /// <summary>This object's own parent changed; called on every awoken component of it, enabled or not.</summary>
     protected virtual void OnTransformParentChanged() { }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> TriggerHooks = new();
+
+    /// <summary>Whether the type overrides OnTriggerEnter or OnTriggerExit.</summary>
+    internal static bool HearsTriggers(Type t) => TriggerHooks.GetOrAdd(t, static type =>
+    {
+        const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        return type.GetMethod(nameof(OnTriggerEnter), Flags, [typeof(Collider)])?.DeclaringType != typeof(Component)
+            || type.GetMethod(nameof(OnTriggerExit), Flags, [typeof(Collider)])?.DeclaringType != typeof(Component);
+    });
+
     // Entry points for the engine's systems; the callbacks themselves stay protected.
     internal void RunAwake() => Awake();
     internal void RunOnEnable() => OnEnable();

@@ -61,11 +61,18 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{Name}'.");
         c.Attach(this);
         components.Add(c);
+        if (Component.HearsTriggers(c.GetType()) && ++TriggerListeners == 1 && ActiveInHierarchy) Runtime.Physics.NoteListenersChanged(this);
         if (runLifecycle && ActiveInHierarchy) Runtime.Lifecycle.Activate(c);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (components.Remove(c) && Component.HearsTriggers(c.GetType()) && --TriggerListeners == 0 && ActiveInHierarchy) Runtime.Physics.NoteListenersChanged(this);
+    }
+
+    /// <summary>How many of its components override a trigger callback: the physics opens no pair between two objects with none.</summary>
+    internal int TriggerListeners { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {
@@ -89,7 +96,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -108,7 +115,7 @@ public sealed class GameObject
             if (!inactive && !go.ActiveInHierarchy && !go.IsTemplate) return;
             foreach (var c in go.components)
                 if (c is T t && !c.IsDestroyed) into.Add(t);
-            foreach (var child in go.Transform.Children) Collect(child.GameObject, into, inactive);
+            foreach (var child in go.Transform.ChildList) Collect(child.GameObject, into, inactive);
         }
     }
 
@@ -147,7 +154,7 @@ public sealed class GameObject
     private void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var c in Transform.Children) c.GameObject.SetSceneRecursive(scene);
+        foreach (var c in Transform.ChildList) c.GameObject.SetSceneRecursive(scene);
     }
 
     internal void RefreshActiveInHierarchy()
@@ -157,12 +164,27 @@ public sealed class GameObject
         // Children follow this object, so an unchanged state leaves the subtree unchanged too.
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        foreach (var c in components.ToArray())
+        // Callbacks may add or remove components and children: walk pooled copies, so a switch costs no garbage.
+        var count = components.Count;
+        var comps = Snapshot(components);
+        for (var i = 0; i < count; i++)
         {
-            if (now) Runtime.Lifecycle.Activate(c);
-            else Runtime.Lifecycle.Deactivate(c);
+            if (now) Runtime.Lifecycle.Activate(comps[i]);
+            else Runtime.Lifecycle.Deactivate(comps[i]);
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActiveInHierarchy();
+        System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true);
+        var kidCount = Transform.ChildCount;
+        if (kidCount == 0) return;
+        var kids = Snapshot(Transform.ChildList);
+        for (var i = 0; i < kidCount; i++) kids[i].GameObject.RefreshActiveInHierarchy();
+        System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
+    }
+
+    private static T[] Snapshot<T>(List<T> list)
+    {
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(list.Count);
+        list.CopyTo(copy);
+        return copy;
     }
 
     public override string ToString() => $"GameObject({Name})";

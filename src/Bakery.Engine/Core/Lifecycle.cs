@@ -191,7 +191,7 @@ internal sealed class Lifecycle(Runtime runtime)
         static void Collect(GameObject g, List<GameObject> into)
         {
             into.Add(g);
-            foreach (var c in g.Transform.Children) Collect(c.GameObject, into);
+            foreach (var c in g.Transform.ChildList) Collect(c.GameObject, into);
         }
     }
 

@@ -100,7 +100,7 @@ internal static class ObjectCloner
         dst.Transform.SetLocalPositionAndRotation(src.Transform.LocalPosition, src.Transform.LocalRotation);
         dst.Transform.LocalScale = src.Transform.LocalScale;
         map[src] = dst;
-        foreach (var child in src.Transform.Children) CloneTree(child.GameObject, dst.Transform, map);
+        foreach (var child in src.Transform.ChildList) CloneTree(child.GameObject, dst.Transform, map);
         return dst;
     }
 

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     private readonly AabbTree<Collider> triggerTree = new();
     private readonly RigidbodySolver solver;
     private readonly Dictionary<PairKey, (Collider A, Collider B)> openPairs = [];
+    internal int OpenPairCount => openPairs.Count;
     private readonly Dictionary<PairKey, (Collider A, Collider B)> foundPairs = [];
     private readonly List<PairKey> pairScratch = [];
     private readonly List<PairKey> goneScratch = [];
@@ -449,6 +450,23 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Colliders of one object or of one body never report each other.</summary>
+    // A trigger pair only exists to be told of: with no one on either side to tell, it is not made.
+    private static bool MayPair(Collider a, Collider b) =>
+        (a.GameObject.TriggerListeners > 0 || b.GameObject.TriggerListeners > 0) && MayInteract(a, b);
+
+    /// <summary>The object came to have trigger listeners or stopped having any: its colliders' pairs are looked at again.</summary>
+    internal void NoteListenersChanged(GameObject go)
+    {
+        triggerEpoch++;
+        foreach (var comp in go.Components)
+        {
+            if (comp is not Collider { IsRegistered: true } c) continue;
+            c.ForgetPairCheck();
+            QueuePairCheck(c);
+            ColliderEpoch++;
+        }
+    }
+
     internal static bool MayInteract(Collider a, Collider b)
     {
         if (a.GameObject == b.GameObject) return false;
@@ -496,18 +514,21 @@ public sealed class PhysicsWorld
 
     private void CheckAllPairs()
     {
+        // Every pair has a side that listens (no other is made), so only those look: the shop floor's
+        // volume, which tells no one, does not walk everything standing in it.
         for (var i = 0; i < colliders.Count; i++)
         {
-            if (colliders[i] is not { IsTrigger: true } t) continue;
-            var tb = t.Bounds;
+            if (colliders[i] is not { } c || c.GameObject.TriggerListeners == 0) continue;
+            var cb = c.Bounds;
             candidates.Clear();
-            tree.Query(tb.Min, tb.Max, candidates);
-            triggerTree.Query(tb.Min, tb.Max, candidates);
+            // A solid meets triggers only; a trigger meets both.
+            if (c.IsTrigger) tree.Query(cb.Min, cb.Max, candidates);
+            triggerTree.Query(cb.Min, cb.Max, candidates);
             foreach (var o in candidates)
             {
-                // Two triggers meet once, from the earlier one.
-                if (o == t || (o.IsTrigger && o.Serial < t.Serial)) continue;
-                TryPair(t, tb, o);
+                // Two listeners meet once, from the earlier one.
+                if (o == c || (!c.IsTrigger && !o.IsTrigger) || (o.GameObject.TriggerListeners > 0 && o.Serial < c.Serial)) continue;
+                TryPair(c, cb, o);
             }
         }
         foreach (var c in colliders) c?.MarkPairChecked();
@@ -590,7 +611,7 @@ public sealed class PhysicsWorld
         Vector3 min = look.Min, max = look.Max;
         foreach (var o in candidates)
         {
-            if (o == c || !o.IsTrigger || !MayInteract(c, o)) continue;
+            if (o == c || !o.IsTrigger || !MayPair(c, o)) continue;
             if (foundPairs.ContainsKey(PairKey.Of(c.Serial, o.Serial)))
             {
                 var box = o.WorldBox;
@@ -618,7 +639,7 @@ public sealed class PhysicsWorld
         // Rounding may have cut into the collider itself: then no zone.
         if (!Within(cb, zone)) return;
         foreach (var o in candidates)
-            if (o != c && o.IsTrigger && MayInteract(c, o) && !foundPairs.ContainsKey(PairKey.Of(c.Serial, o.Serial)) && o.Bounds.Intersects(zone)) return;
+            if (o != c && o.IsTrigger && MayPair(c, o) && !foundPairs.ContainsKey(PairKey.Of(c.Serial, o.Serial)) && o.Bounds.Intersects(zone)) return;
         c.TriggerZone = zone;
         c.TriggerZoneEpoch = triggerEpoch;
     }
@@ -643,7 +664,7 @@ public sealed class PhysicsWorld
 
     private void TryPair(Collider t, Bounds tb, Collider o)
     {
-        if (!tb.Intersects(o.Bounds) || !MayInteract(t, o)) return;
+        if (!tb.Intersects(o.Bounds) || !MayPair(t, o)) return;
         if (!OrientedBox.Overlaps(t.WorldBox, o.WorldBox)) return;
         foundPairs[PairKey.Of(t.Serial, o.Serial)] = t.Serial < o.Serial ? (t, o) : (o, t);
     }

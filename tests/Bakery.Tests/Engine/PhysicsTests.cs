@@ -175,11 +175,14 @@ public class PhysicsTests
         protected override void OnTriggerExit(Collider other) => Open.Remove(Key(other));
     }
 
+    // deafEvery: every so many boxes tell no one of a trigger, so only pairs with a listening side open.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Open_trigger_pairs_match_testing_every_pair_while_a_few_things_change_among_many_at_rest(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 2)]
+    [InlineData(5, 3)]
+    public void Open_trigger_pairs_match_testing_every_pair_while_a_few_things_change_among_many_at_rest(int seed, int deafEvery)
     {
         using var rt = new Runtime();
         var rnd = new Random(seed);
@@ -191,12 +194,13 @@ public class PhysicsTests
         for (var i = 0; i < 200; i++)
         {
             var b = Box($"b{i:000}", new Vector3(R(0, 20), R(0, 6), R(0, 15)), V(0.2f, 3f), yaw: R(0, 360), trigger: rnd.Next(5) == 0);
-            b.GameObject.AddComponent<PairTracker>().Open = open;
+            if (deafEvery == 0 || i % deafEvery != 0) b.GameObject.AddComponent<PairTracker>().Open = open;
             // Some ride on a cart, so they move when only their parent does.
             if (i % 10 == 0) b.Transform.SetParent(cart.Transform);
             boxes.Add(b);
         }
 
+        static bool Hears(BoxCollider b) => b.GetComponent<PairTracker>() is not null;
         for (var round = 0; round < 40; round++)
         {
             // Every third round nothing changes at all: the pairs must stand as they are.
@@ -224,7 +228,7 @@ public class PhysicsTests
 
             var oneBody = cart.GetComponent<Rigidbody>() is { Enabled: true };
             bool Riding(BoxCollider b) => b.Transform.Parent == cart.Transform;
-            AssertOpenPairs(boxes.Where(b => b.IsActiveAndEnabled).ToList(), open, (x, y) => oneBody && Riding(x) && Riding(y));
+            AssertOpenPairs(boxes.Where(b => b.IsActiveAndEnabled).ToList(), open, (x, y) => (oneBody && Riding(x) && Riding(y)) || (!Hears(x) && !Hears(y)));
         }
     }
 
@@ -261,7 +265,7 @@ public class PhysicsTests
         }
     }
 
-    // Every pair with a trigger whose boxes overlap, tested one against each other, unless kept apart (one body).
+    // Every pair with a trigger whose boxes overlap, tested one against each other, unless kept apart (one body, or nobody to tell).
     private static void AssertOpenPairs(List<BoxCollider> live, HashSet<string> open, Func<BoxCollider, BoxCollider, bool> apart)
     {
         var expected = new SortedSet<string>(StringComparer.Ordinal);
@@ -270,6 +274,71 @@ public class PhysicsTests
                 if ((live[i].IsTrigger || live[j].IsTrigger) && !apart(live[i], live[j]) && OrientedBox.Overlaps(live[i].WorldBox, live[j].WorldBox))
                     expected.Add(string.CompareOrdinal(live[i].Name, live[j].Name) < 0 ? $"{live[i].Name}|{live[j].Name}" : $"{live[j].Name}|{live[i].Name}");
         Assert.Equal(expected, new SortedSet<string>(open, StringComparer.Ordinal));
+    }
+
+    /// <summary>Overrides no callback: its object has nobody to tell of a trigger.</summary>
+    private sealed class Deaf : Component { }
+
+    // The shop floor's volume over racked items: only a side that overrides a trigger callback is
+    // told, so a pair with nobody on either side is never opened; one with a listener on either side is.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_trigger_pair_opens_only_when_one_side_listens_and_that_side_hears_it(bool volumeListens, bool itemListens)
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        var volume = Box("Volume", Vector3.Zero, new Vector3(10, 2, 10), trigger: true);
+        var item = Box("Item", new Vector3(20, 0, 0), Vector3.One);
+        volume.GameObject.AddComponent<Deaf>();
+        item.GameObject.AddComponent<Deaf>();
+        if (volumeListens) volume.GameObject.AddComponent<Recorder>().Log = log;
+        if (itemListens) item.GameObject.AddComponent<Recorder>().Log = log;
+        rt.Step();
+
+        item.Transform.Position = new Vector3(1, 0, 0);
+        rt.Step();
+        var listens = volumeListens || itemListens;
+        Assert.Equal(listens ? 1 : 0, rt.Physics.OpenPairCount);
+        var entered = new List<string>();
+        if (volumeListens) entered.Add("Volume enter Item");
+        if (itemListens) entered.Add("Item enter Volume");
+        Assert.Equal(entered, log);
+
+        // A listener that leaves takes the object's reason to pair with it.
+        if (itemListens) Objects.Destroy(item.GameObject.GetComponent<Recorder>());
+        rt.Step();
+        log.Clear();
+        item.Transform.Position = new Vector3(20, 0, 0);
+        rt.Step();
+        item.Transform.Position = new Vector3(1, 0, 0);
+        rt.Step();
+        Assert.Equal(volumeListens ? 1 : 0, rt.Physics.OpenPairCount);
+        Assert.Equal(volumeListens ? ["Volume exit Item", "Volume enter Item"] : [], log);
+    }
+
+    [Fact]
+    public void A_listener_added_inside_a_silent_trigger_hears_it_enter_on_the_next_step_and_its_leaving_closes_the_pair()
+    {
+        using var rt = new Runtime();
+        var log = new List<string>();
+        Box("Volume", Vector3.Zero, new Vector3(10, 2, 10), trigger: true);
+        var item = Box("Item", new Vector3(1, 0, 0), Vector3.One);
+        rt.Step();
+        Assert.Equal(0, rt.Physics.OpenPairCount);
+
+        var ears = item.GameObject.AddComponent<Recorder>();
+        ears.Log = log;
+        rt.Step();
+        Assert.Equal(["Item enter Volume"], log);
+        Assert.Equal(1, rt.Physics.OpenPairCount);
+
+        Objects.Destroy(ears);
+        rt.Step(2);
+        Assert.Equal(0, rt.Physics.OpenPairCount);
+        Assert.Equal(["Item enter Volume"], log);
     }
 
     [Fact]

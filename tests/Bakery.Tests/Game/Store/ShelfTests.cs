@@ -68,6 +68,20 @@ public class ShelfTests
     }
 
     [Fact]
+    public void Freed_shelf_numbers_are_reused_lowest_first_and_then_counting_goes_on()
+    {
+        using var shop = new ShopFixture();
+        var dry = Enumerable.Range(0, 5).Select(_ => AddShelf(shop, StorageType.DRY)).ToList();
+        foreach (var gone in new[] { dry[3], dry[1] })
+        {
+            shop.Gm.FurnitureInShop.Remove(gone);
+            Objects.Destroy(gone.GameObject);
+        }
+        Assert.Equal(["Dry Shelf 3", "Dry Shelf 5", "Dry Shelf 7"], Enumerable.Range(0, 3).Select(_ => AddShelf(shop, StorageType.DRY).GameObject.Name));
+        Assert.Equal("Fridge", AddShelf(shop, StorageType.CHILLED).GameObject.Name);
+    }
+
+    [Fact]
     public void Customers_count_only_items_in_slots_that_nobody_has_booked()
     {
         using var shop = new ShopFixture();
