@@ -37,6 +37,13 @@ public static class Money
     /// <summary>"$1", "$1.5": the shortest form that reads back exactly, for shelf price tags.</summary>
     public static string Exact(float amount) => "$" + amount.ToString(Invariant);
 
+    /// <summary>
+    /// "50", "2.8": the amount in the general format of a single-precision number (seven significant
+    /// digits), for the balance bar's flying change. The shortest round-trip form would show a sum
+    /// of prices such as 1.5 + 1.3 as "2.8000002".
+    /// </summary>
+    public static string General(float amount) => amount.ToString("G7", Invariant);
+
     /// <summary>"$1.5k", "$200", "-$20", "$0.5": short enough for the chart's axis column.</summary>
     public static string Axis(float amount)
     {

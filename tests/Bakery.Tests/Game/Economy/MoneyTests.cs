@@ -16,12 +16,18 @@ public class MoneyTests
         ["Balance"] = Money.Balance,
         ["Exact"] = Money.Exact,
         ["Axis"] = Money.Axis,
+        ["General"] = Money.General,
     };
 
     public static TheoryData<string, float, string> Cases => new()
     {
         // The till rounds the amount as written, the ledger the stored binary value: they part at a half cent.
         { "Cents", 0f, "0.00" },
+        // The flying change label: a sum of prices is not shown with its float noise.
+        { "General", 1.5f + 1.3f, "2.8" },
+        { "General", 50f, "50" },
+        { "General", 0.1f + 0.2f, "0.3" },
+        { "General", 1234.5f, "1234.5" },
         { "Cents", 1.5f, "1.50" },
         { "Cents", -1.5f, "-1.50" },
         { "Cents", 0.005f, "0.01" },

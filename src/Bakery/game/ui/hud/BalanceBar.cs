@@ -41,10 +41,10 @@ public sealed class BalanceBar
         (AddCash, SubtractCash, AddEnergy, SubtractEnergy) = (addCash, subtractCash, addEnergy, subtractEnergy);
 
     public void AddCashUI(float cash, Action? callback = null) =>
-        Fly(AddCash, "+$" + cash.ToString(CultureInfo.InvariantCulture), GainOffset, callback, callbackFirst: false);
+        Fly(AddCash, "+$" + Money.General(cash), GainOffset, callback, callbackFirst: false);
 
     public void SubtractCashUI(float cash, Action? callback = null) =>
-        Fly(SubtractCash, "-$" + MathF.Abs(cash).ToString(CultureInfo.InvariantCulture), LossOffset, callback, callbackFirst: true);
+        Fly(SubtractCash, "-$" + Money.General(MathF.Abs(cash)), LossOffset, callback, callbackFirst: true);
 
     public void AddEnergyUI(int energy, Action? callback = null) =>
         Fly(AddEnergy, "+" + energy.ToString(CultureInfo.InvariantCulture), GainOffset, callback, callbackFirst: false);
