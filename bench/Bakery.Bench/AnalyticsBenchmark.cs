@@ -92,10 +92,10 @@ public static class AnalyticsBenchmark
     private static void Measure(Runtime rt, string[] args, Action? draw, string what)
     {
         var window = draw is not null;
-        var frames = int.Parse(FrameTimeBenchmark.Option(args, "--frames", window ? "1200" : "20000"), CultureInfo.InvariantCulture);
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", window ? "24" : "200"), CultureInfo.InvariantCulture);
-        var warm = int.Parse(FrameTimeBenchmark.Option(args, "--warmup", window ? "400" : "30000"), CultureInfo.InvariantCulture);
-        var warmSecondsAtLeast = double.Parse(FrameTimeBenchmark.Option(args, "--warmup-seconds", window ? "20" : "10"), CultureInfo.InvariantCulture);
+        var frames = FrameTimeBenchmark.Option<int>(args, "--frames", window ? "1200" : "20000");
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", window ? "24" : "200");
+        var warm = FrameTimeBenchmark.Option<int>(args, "--warmup", window ? "400" : "30000");
+        var warmSecondsAtLeast = FrameTimeBenchmark.Option<double>(args, "--warmup-seconds", window ? "20" : "10");
         var warmTurn = window ? 25 : 100;
 
         Contender[] all = [new(Mode.None), new(Mode.NoneAgain), new(Mode.Events), new(Mode.StoreOnly)];

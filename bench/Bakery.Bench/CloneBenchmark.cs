@@ -13,9 +13,9 @@ public static class CloneBenchmark
 {
     public static int Run(string[] args)
     {
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "6"), CultureInfo.InvariantCulture);
-        var perRound = int.Parse(FrameTimeBenchmark.Option(args, "--copies", "4000"), CultureInfo.InvariantCulture);
-        var warm = int.Parse(FrameTimeBenchmark.Option(args, "--warmup", "6000"), CultureInfo.InvariantCulture);
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", "6");
+        var perRound = FrameTimeBenchmark.Option<int>(args, "--copies", "4000");
+        var warm = FrameTimeBenchmark.Option<int>(args, "--warmup", "6000");
         using var rt = new Runtime(new RuntimeOptions { Headless = true });
         rt.MakeCurrent();
         rt.Logger.WriteToConsole = false;

@@ -19,8 +19,8 @@ public static class CustomerBenchmark
 {
     public static int Headless(string[] args)
     {
-        var seconds = float.Parse(FrameTimeBenchmark.Option(args, "--seconds", "40"), CultureInfo.InvariantCulture);
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "4"), CultureInfo.InvariantCulture);
+        var seconds = FrameTimeBenchmark.Option<float>(args, "--seconds", "40");
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", "4");
         int[] counts = [30, 2, 0];
         var shops = counts.Select(n => Shop(n, headless: true)).ToArray();
         var steps = Math.Max(1, (int)(seconds * 60 / rounds));
@@ -53,8 +53,8 @@ public static class CustomerBenchmark
 
     public static int Window(string[] args)
     {
-        var frames = int.Parse(FrameTimeBenchmark.Option(args, "--frames", "600"), CultureInfo.InvariantCulture);
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "4"), CultureInfo.InvariantCulture);
+        var frames = FrameTimeBenchmark.Option<int>(args, "--frames", "600");
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", "4");
         const int w = 1280, h = 720;
         var shop = Shop(10, headless: false);
         var rt = shop.Rt;

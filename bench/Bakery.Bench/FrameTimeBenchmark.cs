@@ -20,9 +20,9 @@ public static class FrameTimeBenchmark
     public static int Run(string[] args)
     {
         var scene = Option(args, "--scene", "synthetic");
-        var frames = int.Parse(Option(args, "--frames", "600"), CultureInfo.InvariantCulture);
-        var rounds = int.Parse(Option(args, "--rounds", "4"), CultureInfo.InvariantCulture);
-        var warmup = int.Parse(Option(args, "--warmup", "120"), CultureInfo.InvariantCulture);
+        var frames = Option<int>(args, "--frames", "600");
+        var rounds = Option<int>(args, "--rounds", "4");
+        var warmup = Option<int>(args, "--warmup", "120");
         var size = Option(args, "--size", "1280x720").Split('x');
         var (w, h) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
         var shot = Option(args, "--screenshots", "");
@@ -152,6 +152,10 @@ public static class FrameTimeBenchmark
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : fallback;
     }
+
+    /// <summary>A number option, read the same way whatever the machine's culture.</summary>
+    internal static T Option<T>(string[] args, string name, string fallback) where T : IParsable<T> =>
+        T.Parse(Option(args, name, fallback), CultureInfo.InvariantCulture);
 
     private sealed class Contender(string key, string name, Action draw, Func<int> calls)
     {

@@ -17,9 +17,9 @@ public static class HeadlessBenchmark
     {
         var scene = FrameTimeBenchmark.Option(args, "--scene", "synthetic");
         var against = FrameTimeBenchmark.Option(args, "--against", "empty");
-        var seconds = float.Parse(FrameTimeBenchmark.Option(args, "--seconds", "60"), CultureInfo.InvariantCulture);
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "4"), CultureInfo.InvariantCulture);
-        var warmSteps = int.Parse(FrameTimeBenchmark.Option(args, "--warmup", "20000"), CultureInfo.InvariantCulture);
+        var seconds = FrameTimeBenchmark.Option<float>(args, "--seconds", "60");
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", "4");
+        var warmSteps = FrameTimeBenchmark.Option<int>(args, "--warmup", "20000");
 
         using var game = new Runtime(new RuntimeOptions { Seed = 1 });
         game.MakeCurrent();

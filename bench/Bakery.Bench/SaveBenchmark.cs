@@ -23,10 +23,10 @@ public static class SaveBenchmark
 
     public static int Run(string[] args)
     {
-        var shelves = int.Parse(FrameTimeBenchmark.Option(args, "--shelves", "200"), CultureInfo.InvariantCulture);
-        var parcels = int.Parse(FrameTimeBenchmark.Option(args, "--parcels", "200"), CultureInfo.InvariantCulture);
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "5"), CultureInfo.InvariantCulture);
-        var perRound = int.Parse(FrameTimeBenchmark.Option(args, "--iterations", "20"), CultureInfo.InvariantCulture);
+        var shelves = FrameTimeBenchmark.Option<int>(args, "--shelves", "200");
+        var parcels = FrameTimeBenchmark.Option<int>(args, "--parcels", "200");
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", "5");
+        var perRound = FrameTimeBenchmark.Option<int>(args, "--iterations", "20");
         var dir = Directory.CreateTempSubdirectory("bakery-save-bench-").FullName;
         try
         {
@@ -88,8 +88,8 @@ public static class SaveBenchmark
     /// <summary>Runs the long kill loop: the real game killed while saving, then restarted on what is left.</summary>
     public static int KillLoop(string[] args)
     {
-        var kills = int.Parse(FrameTimeBenchmark.Option(args, "--kills", "100"), CultureInfo.InvariantCulture);
-        var seed = int.Parse(FrameTimeBenchmark.Option(args, "--seed", "1"), CultureInfo.InvariantCulture);
+        var kills = FrameTimeBenchmark.Option<int>(args, "--kills", "100");
+        var seed = FrameTimeBenchmark.Option<int>(args, "--seed", "1");
         var dir = Directory.CreateTempSubdirectory("bakery-kill-loop-").FullName;
         try
         {
@@ -111,9 +111,9 @@ public static class SaveBenchmark
     /// </summary>
     public static int PlayKillLoop(string[] args)
     {
-        var kills = int.Parse(FrameTimeBenchmark.Option(args, "--kills", "300"), CultureInfo.InvariantCulture);
-        var seed = int.Parse(FrameTimeBenchmark.Option(args, "--seed", "1"), CultureInfo.InvariantCulture);
-        var parallel = int.Parse(FrameTimeBenchmark.Option(args, "--parallel", "4"), CultureInfo.InvariantCulture);
+        var kills = FrameTimeBenchmark.Option<int>(args, "--kills", "300");
+        var seed = FrameTimeBenchmark.Option<int>(args, "--seed", "1");
+        var parallel = FrameTimeBenchmark.Option<int>(args, "--parallel", "4");
         if (args.Contains("--print-script"))
         {
             Console.Write(Bakery.Desktop.Diagnostics.PlayKillLoop.PlayScript(rounds: 2));
@@ -157,7 +157,7 @@ public static class SaveBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ms:F3} {data.shelfSaveData.Count + data.parcelSaveData.Count}"));
             return 0;
         }
-        var runs = int.Parse(FrameTimeBenchmark.Option(args, "--runs", "30"), CultureInfo.InvariantCulture);
+        var runs = FrameTimeBenchmark.Option<int>(args, "--runs", "30");
         var dir = Directory.CreateTempSubdirectory("bakery-first-parse-").FullName;
         try
         {

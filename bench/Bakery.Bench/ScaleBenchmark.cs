@@ -16,10 +16,10 @@ public static class ScaleBenchmark
 {
     public static int Run(string[] args)
     {
-        var seconds = float.Parse(FrameTimeBenchmark.Option(args, "--seconds", "30"), CultureInfo.InvariantCulture);
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "4"), CultureInfo.InvariantCulture);
-        var warmSteps = int.Parse(FrameTimeBenchmark.Option(args, "--warmup", "3000"), CultureInfo.InvariantCulture);
-        var deadline = double.Parse(FrameTimeBenchmark.Option(args, "--deadline", "60"), CultureInfo.InvariantCulture);
+        var seconds = FrameTimeBenchmark.Option<float>(args, "--seconds", "30");
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", "4");
+        var warmSteps = FrameTimeBenchmark.Option<int>(args, "--warmup", "3000");
+        var deadline = FrameTimeBenchmark.Option<double>(args, "--deadline", "60");
         var parcelCounts = FrameTimeBenchmark.Option(args, "--parcels", "1000,4000,16000").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
         var only = FrameTimeBenchmark.Option(args, "--only", "step,load");
         var rows = new List<string>();
@@ -377,7 +377,7 @@ public static class ScaleBenchmark
             File.WriteAllBytes(Path.Combine(into, GameSaveManager.FileName), SettledBigShop(200, 200));
             return 0;
         }
-        var seconds = double.Parse(FrameTimeBenchmark.Option(args, "--seconds", "20"), CultureInfo.InvariantCulture);
+        var seconds = FrameTimeBenchmark.Option<double>(args, "--seconds", "20");
         var dir = Directory.CreateTempSubdirectory("bakery-load-loop-").FullName;
         try
         {

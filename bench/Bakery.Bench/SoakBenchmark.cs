@@ -18,11 +18,11 @@ public static class SoakBenchmark
 {
     public static int Run(string[] args)
     {
-        var limit = int.Parse(FrameTimeBenchmark.Option(args, "--customers", "100"), CultureInfo.InvariantCulture);
+        var limit = FrameTimeBenchmark.Option<int>(args, "--customers", "100");
         // A hundred in one queue before one till wait their turn: the stay is bounded by the line, the stillness by much less.
-        var bound = float.Parse(FrameTimeBenchmark.Option(args, "--bound", "600"), CultureInfo.InvariantCulture);
-        var stillBound = float.Parse(FrameTimeBenchmark.Option(args, "--still", "60"), CultureInfo.InvariantCulture);
-        var seed = int.Parse(FrameTimeBenchmark.Option(args, "--seed", "7"), CultureInfo.InvariantCulture);
+        var bound = FrameTimeBenchmark.Option<float>(args, "--bound", "600");
+        var stillBound = FrameTimeBenchmark.Option<float>(args, "--still", "60");
+        var seed = FrameTimeBenchmark.Option<int>(args, "--seed", "7");
         using var rt = new Runtime(new RuntimeOptions { Seed = seed, Headless = true });
         rt.MakeCurrent();
         rt.Logger.WriteToConsole = false;

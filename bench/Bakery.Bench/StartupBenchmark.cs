@@ -70,7 +70,7 @@ public static class StartupBenchmark
 
     public static int Run(string[] args)
     {
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "8"), CultureInfo.InvariantCulture);
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", "8");
         var here = AppContext.BaseDirectory;
         var game = Path.Combine(here, "Bakery.Desktop.dll");
         var bench = Path.Combine(here, "Bakery.Bench.dll");

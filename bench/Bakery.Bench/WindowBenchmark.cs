@@ -22,12 +22,12 @@ public static class WindowBenchmark
 {
     public static int Run(string[] args)
     {
-        var frames = int.Parse(FrameTimeBenchmark.Option(args, "--frames", "1200"), CultureInfo.InvariantCulture);
-        var rounds = int.Parse(FrameTimeBenchmark.Option(args, "--rounds", "4"), CultureInfo.InvariantCulture);
-        var warmFrames = int.Parse(FrameTimeBenchmark.Option(args, "--warmup", "400"), CultureInfo.InvariantCulture);
-        var warmSeconds = double.Parse(FrameTimeBenchmark.Option(args, "--warmup-seconds", "30"), CultureInfo.InvariantCulture);
-        var customers = int.Parse(FrameTimeBenchmark.Option(args, "--customers", "100"), CultureInfo.InvariantCulture);
-        var startupRounds = int.Parse(FrameTimeBenchmark.Option(args, "--startup-rounds", "8"), CultureInfo.InvariantCulture);
+        var frames = FrameTimeBenchmark.Option<int>(args, "--frames", "1200");
+        var rounds = FrameTimeBenchmark.Option<int>(args, "--rounds", "4");
+        var warmFrames = FrameTimeBenchmark.Option<int>(args, "--warmup", "400");
+        var warmSeconds = FrameTimeBenchmark.Option<double>(args, "--warmup-seconds", "30");
+        var customers = FrameTimeBenchmark.Option<int>(args, "--customers", "100");
+        var startupRounds = FrameTimeBenchmark.Option<int>(args, "--startup-rounds", "8");
         var only = FrameTimeBenchmark.Option(args, "--only", "ours,fair,perpixel,startup").Split(',');
         var shots = FrameTimeBenchmark.Option(args, "--screenshots", "");
         var eye = Point(FrameTimeBenchmark.Option(args, "--eye", "-4,9,9"));

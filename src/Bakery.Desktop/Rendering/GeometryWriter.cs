@@ -18,12 +18,7 @@ public static class GeometryWriter
         if (!into.HasRoomFor(n)) throw new InvalidOperationException("Geometry is full; start a new one.");
         var baseIndex = into.Vertices.Count;
         var dst = into.Vertices.Extend(n);
-        // Under a rotation with even scale the normals only need that scale divided out, not renormalising each.
-        var sx = new Vector3(world.M11, world.M12, world.M13).Length();
-        var sy = new Vector3(world.M21, world.M22, world.M23).Length();
-        var sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        var even = MathF.Abs(sx - sy) < 1e-4f * sx && MathF.Abs(sx - sz) < 1e-4f * sx && sx > 1e-12f;
-        var normalMatrix = even ? Matrix4x4.Multiply(world with { M41 = 0, M42 = 0, M43 = 0 }, 1f / sx) : NormalMatrix(world);
+        var normalMatrix = NormalTransform(world, out var even);
         var positions = shape.Positions;
         var normals = shape.Normals;
         var colors = shape.Colors;
@@ -121,11 +116,7 @@ public static class GeometryWriter
         if (corners == 0) return 0;
 
         var dst = into.Vertices.Extend(corners);
-        var sx = new Vector3(world.M11, world.M12, world.M13).Length();
-        var sy = new Vector3(world.M21, world.M22, world.M23).Length();
-        var sz = new Vector3(world.M31, world.M32, world.M33).Length();
-        var even = MathF.Abs(sx - sy) < 1e-4f * sx && MathF.Abs(sx - sz) < 1e-4f * sx && sx > 1e-12f;
-        var normalMatrix = even ? Matrix4x4.Multiply(world with { M41 = 0, M42 = 0, M43 = 0 }, 1f / sx) : NormalMatrix(world);
+        var normalMatrix = NormalTransform(world, out var even);
         var positions = shape.Positions;
         var normals = shape.Normals;
         var colors = shape.Colors;
@@ -169,6 +160,16 @@ public static class GeometryWriter
         ord[corners] = v;
         map[v] = corners;
         return corners++;
+    }
+
+    // Under a rotation with even scale the normals only need that scale divided out, not renormalising each.
+    private static Matrix4x4 NormalTransform(in Matrix4x4 world, out bool even)
+    {
+        var sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        var sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        var sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        even = MathF.Abs(sx - sy) < 1e-4f * sx && MathF.Abs(sx - sz) < 1e-4f * sx && sx > 1e-12f;
+        return even ? Matrix4x4.Multiply(world with { M41 = 0, M42 = 0, M43 = 0 }, 1f / sx) : NormalMatrix(world);
     }
 
     /// <summary>The inverse transpose of the matrix's rotation and scale, which keeps normals upright under uneven scale.</summary>

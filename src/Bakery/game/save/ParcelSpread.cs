@@ -52,17 +52,20 @@ internal sealed class ParcelSpread
         if (!Overlaps(saved)) return saved.Center;
         for (var ring = 1; ring <= MaxRings; ring++)
         {
+            // The ring's four sides; its corners come up twice, and the second look is cheap.
             for (var i = -ring; i <= ring; i++)
             {
-                foreach (var (dx, dz) in new[] { (i, -ring), (i, ring), (-ring, i), (ring, i) })
-                {
-                    // The ring's corners come up twice; the second look is cheap.
-                    var candidate = saved with { Center = saved.Center + new Vector3(dx * step, 0f, dz * step) };
-                    if (OnShopFloor(candidate) && !Overlaps(candidate)) return candidate.Center;
-                }
+                if ((Free(saved, i, -ring, step) ?? Free(saved, i, ring, step) ?? Free(saved, -ring, i, step) ?? Free(saved, ring, i, step)) is { } spot)
+                    return spot;
             }
         }
         return null;
+    }
+
+    private Vector3? Free(Bounds saved, int dx, int dz, float step)
+    {
+        var candidate = saved with { Center = saved.Center + new Vector3(dx * step, 0f, dz * step) };
+        return OnShopFloor(candidate) && !Overlaps(candidate) ? candidate.Center : null;
     }
 
     private bool OnShopFloor(Bounds b) =>
